@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace Busway.App;
+
+/// <summary>The command line, parsed. Anything it does not know is an error with a message, never a guess.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        Usage: busway [options]
+
+          --headless            run without a window, at a fixed frame step, as fast as possible
+          --data-dir DIR        keep preferences, logs and caches in DIR
+          --seed N              seed of the game's random numbers (default: new each run)
+          --run-for SECONDS     quit cleanly after this much game time
+          --fullscreen          open the window full screen
+          --width N, --height N window size in pixels (default 1280x720)
+          --bench NAME          run a benchmark and print its figures (engine)
+          --help                show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public float? RunFor { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public string? Bench { get; private set; }
+    public bool Help { get; private set; }
+
+    public static readonly string[] Benches = ["engine"];
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i);
+                    break;
+                case "--seed":
+                    o.Seed = Int(args, ref i, int.MinValue);
+                    break;
+                case "--width":
+                    o.Width = Int(args, ref i, 320);
+                    break;
+                case "--height":
+                    o.Height = Int(args, ref i, 240);
+                    break;
+                case "--run-for":
+                    o.RunFor = Seconds(args, ref i);
+                    break;
+                case "--bench":
+                    string name = Value(args, ref i);
+                    if (Array.IndexOf(Benches, name) < 0)
+                        throw new UsageException($"unknown benchmark '{name}' (known: {string.Join(", ", Benches)})");
+                    o.Bench = name;
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int Int(IReadOnlyList<string> args, ref int i, int min)
+    {
+        string flag = args[i];
+        string v = Value(args, ref i);
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new UsageException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+        return n;
+    }
+
+    private static float Seconds(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        string v = Value(args, ref i);
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || float.IsInfinity(s))
+            throw new UsageException($"{flag} needs a positive number of seconds, not '{v}'");
+        return s;
+    }
+}

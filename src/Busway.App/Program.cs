@@ -1,0 +1,82 @@
+using Busway.App.Benchmarks;
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Raylib;
+using Busway.Game;
+
+namespace Busway.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"busway: {e.Message}");
+            Console.Error.WriteLine("Try 'busway --help'.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.Bench is { } bench)
+            return BenchRunner.Run(bench, Console.Out);
+        try
+        {
+            return Play(options);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"busway: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int Play(AppOptions options)
+    {
+        string folder = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
+        var engineOptions = new EngineOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed ?? Environment.TickCount,
+            Headless = options.Headless,
+        };
+        GameEngine.ResetStatics();
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(engineOptions);
+            Start(host.Engine);
+            if (options.RunFor is { } limit)
+                host.RunUntil(() => host.Engine.Clock.Time >= limit || host.Engine.QuitRequested, limit * 2f + 10f, "The timed run");
+            else
+                while (!host.Engine.QuitRequested)
+                    host.RunFrames(60);
+            return 0;
+        }
+        using var engine = new GameEngine(engineOptions);
+        Start(engine);
+        var window = new RaylibHost(engine, new WindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
+        try
+        {
+            window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new UsageException(e.Message);
+        }
+        return 0;
+    }
+
+    private static void Start(GameEngine engine)
+    {
+        BuswayGame.Register(engine);
+        engine.Scenes.LoadNow(0);
+    }
+}

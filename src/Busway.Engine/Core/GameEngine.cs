@@ -1,0 +1,187 @@
+using Busway.Engine.Input;
+using Busway.Engine.Storage;
+
+namespace Busway.Engine.Core;
+
+/// <summary>
+/// One running engine: the clock, the objects and their hooks, delayed calls and routines, scenes, input, the
+/// preference store, random numbers, the log and the systems. The static facades (<see cref="Time"/>,
+/// <see cref="Random"/>, <see cref="SceneManager"/>, <see cref="PlayerPrefs"/> …) read <see cref="Current"/>.
+/// A host owns the instance and calls <see cref="Tick"/> once per frame with the real time the frame took.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? current;
+    private readonly List<EngineSystem> systems = new();
+    private bool disposed;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        if (current is not null)
+            throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        Options = options ?? new EngineOptions();
+        Clock = new Clock { FixedDeltaTime = Options.FixedDeltaTime, MaxFixedStepsPerFrame = Options.MaxFixedStepsPerFrame };
+        Log = new EngineLog(() => Clock.FrameCount) { EchoToConsole = Options.EchoLogToConsole };
+        Random = new RandomSource(Options.Seed);
+        Objects = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneRegistry(this);
+        current = this;
+        if (Options.DataFolder is { } folder)
+        {
+            Log.OpenFile(folder);
+            Prefs = PreferenceStore.Open(folder, Log.Write);
+        }
+        else
+        {
+            Prefs = PreferenceStore.InMemory();
+        }
+    }
+
+    /// <summary>The running engine. Facades throw a clear error when there is none.</summary>
+    public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running: create a GameEngine (or a HeadlessHost) first.");
+
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
+    {
+        engine = current;
+        return engine is not null;
+    }
+
+    /// <summary>Raised by <see cref="ResetStatics"/>: every static registry of the game clears itself here.</summary>
+    public static event Action? StaticsReset;
+
+    /// <summary>The one reset point for process-wide state, called between test runs and by hosts at start.</summary>
+    public static void ResetStatics() => StaticsReset?.Invoke();
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; }
+    public EngineLog Log { get; }
+    public RandomSource Random { get; }
+    public InputState Input { get; } = new();
+    public PreferenceStore Prefs { get; }
+    public SceneRegistry Scenes { get; }
+    public LayerTable Layers { get; } = new();
+    internal Lifecycle Objects { get; }
+    internal Scheduler Scheduler { get; }
+    internal RoutineRunner Routines { get; }
+
+    public bool QuitRequested { get; private set; }
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Raised after a scene's objects are destroyed, before the next one is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised when the game asks to quit.</summary>
+    public event Action? Quitting;
+
+    public int PendingDelayedCalls => Scheduler.PendingCount;
+    public int RunningRoutines => Routines.RunningCount;
+    public int UpdatingBehaviours => Objects.UpdateCount;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (EngineSystem s in systems)
+            if (s is T t)
+                return t;
+        return null;
+    }
+
+    public void RequestQuit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    /// <summary>Runs one frame in the engine's fixed order (see <see cref="Behaviour"/>).</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        foreach (EngineSystem s in systems)
+            s.BeginFrame();
+
+        while (Clock.TryTakeFixedStep())
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                Objects.RunFixedUpdate();
+                foreach (EngineSystem s in systems)
+                    s.FixedStep(Clock.FixedDeltaTime);
+                Routines.RunAfterFixedStep();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        Objects.RunStarts();
+        foreach (EngineSystem s in systems)
+            s.PreUpdate();
+        Objects.RunUpdate();
+        Scheduler.RunDue();
+        Routines.RunFramePhase();
+        Objects.RunLateUpdate();
+        foreach (EngineSystem s in systems)
+            s.PostLateUpdate();
+        foreach (EngineSystem s in systems)
+            s.Draw();
+        Objects.RunOnGUI();
+        foreach (EngineSystem s in systems)
+            s.AfterOverlay();
+        Routines.RunEndOfFrame();
+        Objects.FlushDestroyed();
+        Scenes.AdvanceLoads();
+        Prefs.FlushAtFrameEnd(Clock.UnscaledTime);
+        foreach (EngineSystem s in systems)
+            s.EndFrame();
+    }
+
+    internal void NotifySceneUnloaded(Scene scene)
+    {
+        Objects.FlushDestroyed();
+        Prefs.Save();
+        foreach (EngineSystem s in systems)
+            s.SceneUnloaded(scene);
+        SceneUnloaded?.Invoke(scene);
+        Clock.SceneStartTime = Clock.Time;
+    }
+
+    /// <summary>Destroys every object (hooks run), saves the store, stops the systems and clears <see cref="Current"/>.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        try
+        {
+            Objects.DestroyAll(Scenes.Active.roots);
+            Objects.DestroyAll(Scenes.Persistent.roots);
+            foreach (EngineSystem s in systems)
+                s.Shutdown();
+            Prefs.Dispose();
+        }
+        finally
+        {
+            Scheduler.Clear();
+            Routines.Clear();
+            Objects.Clear();
+            Scenes.Clear();
+            Log.Dispose();
+            if (ReferenceEquals(current, this))
+                current = null;
+        }
+    }
+}

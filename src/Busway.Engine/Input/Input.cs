@@ -1,0 +1,21 @@
+using Busway.Engine.Core;
+
+namespace Busway.Engine.Input;
+
+/// <summary>The game's view of the keyboard, the pointer (mouse or touch) and the named axes.</summary>
+public static class Input
+{
+    private static InputState S => GameEngine.Current.Input;
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+    public static bool GetMouseButton(int button) => S.GetPointer(button);
+    public static bool GetMouseButtonDown(int button) => S.GetPointerDown(button);
+    public static bool GetMouseButtonUp(int button) => S.GetPointerUp(button);
+    public static Vector2 mousePosition => S.PointerPosition;
+    public static Vector2 mouseDelta => S.PointerDelta;
+    public static Vector2 mouseScrollDelta => S.Scroll;
+    public static bool anyKeyDown => S.AnyDown;
+    public static float GetAxis(string name) => S.GetAxis(name);
+}
