@@ -2,3 +2,5 @@ global using System;
 global using System.Collections.Generic;
 global using System.Linq;
 global using System.Numerics;
+global using Object = Busway.Engine.Core.Object;
+global using Random = Busway.Engine.Core.Random;

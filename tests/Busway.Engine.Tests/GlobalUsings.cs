@@ -3,3 +3,4 @@ global using System.Collections.Generic;
 global using System.Linq;
 global using System.Numerics;
 global using Xunit;
+global using Object = Busway.Engine.Core.Object;

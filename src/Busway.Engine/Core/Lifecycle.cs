@@ -62,11 +62,17 @@ internal sealed class Lifecycle
         if (suspended > 0)
             return;
         if (active)
+        {
             RunActivation(batch);
-        else
-            foreach (Behaviour b in batch)
-                if (b.live)
-                    DisableBehaviour(b, stopRoutines: true);
+            return;
+        }
+        foreach (Behaviour b in batch)
+        {
+            if (b.live)
+                DisableBehaviour(b, stopRoutines: true);
+            else
+                engine.Routines.StopAll(b);
+        }
     }
 
     // Updates the cached flag down the tree and gathers the behaviours whose state changes, in hierarchy order.
