@@ -1,0 +1,77 @@
+using Busway.App;
+
+namespace Busway.Game.Tests.App;
+
+[Collection("engine")]
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--width 10", "--width needs a whole number of at least 320, not '10'")]
+    [InlineData("--run-for -3", "--run-for needs a positive number of seconds, not '-3'")]
+    [InlineData("--run-for 0", "--run-for needs a positive number of seconds, not '0'")]
+    [InlineData("--bench nothing", "unknown benchmark 'nothing' (known: engine")]
+    public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void Options_are_read_in_any_order()
+    {
+        AppOptions o = AppOptions.Parse(["--seed", "-5", "--headless", "--data-dir", "/tmp/x", "--run-for", "2.5"]);
+        Assert.True(o.Headless);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(2.5f, o.RunFor);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_by_name()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => DataFolder.Prepare(Path.Combine(file, "busway")));
+            Assert.Contains("cannot use the data folder", e.Message);
+            Assert.Contains(file, e.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_game_exits_non_zero_with_one_line_for_a_bad_option_and_runs_headless_for_a_set_time()
+    {
+        using var err = new StringWriter();
+        TextWriter old = Console.Error;
+        Console.SetError(err);
+        int bad;
+        try
+        {
+            bad = Program.Main(["--nope"]);
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Equal(2, bad);
+        Assert.StartsWith("busway: unknown option '--nope'", err.ToString());
+
+        string folder = Path.Combine(Path.GetTempPath(), "busway-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--data-dir", folder, "--run-for", "1", "--seed", "3"]));
+            Assert.True(File.Exists(Path.Combine(folder, "busway.log")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
