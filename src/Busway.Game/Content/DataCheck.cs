@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Busway.Game.Content;
+
+/// <summary>Collects the problems of one data file, each with the path of the field it is about.</summary>
+public sealed class DataCheck
+{
+    private readonly string file;
+    private readonly Stack<string> path = new();
+
+    public DataCheck(string file) => this.file = file;
+
+    public List<DataError> Errors { get; } = new();
+
+    private string Here(string field) => string.Concat(path.Reverse().Append(field).Select((p, i) => i == 0 || p.StartsWith('[') ? p : "." + p));
+
+    public void Fail(string field, string problem) => Errors.Add(new DataError(file, Here(field), problem));
+
+    public void Range(string field, float value, float min, float max)
+    {
+        if (!(value >= min && value <= max))
+            Fail(field, string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {value}"));
+    }
+
+    public void Range(string field, int value, int min, int max)
+    {
+        if (value < min || value > max)
+            Fail(field, string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, not {value}"));
+    }
+
+    public void NotEmpty(string field, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            Fail(field, "must not be empty");
+    }
+
+    /// <summary>Checks a nested value (or each element of a list) with the path extended by its name.</summary>
+    public void Nested(string field, IValidated? value)
+    {
+        if (value is null)
+        {
+            Fail(field, "is missing");
+            return;
+        }
+        path.Push(field);
+        value.Validate(this);
+        path.Pop();
+    }
+
+    public void Each<T>(string field, IReadOnlyList<T>? items) where T : IValidated
+    {
+        if (items is null)
+        {
+            Fail(field, "is missing");
+            return;
+        }
+        path.Push(field);
+        for (int i = 0; i < items.Count; i++)
+            Nested($"[{i}]", items[i]);
+        path.Pop();
+    }
+}
