@@ -12,6 +12,8 @@ namespace Busway.Engine.Core;
 public sealed class GameEngine : IDisposable
 {
     private static GameEngine? current;
+    // Phases walk this by index, so a system made on first use inside another system's phase (a tween started
+    // from a button click) joins without breaking the walk.
     private readonly List<EngineSystem> systems = new();
     private bool disposed;
 
@@ -108,8 +110,8 @@ public sealed class GameEngine : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
-        foreach (EngineSystem s in systems)
-            s.BeginFrame();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].BeginFrame();
 
         while (Clock.TryTakeFixedStep())
         {
@@ -117,8 +119,8 @@ public sealed class GameEngine : IDisposable
             try
             {
                 Objects.RunFixedUpdate();
-                foreach (EngineSystem s in systems)
-                    s.FixedStep(Clock.FixedDeltaTime);
+                for (int i = 0; i < systems.Count; i++)
+                    systems[i].FixedStep(Clock.FixedDeltaTime);
                 Routines.RunAfterFixedStep();
             }
             finally
@@ -128,33 +130,33 @@ public sealed class GameEngine : IDisposable
         }
 
         Objects.RunStarts();
-        foreach (EngineSystem s in systems)
-            s.PreUpdate();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].PreUpdate();
         Objects.RunUpdate();
         Scheduler.RunDue();
         Routines.RunFramePhase();
         Objects.RunLateUpdate();
-        foreach (EngineSystem s in systems)
-            s.PostLateUpdate();
-        foreach (EngineSystem s in systems)
-            s.Draw();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].PostLateUpdate();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].Draw();
         Objects.RunOnGUI();
-        foreach (EngineSystem s in systems)
-            s.AfterOverlay();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].AfterOverlay();
         Routines.RunEndOfFrame();
         Objects.FlushDestroyed();
         Scenes.AdvanceLoads();
         Prefs.FlushAtFrameEnd(Clock.UnscaledTime);
-        foreach (EngineSystem s in systems)
-            s.EndFrame();
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].EndFrame();
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
         Objects.FlushDestroyed();
         Prefs.Save();
-        foreach (EngineSystem s in systems)
-            s.SceneUnloaded(scene);
+        for (int i = 0; i < systems.Count; i++)
+            systems[i].SceneUnloaded(scene);
         SceneUnloaded?.Invoke(scene);
         Clock.SceneStartTime = Clock.Time;
     }
@@ -169,8 +171,8 @@ public sealed class GameEngine : IDisposable
         {
             Objects.DestroyAll(Scenes.Active.roots);
             Objects.DestroyAll(Scenes.Persistent.roots);
-            foreach (EngineSystem s in systems)
-                s.Shutdown();
+            for (int i = 0; i < systems.Count; i++)
+                systems[i].Shutdown();
             Prefs.Dispose();
         }
         finally
