@@ -1,0 +1,9 @@
+using System.Threading.Tasks;
+using System.Threading;
+namespace Busway.Engine.Services;
+
+/// <summary>Fetches an address. Implementations work on a background task and read at most <c>maxBytes</c> + 1 bytes.</summary>
+public interface IWebTransport
+{
+    Task<WebResponse> GetAsync(Uri url, long maxBytes, CancellationToken cancel);
+}
