@@ -1,7 +1,7 @@
 using System.Net.Http;
 using System.Net;
-using System.Threading.Tasks;
 using System.Threading;
+using System.Threading.Tasks;
 
 namespace Busway.Engine.Services;
 

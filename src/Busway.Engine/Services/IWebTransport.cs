@@ -1,5 +1,5 @@
-using System.Threading.Tasks;
 using System.Threading;
+using System.Threading.Tasks;
 namespace Busway.Engine.Services;
 
 /// <summary>Fetches an address. Implementations work on a background task and read at most <c>maxBytes</c> + 1 bytes.</summary>

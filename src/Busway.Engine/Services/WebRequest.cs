@@ -1,6 +1,6 @@
 using System.Text;
-using System.Threading.Tasks;
 using System.Threading;
+using System.Threading.Tasks;
 using Busway.Engine.Core;
 
 namespace Busway.Engine.Services;
