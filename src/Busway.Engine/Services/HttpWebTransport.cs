@@ -18,12 +18,12 @@ public sealed class HttpWebTransport : IWebTransport
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public Task<WebResponse> GetAsync(Uri url, long maxBytes, CancellationToken cancel) => Task.Run(async () =>
+    public Task<WebReply> GetAsync(Uri url, long maxBytes, CancellationToken cancel) => Task.Run(async () =>
     {
         using HttpResponseMessage response = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         int status = (int)response.StatusCode;
         if (response.Content.Headers.ContentLength > maxBytes)
-            return new WebResponse(status, [], truncated: true);
+            return new WebReply(status, [], truncated: true);
         await using Stream body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var kept = new MemoryStream();
         byte[] chunk = new byte[16 * 1024];
@@ -32,8 +32,8 @@ public sealed class HttpWebTransport : IWebTransport
         {
             kept.Write(chunk, 0, read);
             if (kept.Length > maxBytes)
-                return new WebResponse(status, [], truncated: true);
+                return new WebReply(status, [], truncated: true);
         }
-        return new WebResponse(status, kept.ToArray());
+        return new WebReply(status, kept.ToArray());
     }, cancel);
 }

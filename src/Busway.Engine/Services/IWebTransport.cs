@@ -5,5 +5,5 @@ namespace Busway.Engine.Services;
 /// <summary>Fetches an address. Implementations work on a background task and read at most <c>maxBytes</c> + 1 bytes.</summary>
 public interface IWebTransport
 {
-    Task<WebResponse> GetAsync(Uri url, long maxBytes, CancellationToken cancel);
+    Task<WebReply> GetAsync(Uri url, long maxBytes, CancellationToken cancel);
 }

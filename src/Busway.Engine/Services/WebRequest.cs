@@ -17,7 +17,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     public const long DefaultMaxBytes = 8L * 1024 * 1024;
 
     private static IWebTransport fallback = new HttpWebTransport();
-    private readonly Task<WebResponse>? pending;
+    private readonly Task<WebReply>? pending;
     private readonly CancellationTokenSource? cancel;
     private bool harvested;
     private string? decoded;
@@ -99,7 +99,7 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
                 : pending.Exception?.GetBaseException().Message ?? "failed");
             return;
         }
-        WebResponse r = pending.Result;
+        WebReply r = pending.Result;
         responseCode = r.statusCode;
         if (r.statusCode is < 200 or > 299)
             Fail($"HTTP {r.statusCode}");
