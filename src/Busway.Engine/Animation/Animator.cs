@@ -6,7 +6,9 @@ namespace Busway.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on this object and its children: one current state, at most one
 /// cross-fade into the next, parameter values of its own, and after each evaluation an inverse-kinematics pass
 /// that calls <c>OnAnimatorIK</c> on the behaviours of this object that override it. Only the base layer (0)
-/// exists. Disabling the animator returns it to the default state with default parameters when next enabled.
+/// exists. Disabling the animator returns it to the default state with default parameters when next enabled,
+/// unless <see cref="keepAnimatorStateOnDisable"/>. Clip paths are looked up once; <see cref="Rebind"/> looks
+/// them up again after the hierarchy under the animator changed.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -16,6 +18,8 @@ public sealed class Animator : Behaviour
     public float speed = 1f;
 
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+
+    public bool keepAnimatorStateOnDisable;
 
     private AnimatorController? boundController;
     private float[] values = [];
@@ -59,7 +63,8 @@ public sealed class Animator : Behaviour
     {
         system?.Unregister(this);
         system = null;
-        boundController = null;
+        if (!keepAnimatorStateOnDisable)
+            boundController = null;
     }
 
     /// <summary>Plays <paramref name="stateName"/> from its start, unless it is already the state playing.</summary>
@@ -259,7 +264,8 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    private void Rebind()
+    /// <summary>Back to the default state and values, with clip paths looked up afresh.</summary>
+    public void Rebind()
     {
         boundController = controller;
         bindings.Clear();

@@ -5,8 +5,9 @@ namespace Busway.Engine.Services;
 
 /// <summary>
 /// One ping to an address, sent in the background as soon as the probe is made and read on the main thread: poll
-/// <see cref="isDone"/> once a frame (or yield the probe from a routine). <see cref="time"/> is the round trip in
-/// milliseconds once answered, −1 otherwise. Tests swap <see cref="defaultPinger"/> (reset with the engine's
+/// <see cref="isDone"/> once a frame (or yield the probe from a routine). A probe is done when a reply came or the
+/// ping failed (time-out, unreachable, no ICMP rights): read <see cref="success"/>, because <see cref="time"/>, the
+/// round trip in milliseconds, is −1 without a reply and so is "short" too. Tests swap <see cref="defaultPinger"/> (reset with the engine's
 /// statics) or pass a pinger of their own.
 /// </summary>
 public sealed class ConnectivityProbe : CustomYieldInstruction

@@ -73,9 +73,10 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     /// <summary>The body read as UTF-8, or "" without one.</summary>
     public string text => decoded ??= bytes is null ? "" : Encoding.UTF8.GetString(bytes);
 
-    /// <summary>Gives up on the request; it ends with the error "aborted".</summary>
+    /// <summary>Gives up on a request still running; it ends with the error "aborted".</summary>
     public void Abort()
     {
+        Harvest();
         if (harvested)
             return;
         cancel?.Cancel();

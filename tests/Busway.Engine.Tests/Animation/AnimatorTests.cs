@@ -200,6 +200,14 @@ public sealed class AnimatorTests
             Assert.Equal(0f, door.localPosition.X);
 
             animator.enabled = true;
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("DoorClose")); // re-enabling starts over
+
+            animator.keepAnimatorStateOnDisable = true;
+            animator.Play("DoorOpen");
+            animator.enabled = false;
+            animator.enabled = true;
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("DoorOpen"));
+
             animator.updateMode = AnimatorUpdateMode.UnscaledTime;
             animator.Play("DoorOpen");
             Time.timeScale = 0f;
