@@ -6,16 +6,19 @@ namespace Busway.Engine.Animation;
 /// </summary>
 public readonly struct AnimatorStateInfo
 {
+    private readonly string? stateName;
+
     internal AnimatorStateInfo(string name, float normalizedTime, float length, float speed, bool loop)
     {
-        this.name = name;
+        stateName = name;
         this.normalizedTime = normalizedTime;
         this.length = length;
         this.speed = speed;
         this.loop = loop;
     }
 
-    public string name { get; }
+    /// <summary>The state's name; "" in the empty snapshot of an animator with nothing playing.</summary>
+    public string name => stateName ?? "";
 
     public float normalizedTime { get; }
 

@@ -72,5 +72,6 @@ public sealed class AnimatorIKTests
         host.RunFrames(2);
 
         Assert.Empty(placer.layers);
+        Assert.False(driver.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 }
