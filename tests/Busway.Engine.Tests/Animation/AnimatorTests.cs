@@ -35,12 +35,11 @@ public sealed class AnimatorTests
         var c = new AnimatorController("gate")
             .AddParameter("Open", AnimatorParameterType.Bool)
             .AddParameter("Close", AnimatorParameterType.Bool);
-        AnimatorState idle = c.AddState("Idle");
+        c.AddState("Idle");
         AnimatorState open = c.AddState("Open");
         AnimatorState close = c.AddState("Close");
         c.AddAnyStateTransition(open, fade).When("Open");
         c.AddAnyStateTransition(close, fade).When("Close");
-        _ = idle;
         return c;
     }
 
