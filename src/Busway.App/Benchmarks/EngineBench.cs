@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 
@@ -28,31 +27,14 @@ public static class EngineBench
         for (int i = 0; i < 1000; i++)
             routines.AddComponent<Looper>();
 
-        host.RunFrames(Warmup);
-        var frameTimes = new double[Measured];
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < Measured; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Engine.Tick(host.FrameStep);
-            frameTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
-        Array.Sort(frameTimes);
+        FrameSampler sample = FrameSampler.Run(host, Warmup, Measured);
 
         output.WriteLine("bench engine");
         output.WriteLine($"  behaviours updating     {host.Engine.UpdatingBehaviours}");
         output.WriteLine($"  behaviours idle         10000");
         output.WriteLine($"  pending delayed calls   {host.Engine.PendingDelayedCalls}");
         output.WriteLine($"  running routines        {host.Engine.RunningRoutines}");
-        output.WriteLine($"  frames measured         {Measured}");
-        output.WriteLine($"  frame time mean         {frameTimes.Average():F3} ms");
-        output.WriteLine($"  frame time p50          {frameTimes[Measured / 2]:F3} ms");
-        output.WriteLine($"  frame time p99          {frameTimes[(int)(Measured * 0.99)]:F3} ms");
-        output.WriteLine($"  allocated per frame     {allocated / (double)Measured:F1} B");
-        output.WriteLine($"  gen0 collections        {collections}");
+        sample.Print(output);
     }
 
     private sealed class Spinner : Behaviour

@@ -222,7 +222,7 @@ public sealed class AnimatorTests
         using (host)
         {
             animator.Play("DoorOpen");
-            Animator clone = Core.Object.Instantiate(animator);
+            Animator clone = Object.Instantiate(animator);
             host.RunFrames(2);
 
             Assert.Same(animator.runtimeAnimatorController, clone.runtimeAnimatorController);

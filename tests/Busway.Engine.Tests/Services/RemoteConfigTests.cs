@@ -1,4 +1,3 @@
-using System.IO;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Services;

@@ -1,6 +1,4 @@
-using System.IO;
 using System.Text;
-using System.Threading;
 using System.Threading.Tasks;
 using Busway.Engine.Services;
 

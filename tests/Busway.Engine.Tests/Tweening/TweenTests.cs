@@ -127,7 +127,7 @@ public sealed class TweenTests
 
         var doomed = new GameObject("doomed");
         TweenHandle orphan = Tween.MoveLocal(doomed.transform, Vector3.One, 1f);
-        Core.Object.Destroy(doomed);
+        Object.Destroy(doomed);
         host.RunFrames(2);
         Assert.False(orphan.isActive);
         Assert.DoesNotContain(host.Engine.Log.History, e => e.Level == LogLevel.Error);
