@@ -1,0 +1,137 @@
+using System.Collections.Generic;
+using System.Linq;
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Raylib_cs;
+using EngineColor = Busway.Engine.Core.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Busway.Engine.Raylib;
+
+/// <summary>
+/// Draws the canvases and then the overlay after the overlay pass, over whatever the frame holds so far, and gives
+/// the UI the font's measurements. The frame must be open (between BeginDrawing and EndDrawing) when it runs.
+/// </summary>
+public sealed class RaylibUiSystem : EngineSystem
+{
+    private const int BaseFontSize = 64;
+    private const int VerticesPerBatch = 3 * 1024;
+
+    private readonly UiDrawList canvasList = new();
+    private readonly UiTextureCache textures = new();
+    private RaylibTextMeasurer? measurer;
+    private bool ownsFont;
+
+    /// <summary>The font file in use, or null for raylib's own font.</summary>
+    public string? FontPath { get; private set; }
+
+    protected internal override void BeginFrame()
+    {
+        if (measurer is null && RL.IsWindowReady())
+            LoadFont();
+    }
+
+    protected internal override void AfterOverlay()
+    {
+        if (measurer is null)
+            return;
+        UiSystem ui = UiSystem.Get(Engine);
+        canvasList.Clear();
+        ui.BuildCanvasDrawList(canvasList);
+        Rlgl.DisableBackfaceCulling();
+        Replay(canvasList);
+        ui.Overlay.SortByDepth();
+        Replay(ui.Overlay);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    protected internal override void EndFrame() => textures.EndFrame();
+
+    protected internal override void Shutdown()
+    {
+        textures.Clear();
+        if (ownsFont && measurer is not null)
+            RL.UnloadFont(measurer.Font);
+        measurer = null;
+    }
+
+    private void LoadFont()
+    {
+        string? path = FontLocator.Find();
+        Font font = default;
+        if (path is not null)
+        {
+            int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605]).ToArray();
+            font = RL.LoadFontEx(path, BaseFontSize, codepoints, codepoints.Length);
+        }
+        ownsFont = path is not null && RL.IsFontValid(font) && font.GlyphCount > 0;
+        if (ownsFont)
+        {
+            RL.GenTextureMipmaps(ref font.Texture);
+            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            FontPath = path;
+        }
+        else
+        {
+            Engine.Log.Write(LogLevel.Warning, path is null ? "No TrueType font found; using raylib's own font." : $"Could not load the font '{path}'; using raylib's own font.");
+            font = RL.GetFontDefault();
+        }
+        measurer = new RaylibTextMeasurer(font, !ownsFont);
+        UiSystem.Get(Engine).Measurer = measurer;
+    }
+
+    private void Replay(UiDrawList list)
+    {
+        bool clipping = false;
+        List<UiVertex> vertices = list.Vertices;
+        foreach (UiDrawCommand c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case UiDrawKind.Triangles:
+                    DrawTriangles(vertices, c);
+                    break;
+                case UiDrawKind.Text:
+                    float size = c.FontSize;
+                    RL.DrawTextPro(measurer!.Font, c.Text!, c.Position, Vector2.Zero, c.Rotation, size, measurer.Spacing(size), ToRaylib(c.Color));
+                    break;
+                case UiDrawKind.Clip:
+                    if (clipping)
+                        RL.EndScissorMode();
+                    clipping = c.Clip.width > 0f && c.Clip.height > 0f;
+                    if (clipping)
+                        RL.BeginScissorMode((int)c.Clip.x, (int)c.Clip.y, (int)MathF.Ceiling(c.Clip.width), (int)MathF.Ceiling(c.Clip.height));
+                    break;
+            }
+        }
+        if (clipping)
+            RL.EndScissorMode();
+    }
+
+    private void DrawTriangles(List<UiVertex> vertices, in UiDrawCommand c)
+    {
+        uint texture = c.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(c.Texture).Id;
+        int end = c.First + c.Count;
+        for (int start = c.First; start < end; start += VerticesPerBatch)
+        {
+            int stop = Math.Min(end, start + VerticesPerBatch);
+            Rlgl.CheckRenderBatchLimit(stop - start);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            for (int i = start; i < stop; i++)
+            {
+                UiVertex v = vertices[i];
+                Raylib_cs.Color col = ToRaylib(v.color);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Rlgl.Vertex2f(v.position.X, v.position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c)
+        => new((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+}
