@@ -38,20 +38,28 @@ public sealed class RaylibUiSystem : EngineSystem
         UiSystem ui = UiSystem.Get(Engine);
         canvasList.Clear();
         ui.BuildCanvasDrawList(canvasList);
+        // Culling applies when the batch is drawn, not when vertices are added, so flush around the switch:
+        // UI triangles come in either winding (mirrored elements, clockwise fills).
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Replay(canvasList);
         ui.Overlay.SortByDepth();
         Replay(ui.Overlay);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     protected internal override void EndFrame() => textures.EndFrame();
 
+    // After the window has closed there is no GL context left to free anything in.
     protected internal override void Shutdown()
     {
-        textures.Clear();
-        if (ownsFont && measurer is not null)
-            RL.UnloadFont(measurer.Font);
+        if (RL.IsWindowReady())
+        {
+            textures.Clear();
+            if (ownsFont && measurer is not null)
+                RL.UnloadFont(measurer.Font);
+        }
         measurer = null;
     }
 
@@ -116,8 +124,11 @@ public sealed class RaylibUiSystem : EngineSystem
         {
             int stop = Math.Min(end, start + VerticesPerBatch);
             Rlgl.CheckRenderBatchLimit(stop - start);
+            // rlgl opens a new draw with its texture before its mode, and a change of mode falls back to the
+            // default texture: set the texture, begin triangles, then set it again.
             Rlgl.SetTexture(texture);
             Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
             for (int i = start; i < stop; i++)
             {
                 UiVertex v = vertices[i];
