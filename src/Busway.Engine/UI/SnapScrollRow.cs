@@ -32,6 +32,7 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     private bool dragging;
     private float velocity;
     private float snapVelocity;
+    private float lastOffset;
 
     public int currentIndex => index;
 
@@ -86,7 +87,10 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         if (layoutItems)
             LayOut();
         if (dragging)
+        {
+            TrackVelocity();
             return;
+        }
         float target = -index * itemSpacing;
         SetOffset(Mathf.SmoothDamp(content.anchoredPosition.X, target, ref snapVelocity, snapTime, Time.unscaledDeltaTime));
     }
@@ -96,6 +100,7 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         dragging = true;
         velocity = 0f;
         snapVelocity = 0f;
+        lastOffset = content?.anchoredPosition.X ?? 0f;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -106,9 +111,6 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         float last = -(Math.Max(1, itemCount) - 1) * itemSpacing;
         // Half an item of give past either end, so the ends feel soft rather than walled.
         SetOffset(Mathf.Clamp(content.anchoredPosition.X + dx, last - itemSpacing * 0.5f, itemSpacing * 0.5f));
-        float dt = Time.unscaledDeltaTime;
-        if (dt > 0f)
-            velocity = dx / dt;
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -120,6 +122,16 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         if (nearest == index && Math.Abs(velocity) > flickSpeed)
             nearest += velocity < 0f ? 1 : -1;
         SnapTo(nearest);
+    }
+
+    // Measured every frame of the drag, smoothed, so a finger that stops before lifting does not flick.
+    private void TrackVelocity()
+    {
+        float dt = Time.unscaledDeltaTime;
+        float x = content!.anchoredPosition.X;
+        if (dt > 0f)
+            velocity = Mathf.Lerp(velocity, (x - lastOffset) / dt, 0.5f);
+        lastOffset = x;
     }
 
     private void LayOut()
