@@ -20,6 +20,18 @@ public static class FontLocator
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
+    private static readonly string[] PreferredBold =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
+    ];
+
     private static readonly string[] Folders =
     [
         "/usr/share/fonts", "/usr/local/share/fonts",
@@ -29,16 +41,16 @@ public static class FontLocator
     ];
 
     /// <summary>A path to a .ttf file, or null when there is none (the caller falls back to raylib's own font).</summary>
-    public static string? Find()
+    public static string? Find(bool bold = false)
     {
-        if (FromFontconfig() is { } chosen)
+        if (FromFontconfig(bold ? "sans:bold" : "sans") is { } chosen)
             return chosen;
-        foreach (string path in Preferred)
+        foreach (string path in bold ? PreferredBold : Preferred)
             if (File.Exists(path))
                 return path;
         foreach (string folder in Folders.Where(Directory.Exists))
         {
-            IEnumerable<string> fonts = SafeEnumerate(folder);
+            List<string> fonts = SafeEnumerate(folder).Where(f => IsBold(f) == bold).ToList();
             string? sans = fonts.FirstOrDefault(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase));
             if ((sans ?? fonts.FirstOrDefault()) is { } any)
                 return any;
@@ -46,12 +58,14 @@ public static class FontLocator
         return null;
     }
 
+    private static bool IsBold(string path) => Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase);
+
     // stb_truetype reads TrueType outlines only, so a CFF (.otf) or bitmap answer is skipped.
-    private static string? FromFontconfig()
+    private static string? FromFontconfig(string pattern)
     {
         try
         {
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans"])
+            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

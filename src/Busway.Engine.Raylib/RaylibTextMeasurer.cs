@@ -17,6 +17,8 @@ internal sealed class RaylibTextMeasurer(Font font, bool isDefaultFont) : ITextM
 
     public Font Font => font;
 
+    public bool IsDefaultFont => isDefaultFont;
+
     /// <summary>Extra space between letters: raylib's own font is drawn with a tenth of the size, TrueType with none.</summary>
     public float Spacing(float fontSize) => isDefaultFont ? fontSize / 10f : 0f;
 

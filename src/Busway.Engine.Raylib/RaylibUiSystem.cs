@@ -19,21 +19,28 @@ public sealed class RaylibUiSystem : EngineSystem
 
     private readonly UiDrawList canvasList = new();
     private readonly UiTextureCache textures = new();
-    private RaylibTextMeasurer? measurer;
-    private bool ownsFont;
+    private RaylibTextMeasurer? regular;
+    private RaylibTextMeasurer? bold;
 
     /// <summary>The font file in use, or null for raylib's own font.</summary>
     public string? FontPath { get; private set; }
 
+    public string? BoldFontPath { get; private set; }
+
     protected internal override void BeginFrame()
     {
-        if (measurer is null && RL.IsWindowReady())
-            LoadFont();
+        if (regular is not null || !RL.IsWindowReady())
+            return;
+        UiSystem ui = UiSystem.Get(Engine);
+        (regular, FontPath) = LoadFont(FontLocator.Find());
+        (bold, BoldFontPath) = LoadFont(FontLocator.Find(bold: true));
+        ui.Measurer = regular;
+        ui.BoldMeasurer = bold;
     }
 
     protected internal override void AfterOverlay()
     {
-        if (measurer is null)
+        if (regular is null)
             return;
         UiSystem ui = UiSystem.Get(Engine);
         canvasList.Clear();
@@ -57,35 +64,28 @@ public sealed class RaylibUiSystem : EngineSystem
         if (RL.IsWindowReady())
         {
             textures.Clear();
-            if (ownsFont && measurer is not null)
-                RL.UnloadFont(measurer.Font);
+            foreach (RaylibTextMeasurer? m in (ReadOnlySpan<RaylibTextMeasurer?>)[regular, bold])
+                if (m is { IsDefaultFont: false })
+                    RL.UnloadFont(m.Font);
         }
-        measurer = null;
+        regular = bold = null;
     }
 
-    private void LoadFont()
+    private (RaylibTextMeasurer, string?) LoadFont(string? path)
     {
-        string? path = FontLocator.Find();
-        Font font = default;
         if (path is not null)
         {
             int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605]).ToArray();
-            font = RL.LoadFontEx(path, BaseFontSize, codepoints, codepoints.Length);
+            Font font = RL.LoadFontEx(path, BaseFontSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                RL.GenTextureMipmaps(ref font.Texture);
+                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (new RaylibTextMeasurer(font, isDefaultFont: false), path);
+            }
         }
-        ownsFont = path is not null && RL.IsFontValid(font) && font.GlyphCount > 0;
-        if (ownsFont)
-        {
-            RL.GenTextureMipmaps(ref font.Texture);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            FontPath = path;
-        }
-        else
-        {
-            Engine.Log.Write(LogLevel.Warning, path is null ? "No TrueType font found; using raylib's own font." : $"Could not load the font '{path}'; using raylib's own font.");
-            font = RL.GetFontDefault();
-        }
-        measurer = new RaylibTextMeasurer(font, !ownsFont);
-        UiSystem.Get(Engine).Measurer = measurer;
+        Engine.Log.Write(LogLevel.Warning, path is null ? "No TrueType font found; using raylib's own font." : $"Could not load the font '{path}'; using raylib's own font.");
+        return (new RaylibTextMeasurer(RL.GetFontDefault(), isDefaultFont: true), null);
     }
 
     private void Replay(UiDrawList list)
@@ -100,8 +100,8 @@ public sealed class RaylibUiSystem : EngineSystem
                     DrawTriangles(vertices, c);
                     break;
                 case UiDrawKind.Text:
-                    float size = c.FontSize;
-                    RL.DrawTextPro(measurer!.Font, c.Text!, c.Position, Vector2.Zero, c.Rotation, size, measurer.Spacing(size), ToRaylib(c.Color));
+                    RaylibTextMeasurer font = c.Style == FontStyle.Bold ? bold! : regular!;
+                    RL.DrawTextPro(font.Font, c.Text!, c.Position, Vector2.Zero, c.Rotation, c.FontSize, font.Spacing(c.FontSize), ToRaylib(c.Color));
                     break;
                 case UiDrawKind.Clip:
                     if (clipping)

@@ -4,6 +4,7 @@ namespace Busway.Engine.UI;
 public sealed class FixedAdvanceMeasurer : ITextMeasurer
 {
     public static readonly FixedAdvanceMeasurer Instance = new();
+    public static readonly FixedAdvanceMeasurer Bold = new() { Advance = 0.55f };
 
     public float Advance { get; init; } = 0.5f;
 

@@ -30,12 +30,13 @@ public static class GUI
     {
         UiSystem ui = S;
         var lines = new List<string>();
-        TextLayout.Wrap(text, style.fontSize, style.wordWrap ? position.width : float.PositiveInfinity, ui.Measurer, lines);
+        ITextMeasurer measurer = ui.MeasurerFor(style.fontStyle);
+        TextLayout.Wrap(text, style.fontSize, style.wordWrap ? position.width : float.PositiveInfinity, measurer, lines);
         // Lay out in a y-up box so overlay text places exactly as canvas text does.
         Matrix3x2 toScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(position.x, position.yMax);
         var local = new Rect(0f, 0f, position.width, position.height);
-        var look = new TextPainter.Look(style.fontSize, style.alignment, 1f, style.textColor * ui.Gui.Color, default, 0f);
-        TextPainter.Emit(ui.Overlay, lines, ui.Measurer, local, toScreen, look);
+        var look = new TextPainter.Look(style.fontSize, style.fontStyle, style.alignment, 1f, style.textColor * ui.Gui.Color, default, 0f);
+        TextPainter.Emit(ui.Overlay, lines, measurer, local, toScreen, look);
     }
 
     public static void Box(Rect position, string text = "")

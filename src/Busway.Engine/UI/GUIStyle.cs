@@ -6,6 +6,7 @@ namespace Busway.Engine.UI;
 public sealed class GUIStyle
 {
     public int fontSize = 20;
+    public FontStyle fontStyle;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public Color textColor = Color.white;
     public bool wordWrap = true;

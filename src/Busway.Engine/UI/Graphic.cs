@@ -23,5 +23,5 @@ public abstract class Graphic : Behaviour
     protected override void Awake() => _ = rectTransform;
 
     /// <summary>Adds this element's drawing, in local space mapped to the screen by <paramref name="toScreen"/>.</summary>
-    internal abstract void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, ITextMeasurer measurer);
+    internal abstract void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, UiSystem ui);
 }

@@ -23,7 +23,7 @@ public class Image : Graphic
         set => fill = Math.Clamp(value, 0f, 1f);
     }
 
-    internal override void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, ITextMeasurer measurer)
+    internal override void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, UiSystem ui)
     {
         Core.Color c = FinalColor(alpha);
         if (c.a <= 0f)

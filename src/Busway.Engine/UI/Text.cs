@@ -11,6 +11,7 @@ public class Text : Graphic
     public string text = "";
     public int fontSize = 14;
     public TextAnchor alignment = TextAnchor.UpperLeft;
+    public FontStyle fontStyle;
 
     /// <summary>Break lines at the rectangle's width; otherwise only at explicit line breaks.</summary>
     public bool wrap = true;
@@ -57,20 +58,21 @@ public class Text : Graphic
     {
         get
         {
-            ITextMeasurer m = UiSystem.Get(gameObject.Engine).Measurer;
+            ITextMeasurer m = UiSystem.Get(gameObject.Engine).MeasurerFor(fontStyle);
             scratch.Clear();
             TextLayout.Wrap(text ?? "", fontSize, float.PositiveInfinity, m, scratch);
             return TextLayout.Widest(scratch, fontSize, m);
         }
     }
 
-    internal override void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, ITextMeasurer measurer)
+    internal override void Emit(UiDrawList list, Matrix3x2 toScreen, Rect local, float alpha, UiSystem ui)
     {
         if (string.IsNullOrEmpty(text))
             return;
+        ITextMeasurer measurer = ui.MeasurerFor(fontStyle);
         IReadOnlyList<string> laid = Layout(local.size, measurer);
         Color c = FinalColor(alpha);
-        var look = new TextPainter.Look(resolvedSize, alignment, lineSpacing, c, outlineColor * new Color(1f, 1f, 1f, c.a), outline ? outlineWidth : 0f);
+        var look = new TextPainter.Look(resolvedSize, fontStyle, alignment, lineSpacing, c, outlineColor * new Color(1f, 1f, 1f, c.a), outline ? outlineWidth : 0f);
         TextPainter.Emit(list, laid, measurer, local, toScreen, look);
     }
 

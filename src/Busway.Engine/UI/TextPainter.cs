@@ -5,7 +5,7 @@ namespace Busway.Engine.UI;
 /// <summary>Places laid-out lines in a box (local space, y up) and adds them to a draw list, outline first.</summary>
 internal static class TextPainter
 {
-    public readonly record struct Look(float Size, TextAnchor Alignment, float LineSpacing, Color Color, Color OutlineColor, float OutlineWidth);
+    public readonly record struct Look(float Size, FontStyle Style, TextAnchor Alignment, float LineSpacing, Color Color, Color OutlineColor, float OutlineWidth);
 
     public static void Emit(UiDrawList list, IReadOnlyList<string> lines, ITextMeasurer measurer, Rect local, Matrix3x2 toScreen, in Look look)
     {
@@ -36,9 +36,9 @@ internal static class TextPainter
             {
                 float o = look.OutlineWidth;
                 foreach (Vector2 d in (ReadOnlySpan<Vector2>)[new(-o, -o), new(o, -o), new(-o, o), new(o, o)])
-                    list.AddText(line, Vector2.Transform(at + d, toScreen), pixelSize, rotation, look.OutlineColor);
+                    list.AddText(line, Vector2.Transform(at + d, toScreen), pixelSize, rotation, look.OutlineColor, look.Style);
             }
-            list.AddText(line, Vector2.Transform(at, toScreen), pixelSize, rotation, look.Color);
+            list.AddText(line, Vector2.Transform(at, toScreen), pixelSize, rotation, look.Color, look.Style);
         }
     }
 }

@@ -20,6 +20,7 @@ public struct UiDrawCommand
     /// <summary>Top-left corner of the text line, which turns about it by <see cref="Rotation"/> degrees clockwise.</summary>
     public Vector2 Position;
     public float FontSize;
+    public FontStyle Style;
     public float Rotation;
     public Color Color;
 

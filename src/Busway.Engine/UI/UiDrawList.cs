@@ -61,11 +61,11 @@ public sealed class UiDrawList
         CommitTriangles(texture, first);
     }
 
-    public void AddText(string text, Vector2 position, float fontSize, float rotation, Color color)
+    public void AddText(string text, Vector2 position, float fontSize, float rotation, Color color, FontStyle style = FontStyle.Normal)
     {
         if (text.Length == 0 || color.a <= 0f)
             return;
-        Add(new UiDrawCommand { Kind = UiDrawKind.Text, Text = text, Position = position, FontSize = fontSize, Rotation = rotation, Color = color });
+        Add(new UiDrawCommand { Kind = UiDrawKind.Text, Text = text, Position = position, FontSize = fontSize, Rotation = rotation, Color = color, Style = style });
     }
 
     /// <summary>Clips what follows to <paramref name="screen"/> within any clip already in force.</summary>

@@ -19,6 +19,11 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Measures text for wrapping and alignment; the backend puts its real font here.</summary>
     public ITextMeasurer Measurer { get; set; } = FixedAdvanceMeasurer.Instance;
 
+    /// <summary>Measures bold text; the backend puts its bold face here.</summary>
+    public ITextMeasurer BoldMeasurer { get; set; } = FixedAdvanceMeasurer.Bold;
+
+    public ITextMeasurer MeasurerFor(FontStyle style) => style == FontStyle.Bold ? BoldMeasurer : Measurer;
+
     /// <summary>How far (in pixels) a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -80,7 +85,7 @@ public sealed class UiSystem : EngineSystem
     {
         foreach (Canvas c in Canvases)
             if (c.rectTransform.RootCanvas() is not null)
-                UiWalker.Draw(c, list, Measurer);
+                UiWalker.Draw(c, list, this);
     }
 
     protected internal override void BeginFrame()

@@ -8,11 +8,7 @@ namespace Busway.Engine.UI;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Draw(Canvas canvas, UiDrawList list, ITextMeasurer measurer)
-    {
-        RectTransform root = canvas.rectTransform;
-        Visit(root, canvas.CanvasToScreen, default, 1f, list, measurer);
-    }
+    public static void Draw(Canvas canvas, UiDrawList list, UiSystem ui) => Visit(canvas.rectTransform, canvas.CanvasToScreen, default, 1f, list, ui);
 
     /// <summary>The topmost raycast target under <paramref name="screen"/> on this canvas.</summary>
     public static Graphic? Raycast(Canvas canvas, Vector2 screen)
@@ -23,7 +19,7 @@ internal static class UiWalker
         return best;
     }
 
-    private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, ITextMeasurer measurer)
+    private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, UiSystem ui)
     {
         GameObject go = rt.gameObject;
         if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
@@ -34,13 +30,13 @@ internal static class UiWalker
         Matrix3x2 m = rt.LocalMatrix(parentRect) * parentToScreen;
         foreach (Component c in go.components)
             if (c is Graphic { isActiveAndEnabled: true } g)
-                g.Emit(list, m, local, alpha, measurer);
+                g.Emit(list, m, local, alpha, ui);
         bool masked = go.GetComponent<RectMask>() is { enabled: true };
         if (masked)
             list.PushClip(ScreenBounds(local, m));
         foreach (Transform child in rt.children)
             if (child is RectTransform crt && Visible(crt))
-                Visit(crt, m, local, alpha, list, measurer);
+                Visit(crt, m, local, alpha, list, ui);
         if (masked)
             list.PopClip();
     }
