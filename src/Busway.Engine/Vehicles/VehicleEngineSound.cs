@@ -1,15 +1,19 @@
+using Busway.Engine.Audio;
 using Busway.Engine.Core;
 
 namespace Busway.Engine.Vehicles;
 
 /// <summary>
 /// The engine note of a vehicle: pitch climbs through each of a few automatic gears as the bus gathers speed and
-/// lifts under throttle; volume swells with throttle. Disabling the component silences it (the game does so while
-/// the bus is frozen or the game paused).
+/// lifts under throttle; volume swells with throttle. It plays, looped, on the object's audio source when there is
+/// one. Disabling the component silences it (the game does so while the bus is frozen or the game paused).
 /// </summary>
 public sealed class VehicleEngineSound : Behaviour
 {
     public VehicleController? vehicle;
+
+    /// <summary>The source the engine loop plays on; the object's own when left empty.</summary>
+    public AudioSource? audioSource;
 
     public float idlePitch = 0.6f;
     public float maxPitch = 1.5f;
@@ -37,9 +41,24 @@ public sealed class VehicleEngineSound : Behaviour
 
     protected override void Awake() => vehicle ??= GetComponent<VehicleController>();
 
-    protected override void OnEnable() => pitch = idlePitch;
+    protected override void OnEnable()
+    {
+        audioSource ??= GetComponent<AudioSource>();
+        pitch = idlePitch;
+        volume = idleVolume;
+        if (audioSource is { isActiveAndEnabled: true, clip: not null } source)
+        {
+            source.loop = true;
+            Drive(source);
+            source.Play();
+        }
+    }
 
-    protected override void OnDisable() => volume = 0f;
+    protected override void OnDisable()
+    {
+        volume = 0f;
+        audioSource?.Stop();
+    }
 
     protected override void Update()
     {
@@ -50,6 +69,14 @@ public sealed class VehicleEngineSound : Behaviour
         float k = 1f - MathF.Exp(-response * Time.deltaTime);
         pitch += (wantPitch - pitch) * k;
         volume += (wantVolume - volume) * k;
+        if (audioSource is not null)
+            Drive(audioSource);
+    }
+
+    private void Drive(AudioSource source)
+    {
+        source.pitch = pitch;
+        source.volume = volume;
     }
 
     /// <summary>The note the engine settles on at a speed and throttle.</summary>

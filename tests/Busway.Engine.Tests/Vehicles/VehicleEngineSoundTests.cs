@@ -1,3 +1,4 @@
+using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Vehicles;
@@ -30,17 +31,28 @@ public sealed class VehicleEngineSoundTests
     }
 
     [Fact]
-    public void Disabled_it_falls_silent_and_enabled_it_idles()
+    public void Plays_the_loop_on_the_buses_source_at_its_pitch_and_falls_silent_when_disabled()
     {
         using var host = new HeadlessHost(frameStep: 1f / 50f);
         TestBus.Ground();
         VehicleController bus = TestBus.Bus(Vector3.Zero);
+        AudioSource source = bus.gameObject.AddComponent<AudioSource>();
+        source.clip = ClipSynth.EngineHum();
+        source.playOnAwake = false;
         VehicleEngineSound sound = bus.gameObject.AddComponent<VehicleEngineSound>();
-        host.RunFor(2f);
-        Assert.Equal(sound.idlePitch, sound.pitch, 0.01f);
-        Assert.Equal(sound.idleVolume, sound.volume, 0.01f);
+        host.RunFor(1f);
+        Assert.True(source.isPlaying && source.loop);
+        Assert.Equal(sound.idlePitch, source.pitch, 0.01f);
+        Assert.Equal(sound.idleVolume, source.volume, 0.01f);
+
+        TestBus.Drive(host, bus, 4f, 0f, 1f);
+        Assert.True(source.pitch > sound.idlePitch + 0.1f);
+        Assert.Equal(sound.maxVolume, source.volume, 0.05f);
 
         sound.enabled = false;
         Assert.Equal(0f, sound.volume);
+        Assert.False(source.isPlaying);
+        sound.enabled = true;
+        Assert.True(source.isPlaying);
     }
 }
