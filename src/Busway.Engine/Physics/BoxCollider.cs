@@ -1,3 +1,4 @@
+using Busway.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Busway.Engine.Physics;
@@ -5,8 +6,28 @@ namespace Busway.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, both in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    [SerializeField] private Vector3 centerValue;
+    [SerializeField] private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            Changed();
+        }
+    }
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set
+        {
+            sizeValue = value;
+            Changed();
+        }
+    }
 
     internal override Vector3 LocalCenter => center;
 

@@ -11,7 +11,7 @@ namespace Busway.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool isTrigger;
+    [SerializeField] private bool trigger;
 
     private PhysicsSystem? system;
     private ShapeConfig built;
@@ -20,6 +20,19 @@ public abstract class Collider : Behaviour
     internal bool Registered { get; set; }
     internal PhysicsBody? Body { get; set; }
     internal ColliderShape? Shape { get; set; }
+
+    /// <summary>A trigger reports overlaps to the hooks but lets everything pass.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value)
+                return;
+            trigger = value;
+            Changed();
+        }
+    }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => Body?.Owner;
@@ -60,6 +73,13 @@ public abstract class Collider : Behaviour
     internal bool ConfigChanged => !built.Equals(CurrentConfig);
 
     internal void MarkBuilt(ShapeConfig config) => built = config;
+
+    /// <summary>Rebuilds the shape after a change of size, centre or trigger flag, so queries see it at once.</summary>
+    protected void Changed()
+    {
+        if (Registered && ConfigChanged)
+            system?.Reshape(this);
+    }
 
     protected override void OnEnable()
     {

@@ -73,7 +73,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void FixedStep(float dt)
     {
-        SyncColliders();
         SyncBodies(dt);
         foreach (ConfigurableJoint j in joints)
             j.Sync(world);
@@ -83,17 +82,6 @@ public sealed class PhysicsSystem : EngineSystem
         triggers.Update(moving, world.DynamicTree);
         triggers.Deliver(Engine.Log);
         contacts.Deliver(Engine.Log);
-    }
-
-    // A collider whose size, centre, scale or trigger flag changed gets its shape rebuilt.
-    private void SyncColliders()
-    {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider c = colliders[i];
-            if (c.Body?.Handle is not null && c.ConfigChanged)
-                Rebuild(c.Body);
-        }
     }
 
     private void SyncBodies(float dt)
@@ -116,7 +104,11 @@ public sealed class PhysicsSystem : EngineSystem
                     b.Stop();
             }
             else if (b.Stamp != stamp)
+            {
+                if (b.Colliders.Exists(static c => c.ConfigChanged))
+                    b.RebuildShapes();
                 b.PushPose();
+            }
         }
     }
 
@@ -202,6 +194,13 @@ public sealed class PhysicsSystem : EngineSystem
             if (c.Registered && c.gameObject.activeInHierarchy)
                 Place(c);
         }
+    }
+
+    /// <summary>A collider's size, centre or trigger flag changed.</summary>
+    internal void Reshape(Collider c)
+    {
+        if (c.Body?.Handle is not null)
+            Rebuild(c.Body);
     }
 
     internal void AddJoint(ConfigurableJoint j) => joints.Add(j);
