@@ -12,8 +12,6 @@ namespace Busway.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    // Distance kept from what the capsule touches, so the next sweep does not start in contact.
-    private const float Gap = 0.005f;
     private const int SlideIterations = 4;
 
     [SerializeField] private Vector3 centerValue;
@@ -26,7 +24,10 @@ public sealed class CharacterController : Collider
     /// <summary>Highest ledge the capsule steps onto while walking.</summary>
     public float stepOffset = 0.3f;
 
-    /// <summary>How far below the capsule the ground still counts as touched.</summary>
+    /// <summary>
+    /// The capsule is swept half a skin smaller than it is and stops half a skin short, so it rests touching what it
+    /// meets without starting the next sweep in contact, and shrugs off overlaps shallower than half a skin.
+    /// </summary>
     public float skinWidth = 0.08f;
 
     /// <summary>Moves shorter than this are ignored.</summary>
@@ -92,7 +93,7 @@ public sealed class CharacterController : Collider
         Vector3 origin = transform.TransformPoint(center);
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
         Vector3 end = Walk(system, origin, horizontal, motion.Y, stepOffset, ref flags);
-        if (StepRejected(system, end, flags, out _))
+        if (StepRejected(system, end, flags))
         {
             flags = CollisionFlags.None;
             end = Walk(system, origin, horizontal, motion.Y, 0f, ref flags);
@@ -117,16 +118,19 @@ public sealed class CharacterController : Collider
         return Slide(system, pos, -Vector3.UnitY * drop, Pass.Down, ref flags);
     }
 
-    // A step that lands on ground too steep to stand on is taken back.
-    private bool StepRejected(PhysicsSystem system, Vector3 at, CollisionFlags flags, out Vector3 normal)
+    // A step that lands on ground too steep to stand on is taken back. The ground is read straight below the
+    // centre, so resting on the edge of a kerb half-way up it counts by the kerb's top, not by its corner.
+    private bool StepRejected(PhysicsSystem system, Vector3 at, CollisionFlags flags)
     {
-        normal = Vector3.UnitY;
         if ((flags & CollisionFlags.Below) == 0 || stepOffset <= 0f)
             return false;
-        if (!Sweep(system, at, -Vector3.UnitY * (skinWidth + Gap * 2f), out _, out normal))
+        float reach = height * Abs(transform.lossyScale).Y * 0.5f + skinWidth + stepOffset;
+        if (!system.World.DynamicTree.RayCast(at, -JVector.UnitY, reach, system.Filter.RayPre, system.Filter.RayPost, out _, out JVector normal, out _))
             return false;
         return normal.Y < MathF.Cos(slopeLimit * Mathf.Deg2Rad) - 1e-4f;
     }
+
+    private float Gap => Math.Clamp(skinWidth * 0.5f, 1e-3f, radius * 0.5f);
 
     private bool GroundBelow(PhysicsSystem system, Vector3 at)
         => Sweep(system, at, -Vector3.UnitY * skinWidth, out _, out Vector3 n) && n.Y > 0f;
@@ -155,8 +159,8 @@ public sealed class CharacterController : Collider
             // Walls are slid along level: only walkable ground may lift the capsule while walking.
             if (pass == Pass.Across && normal.Y < walkable && rest.Y > 0f)
                 rest.Y = 0f;
-            // Falling onto walkable ground ends the fall there instead of sliding down it.
-            if (pass == Pass.Down && normal.Y >= walkable)
+            // Coming down ends on whatever is met: sliding off a kerb's corner would undo the step just taken.
+            if (pass == Pass.Down && normal.Y > 0f)
                 return pos;
             delta = rest;
         }
@@ -181,8 +185,9 @@ public sealed class CharacterController : Collider
         if (length < 1e-7f)
             return false;
         Vector3 scale = Abs(transform.lossyScale);
-        float r = MathF.Max(MinimumSize, radius * MaxOf(scale.X, scale.Z));
-        float half = MathF.Max(0f, height * scale.Y * 0.5f - r);
+        float full = MathF.Max(MinimumSize, radius * MaxOf(scale.X, scale.Z));
+        float half = MathF.Max(0f, height * scale.Y * 0.5f - full);
+        float r = MathF.Max(MinimumSize, full - Gap);
         JQuaternion upright = JQuaternion.Identity;
         JVector at = from;
         JVector dir = delta / length;
