@@ -35,7 +35,7 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        Vector3 s = Vector3.Max(Abs(size * scale), new Vector3(MinimumSize));
+        Vector3 s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(MinimumSize));
         return new BoxShape(s.X, s.Y, s.Z);
     }
 }

@@ -124,7 +124,7 @@ public sealed class CharacterController : Collider
     {
         if ((flags & CollisionFlags.Below) == 0 || stepOffset <= 0f)
             return false;
-        float reach = height * Abs(transform.lossyScale).Y * 0.5f + skinWidth + stepOffset;
+        float reach = height * MathF.Abs(transform.lossyScale.Y) * 0.5f + skinWidth + stepOffset;
         if (!system.World.DynamicTree.RayCast(at, -JVector.UnitY, reach, system.Filter.RayPre, system.Filter.RayPost, out _, out JVector normal, out _))
             return false;
         return normal.Y < MathF.Cos(slopeLimit * Mathf.Deg2Rad) - 1e-4f;
@@ -184,7 +184,7 @@ public sealed class CharacterController : Collider
         float length = delta.Length();
         if (length < 1e-7f)
             return false;
-        Vector3 scale = Abs(transform.lossyScale);
+        Vector3 scale = Vector3.Abs(transform.lossyScale);
         float full = MathF.Max(MinimumSize, radius * MaxOf(scale.X, scale.Z));
         float half = MathF.Max(0f, height * scale.Y * 0.5f - full);
         float r = MathF.Max(MinimumSize, full - Gap);

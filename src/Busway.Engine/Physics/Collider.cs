@@ -68,7 +68,7 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at the collider's origin, sized by the object's world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    internal ShapeConfig CurrentConfig => new(LocalCenter, Dimensions, Abs(transform.lossyScale), isTrigger);
+    internal ShapeConfig CurrentConfig => new(LocalCenter, Dimensions, Vector3.Abs(transform.lossyScale), isTrigger);
 
     internal bool ConfigChanged => !built.Equals(CurrentConfig);
 
@@ -88,8 +88,6 @@ public abstract class Collider : Behaviour
     }
 
     protected override void OnDisable() => system?.RemoveCollider(this);
-
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     internal static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -63,8 +63,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
 
-    internal bool AreTouchingTriggers(Collider a, Collider b) => triggers.IsOverlapping(a, b);
-
     private World CreateWorld()
     {
         var w = new World { Gravity = gravity, BroadPhaseFilter = solidPairs };
@@ -94,7 +92,11 @@ public sealed class PhysicsSystem : EngineSystem
             if (b.Owner is { isKinematic: true } rb)
             {
                 if (rb.PendingMove is { } move)
+                {
+                    rb.PendingMove = null;
                     b.DriveTo(move.Position, move.Rotation, dt);
+                    b.PullAfterStep = true;
+                }
                 else if (b.Stamp != stamp)
                 {
                     b.DriveTo(b.Source.position, b.Source.rotation, dt);
@@ -116,17 +118,20 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (PhysicsBody b in moving)
         {
-            if (b.Owner is not { } rb || b.Handle is not { } h)
+            if (b.Owner is null || b.Handle is not { } h)
                 continue;
-            if (rb.PendingMove is not null)
+            // Kinematic bodies follow their transforms, unless the game set them moving by velocity.
+            bool follows = b.Motion == MotionType.Dynamic ? h.IsActive : !b.Driven && IsMoving(h);
+            if (b.PullAfterStep || follows)
             {
-                rb.PendingMove = null;
+                b.PullAfterStep = false;
                 b.PullPose();
             }
-            else if (b.Motion == MotionType.Dynamic && h.IsActive)
-                b.PullPose();
         }
     }
+
+    private static bool IsMoving(Jitter2.Dynamics.RigidBody h)
+        => ((Vector3)h.Velocity).LengthSquared() > 0f || ((Vector3)h.AngularVelocity).LengthSquared() > 0f;
 
     protected internal override void SceneUnloaded(Scene scene)
     {
