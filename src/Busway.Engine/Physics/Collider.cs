@@ -11,6 +11,9 @@ namespace Busway.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    /// <summary>Below this a shape degenerates; tiny sizes are clamped to it.</summary>
+    internal const float MinimumSize = 1e-3f;
+
     [SerializeField] private bool trigger;
 
     private PhysicsSystem? system;
@@ -75,7 +78,7 @@ public abstract class Collider : Behaviour
     internal void MarkBuilt(ShapeConfig config) => built = config;
 
     /// <summary>Rebuilds the shape after a change of size, centre or trigger flag, so queries see it at once.</summary>
-    protected void Changed()
+    private protected void Changed()
     {
         if (Registered && ConfigChanged)
             system?.Reshape(this);
@@ -90,7 +93,4 @@ public abstract class Collider : Behaviour
     protected override void OnDisable() => system?.RemoveCollider(this);
 
     internal static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
-
-    /// <summary>Below this a shape degenerates; tiny sizes are clamped to it.</summary>
-    internal const float MinimumSize = 1e-3f;
 }

@@ -63,11 +63,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
 
-    private World CreateWorld()
-    {
-        var w = new World { Gravity = gravity, BroadPhaseFilter = solidPairs };
-        return w;
-    }
+    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs };
 
     protected internal override void FixedStep(float dt)
     {
