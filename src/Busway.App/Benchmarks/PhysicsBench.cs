@@ -11,8 +11,8 @@ namespace Busway.App.Benchmarks;
 
 /// <summary>
 /// Cost of the physics step in a city-sized scene: one bus-sized body, eight cars and eight walkers on the move,
-/// 300 static colliders, 60 triggers; the managed bytes a step allocates; and how many single-hit ray and sphere
-/// casts a second the world answers.
+/// 300 static colliders, 60 triggers; the managed bytes a step allocates; how many single-hit ray and sphere
+/// casts a second the world answers; and the cost of a character controller's move.
 /// </summary>
 public static class PhysicsBench
 {
@@ -74,15 +74,17 @@ public static class PhysicsBench
         Vehicle("bus", new Vector3(0f, 1.6f, 0f), new Vector3(2.5f, 3f, 12f), 12000f, speed: 8f, turn: 0.15f);
         for (int i = 0; i < 8; i++)
             Vehicle("car", new Vector3((i - 4) * 18f, 0.8f, -36f), new Vector3(1.8f, 1.4f, 4.2f), 1200f, speed: 10f, turn: 0.25f + i * 0.02f);
+        // Pedestrians as the game has them: upright capsules that fall but are walked by their transforms.
         for (int i = 0; i < 8; i++)
         {
             var walker = new GameObject("walker");
-            walker.transform.position = new Vector3((i - 4) * 18f + 2f, 0f, 36f);
-            var cc = walker.AddComponent<CharacterController>();
-            cc.radius = 0.3f;
-            cc.height = 1.8f;
-            cc.center = new Vector3(0f, 0.9f, 0f);
-            walker.AddComponent<CharacterMotor>();
+            walker.transform.position = new Vector3((i - 4) * 18f + 2f, 1f, 36f);
+            var capsule = walker.AddComponent<CapsuleCollider>();
+            capsule.radius = 0.3f;
+            capsule.height = 1.8f;
+            Rigidbody rb = walker.AddComponent<Rigidbody>();
+            rb.mass = 70f;
+            rb.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
             walker.AddComponent<Stroll>();
         }
     }
@@ -120,6 +122,25 @@ public static class PhysicsBench
         output.WriteLine($"  raycasts per second     {Casts / raySeconds:N0} ({hits} hits in both runs)");
         output.WriteLine($"  raycast bytes per cast  {rayAlloc / (double)Casts:F2} B");
         output.WriteLine($"  sphere casts per second {Casts / sphereSeconds:N0}");
+        MeasureCharacterMoves(output);
+    }
+
+    private static void MeasureCharacterMoves(TextWriter output)
+    {
+        var walker = new GameObject("pedestrian");
+        walker.transform.position = new Vector3(0f, 0.01f, -30f);
+        var cc = walker.AddComponent<CharacterController>();
+        cc.radius = 0.3f;
+        cc.height = 1.8f;
+        cc.center = new Vector3(0f, 0.9f, 0f);
+        const int moves = 20_000;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < moves; i++)
+            cc.Move(new Vector3(MathF.Cos(i * 0.01f) * 0.03f, -0.3f, MathF.Sin(i * 0.01f) * 0.03f));
+        double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        output.WriteLine($"  controller moves/second {moves / seconds:N0} ({alloc / (double)moves:F2} B per move)");
     }
 
     /// <summary>Two systems around the physics system that time its fixed step and count what it allocates.</summary>
@@ -179,14 +200,10 @@ public static class PhysicsBench
 
     private sealed class Stroll : Behaviour
     {
-        private CharacterMotor? motor;
-
-        protected override void Awake() => motor = GetComponent<CharacterMotor>();
-
-        protected override void Update()
+        protected override void FixedUpdate()
         {
             float phase = Time.time * 0.3f + transform.GetSiblingIndex();
-            motor!.desiredVelocity = new Vector3(MathF.Cos(phase), 0f, MathF.Sin(phase)) * 1.4f;
+            transform.position += new Vector3(MathF.Cos(phase), 0f, MathF.Sin(phase)) * (1.4f * Time.deltaTime);
         }
     }
 

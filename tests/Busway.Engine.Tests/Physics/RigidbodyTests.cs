@@ -50,15 +50,19 @@ public sealed class RigidbodyTests
         Assert.True(Quaternion.Angle(Quaternion.Identity, rb.transform.rotation) < 0.1f);
     }
 
-    [Fact]
-    public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_moved_by_its_transform_or_by_MovePosition_pushes_a_dynamic_one(bool movePosition)
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground();
         Rigidbody crate = PhysicsScene.Body("crate", new Vector3(2f, 0.5f, 0f), Vector3.One);
         Rigidbody plough = PhysicsScene.Body("plough", new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1f, 2f));
         plough.isKinematic = true;
-        plough.gameObject.AddComponent<Slider>().Step = new Vector3(0.04f, 0f, 0f);
+        var slider = plough.gameObject.AddComponent<Slider>();
+        slider.Step = new Vector3(0.04f, 0f, 0f);
+        slider.Body = movePosition ? plough : null;
         host.RunFor(0.5f);
         Assert.Equal(2f, crate.transform.position.X, 2);
 
@@ -67,6 +71,23 @@ public sealed class RigidbodyTests
         Assert.True(plough.transform.position.X > 3.5f);
         Assert.True(crate.transform.position.X > plough.transform.position.X + 0.9f, "the crate is ahead of the plough");
         Assert.Equal(0.6f, plough.transform.position.Y, 4);
+    }
+
+    [Fact]
+    public void A_walker_body_carried_by_its_transform_over_the_ground_meets_it_once()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody walker = PhysicsScene.Body("walker", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1.8f, 0.5f));
+        walker.constraints = (RigidbodyConstraints)122;
+        HookLog log = walker.gameObject.AddComponent<HookLog>();
+        walker.gameObject.AddComponent<Slider>().Step = new Vector3(0.03f, 0f, 0.01f);
+
+        host.RunFor(3f);
+
+        Assert.Equal(["hit ground"], log.Events);
+        Assert.InRange(walker.transform.position.Y, 0.85f, 0.95f);
+        Assert.True(walker.transform.position.X > 2f);
     }
 
     [Fact]
@@ -148,11 +169,16 @@ public sealed class RigidbodyTests
     private sealed class Slider : Behaviour
     {
         public Vector3 Step;
+        public Rigidbody? Body;
 
         protected override void FixedUpdate()
         {
-            if (Time.time > 0.5f)
+            if (Time.time <= 0.5f)
+                return;
+            if (Body is null)
                 transform.position += Step;
+            else
+                Body.MovePosition(Body.position + Step);
         }
     }
 }
