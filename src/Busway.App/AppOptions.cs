@@ -14,7 +14,7 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
-          --bench NAME          run a benchmark and print its figures (engine)
+          --bench NAME          run a benchmark and print its figures (engine, physics)
           --help                show this text
         """;
 
@@ -28,7 +28,7 @@ public sealed class AppOptions
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
 
-    public static readonly string[] Benches = ["engine"];
+    public static readonly string[] Benches = ["engine", "physics"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)

@@ -1,3 +1,4 @@
+using Busway.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Busway.Engine.Physics;
@@ -5,8 +6,28 @@ namespace Busway.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, both in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    [SerializeField] private Vector3 centerValue;
+    [SerializeField] private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            Changed();
+        }
+    }
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set
+        {
+            sizeValue = value;
+            Changed();
+        }
+    }
 
     internal override Vector3 LocalCenter => center;
 
@@ -14,7 +35,7 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        Vector3 s = Vector3.Max(Abs(size * scale), new Vector3(MinimumSize));
+        Vector3 s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(MinimumSize));
         return new BoxShape(s.X, s.Y, s.Z);
     }
 }

@@ -9,10 +9,50 @@ namespace Busway.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    [SerializeField] private Vector3 centerValue;
+    [SerializeField] private float radiusValue = 0.5f;
+    [SerializeField] private float heightValue = 2f;
+    [SerializeField] private int directionValue = 1;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            Changed();
+        }
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            radiusValue = value;
+            Changed();
+        }
+    }
+
+    public float height
+    {
+        get => heightValue;
+        set
+        {
+            heightValue = value;
+            Changed();
+        }
+    }
+
+    public int direction
+    {
+        get => directionValue;
+        set
+        {
+            directionValue = value;
+            Changed();
+        }
+    }
 
     internal override Vector3 LocalCenter => center;
 

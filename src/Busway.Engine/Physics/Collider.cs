@@ -11,7 +11,10 @@ namespace Busway.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool isTrigger;
+    /// <summary>Below this a shape degenerates; tiny sizes are clamped to it.</summary>
+    internal const float MinimumSize = 1e-3f;
+
+    [SerializeField] private bool trigger;
 
     private PhysicsSystem? system;
     private ShapeConfig built;
@@ -20,6 +23,19 @@ public abstract class Collider : Behaviour
     internal bool Registered { get; set; }
     internal PhysicsBody? Body { get; set; }
     internal ColliderShape? Shape { get; set; }
+
+    /// <summary>A trigger reports overlaps to the hooks but lets everything pass.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value)
+                return;
+            trigger = value;
+            Changed();
+        }
+    }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => Body?.Owner;
@@ -55,11 +71,18 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at the collider's origin, sized by the object's world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    internal ShapeConfig CurrentConfig => new(LocalCenter, Dimensions, Abs(transform.lossyScale), isTrigger);
+    internal ShapeConfig CurrentConfig => new(LocalCenter, Dimensions, Vector3.Abs(transform.lossyScale), isTrigger);
 
     internal bool ConfigChanged => !built.Equals(CurrentConfig);
 
     internal void MarkBuilt(ShapeConfig config) => built = config;
+
+    /// <summary>Rebuilds the shape after a change of size, centre or trigger flag, so queries see it at once.</summary>
+    private protected void Changed()
+    {
+        if (Registered && ConfigChanged)
+            system?.Reshape(this);
+    }
 
     protected override void OnEnable()
     {
@@ -69,10 +92,5 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => system?.RemoveCollider(this);
 
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
     internal static float MaxOf(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
-
-    /// <summary>Below this a shape degenerates; tiny sizes are clamped to it.</summary>
-    internal const float MinimumSize = 1e-3f;
 }

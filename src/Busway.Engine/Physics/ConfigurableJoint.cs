@@ -68,18 +68,19 @@ public sealed class ConfigurableJoint : Behaviour
         Vector3 worldAnchor = transform.TransformPoint(anchor);
         if (autoConfigureConnectedAnchor)
             connectedAnchor = theirs is null ? worldAnchor : theirs.Source.InverseTransformPoint(worldAnchor);
+        // Jitter's softness is not scaled by mass: left at its default, a joint on a bus-sized body is limp.
+        float heft = MathF.Max(1f, b1.Mass);
         ball = world.CreateConstraint<BallSocket>(b1, b2);
         ball.Initialize(worldAnchor);
+        ball.Softness = Constraint.DefaultLinearSoftness / heft;
         if (!autoConfigureConnectedAnchor)
-        {
-            Vector3 target = theirs is null ? connectedAnchor : theirs.Source.TransformPoint(connectedAnchor);
-            ball.Anchor2 = Vector3.Transform(target - (Vector3)b2.Position, Quaternion.Inverse(b2.Orientation));
-        }
+            ball.Anchor2 = theirs is null ? connectedAnchor : theirs.Source.TransformPoint(connectedAnchor);
         if (swingLimit > 0f && swingLimit < 180f)
         {
             cone = world.CreateConstraint<ConeLimit>(b1, b2);
             JVector worldAxis = transform.TransformDirection(axis).normalized;
             cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, swingLimit));
+            cone.Softness = Constraint.DefaultAngularLimitSoftness / heft;
         }
         own = mine;
         other = theirs;

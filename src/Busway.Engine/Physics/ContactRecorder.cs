@@ -37,13 +37,16 @@ internal sealed class ContactRecorder
             BodyB = b2.Owner,
             RelativeVelocity = (Vector3)arbiter.Body1.Velocity - arbiter.Body2.Velocity,
         };
-        Vector3 origin = arbiter.Body1.Position;
+        Vector3 origin1 = arbiter.Body1.Position;
+        Vector3 origin2 = arbiter.Body2.Position;
         for (int i = 0; i < 4; i++)
         {
             if ((cd.UsageMask & (1u << i)) == 0)
                 continue;
             ref ContactData.Contact c = ref Slot(ref cd, i);
-            e.Points[e.Count++] = (origin + (Vector3)c.RelativePosition1, c.Normal);
+            // Halfway between the two bodies' points: on the surfaces when they just touch, mid-overlap when they sink in.
+            Vector3 point = (origin1 + (Vector3)c.RelativePosition1 + origin2 + (Vector3)c.RelativePosition2) * 0.5f;
+            e.Points[e.Count++] = (point, c.Normal);
         }
         pending.Add(e);
     }

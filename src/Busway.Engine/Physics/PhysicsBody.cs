@@ -39,7 +39,10 @@ internal sealed class PhysicsBody
     public uint Stamp { get; set; }
 
     /// <summary>A kinematic body was given a velocity to reach a pose this step; it stops after it.</summary>
-    public bool Driven { get; set; }
+    public bool Driven { get; private set; }
+
+    /// <summary>The transform follows the body after this step (a kinematic <see cref="Rigidbody.MovePosition"/>).</summary>
+    public bool PullAfterStep { get; set; }
 
     public bool IsMoving => Motion != MotionType.Static;
 

@@ -63,17 +63,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
 
-    internal bool AreTouchingTriggers(Collider a, Collider b) => triggers.IsOverlapping(a, b);
-
-    private World CreateWorld()
-    {
-        var w = new World { Gravity = gravity, BroadPhaseFilter = solidPairs };
-        return w;
-    }
+    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs };
 
     protected internal override void FixedStep(float dt)
     {
-        SyncColliders();
         SyncBodies(dt);
         foreach (ConfigurableJoint j in joints)
             j.Sync(world);
@@ -83,17 +76,6 @@ public sealed class PhysicsSystem : EngineSystem
         triggers.Update(moving, world.DynamicTree);
         triggers.Deliver(Engine.Log);
         contacts.Deliver(Engine.Log);
-    }
-
-    // A collider whose size, centre, scale or trigger flag changed gets its shape rebuilt.
-    private void SyncColliders()
-    {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider c = colliders[i];
-            if (c.Body?.Handle is not null && c.ConfigChanged)
-                Rebuild(c.Body);
-        }
     }
 
     private void SyncBodies(float dt)
@@ -106,7 +88,11 @@ public sealed class PhysicsSystem : EngineSystem
             if (b.Owner is { isKinematic: true } rb)
             {
                 if (rb.PendingMove is { } move)
+                {
+                    rb.PendingMove = null;
                     b.DriveTo(move.Position, move.Rotation, dt);
+                    b.PullAfterStep = true;
+                }
                 else if (b.Stamp != stamp)
                 {
                     b.DriveTo(b.Source.position, b.Source.rotation, dt);
@@ -116,7 +102,11 @@ public sealed class PhysicsSystem : EngineSystem
                     b.Stop();
             }
             else if (b.Stamp != stamp)
+            {
+                if (b.Colliders.Exists(static c => c.ConfigChanged))
+                    b.RebuildShapes();
                 b.PushPose();
+            }
         }
     }
 
@@ -124,17 +114,20 @@ public sealed class PhysicsSystem : EngineSystem
     {
         foreach (PhysicsBody b in moving)
         {
-            if (b.Owner is not { } rb || b.Handle is not { } h)
+            if (b.Owner is null || b.Handle is not { } h)
                 continue;
-            if (rb.PendingMove is not null)
+            // Kinematic bodies follow their transforms, unless the game set them moving by velocity.
+            bool follows = b.Motion == MotionType.Dynamic ? h.IsActive : !b.Driven && IsMoving(h);
+            if (b.PullAfterStep || follows)
             {
-                rb.PendingMove = null;
+                b.PullAfterStep = false;
                 b.PullPose();
             }
-            else if (b.Motion == MotionType.Dynamic && h.IsActive)
-                b.PullPose();
         }
     }
+
+    private static bool IsMoving(Jitter2.Dynamics.RigidBody h)
+        => ((Vector3)h.Velocity).LengthSquared() > 0f || ((Vector3)h.AngularVelocity).LengthSquared() > 0f;
 
     protected internal override void SceneUnloaded(Scene scene)
     {
@@ -202,6 +195,13 @@ public sealed class PhysicsSystem : EngineSystem
             if (c.Registered && c.gameObject.activeInHierarchy)
                 Place(c);
         }
+    }
+
+    /// <summary>A collider's size, centre or trigger flag changed.</summary>
+    internal void Reshape(Collider c)
+    {
+        if (c.Body?.Handle is not null)
+            Rebuild(c.Body);
     }
 
     internal void AddJoint(ConfigurableJoint j) => joints.Add(j);

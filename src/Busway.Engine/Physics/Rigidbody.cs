@@ -40,7 +40,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             massValue = value;
-            if (Handle is { } h && !kinematic)
+            if (Handle is { } h)
                 h.SetMassInertia(MathF.Max(value, 1e-4f));
         }
     }
@@ -88,7 +88,9 @@ public sealed class Rigidbody : Behaviour
             {
                 b.Motion = value ? MotionType.Kinematic : MotionType.Dynamic;
                 b.Handle!.MotionType = b.Motion;
-                b.Driven = false;
+                // A body taken off the simulation stops where it is instead of coasting on.
+                if (value)
+                    b.Stop();
                 Reapply();
             }
         }
@@ -169,8 +171,6 @@ public sealed class Rigidbody : Behaviour
             SyncNow();
         }
     }
-
-    public bool detectCollisions => true;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -1,3 +1,4 @@
+using Busway.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Busway.Engine.Physics;
@@ -5,8 +6,28 @@ namespace Busway.Engine.Physics;
 /// <summary>A sphere around <see cref="center"/>; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    [SerializeField] private Vector3 centerValue;
+    [SerializeField] private float radiusValue = 0.5f;
+
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            centerValue = value;
+            Changed();
+        }
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            radiusValue = value;
+            Changed();
+        }
+    }
 
     internal override Vector3 LocalCenter => center;
 

@@ -19,8 +19,6 @@ internal sealed class TriggerTracker
 
     public int OverlapCount => current.Count;
 
-    public bool IsOverlapping(Collider a, Collider b) => current.ContainsKey(Key(a.Id, b.Id));
-
     public void Update(List<PhysicsBody> moving, DynamicTree tree)
     {
         next.Clear();
