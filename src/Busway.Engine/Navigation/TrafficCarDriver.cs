@@ -72,7 +72,7 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>Space left in front when stopped behind something.</summary>
     public float stopGap = 2.5f;
 
-    public int sensorMask = LayerMask.Everything;
+    public int sensorMask = Physics.Physics.DefaultRaycastLayers;
 
     private bool align = true;
 

@@ -29,7 +29,7 @@ public sealed class VehicleCameraRig : Behaviour
     public Vector3 cabOffset = new(-0.6f, 2.3f, 4.8f);
 
     /// <summary>Layers that block the view and pull the camera in.</summary>
-    public int collisionMask = LayerMask.Everything;
+    public int collisionMask = Physics.Physics.DefaultRaycastLayers;
 
     /// <summary>Radius of the probe that keeps the camera clear of walls.</summary>
     public float collisionRadius = 0.4f;

@@ -61,7 +61,7 @@ public sealed class VehicleController : Behaviour
     public float handbrakeRate = 8f;
 
     /// <summary>Layers the wheels stand on.</summary>
-    public int groundMask = LayerMask.Everything;
+    public int groundMask = Physics.Physics.DefaultRaycastLayers;
 
     /// <summary>Optional wheel meshes, placed at rest by the builder: front left, front right, rear left, rear right, then the second rear pair.</summary>
     public Transform[] wheelVisuals = [];

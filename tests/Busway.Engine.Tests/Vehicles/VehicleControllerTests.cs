@@ -184,13 +184,14 @@ public sealed class VehicleControllerTests
     [Fact]
     public void The_same_scripted_drive_ends_on_the_same_pose_to_the_bit()
     {
-        (Vector3, Quaternion) first = ScriptedDrive();
-        (Vector3, Quaternion) second = ScriptedDrive();
+        int[] first = ScriptedDrive();
+        int[] second = ScriptedDrive();
 
         Assert.Equal(first, second);
     }
 
-    private static (Vector3, Quaternion) ScriptedDrive()
+    // Thirty seconds of weaving, braking and reversing; the final pose as raw float bits.
+    private static int[] ScriptedDrive()
     {
         using HeadlessHost host = Host();
         VehicleController bus = SettledBus(host);
@@ -202,7 +203,10 @@ public sealed class VehicleControllerTests
             bus.brakeInput = t is > 12f and < 14f ? 1f : 0f;
             host.RunFrames(1);
         }
-        return (bus.transform.position, bus.transform.rotation);
+        Vector3 p = bus.transform.position;
+        Quaternion q = bus.transform.rotation;
+        Assert.True(Vector3.Distance(p, new Vector3(0f, 0f, -2000f)) > 100f, "the script should have gone somewhere");
+        return new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits).ToArray();
     }
 
     // Radius of a closed track: mean distance of its points from their centroid.
