@@ -13,6 +13,9 @@ public static class BenchRunner
             case "physics":
                 PhysicsBench.Run(output);
                 return 0;
+            case "vehicles":
+                VehiclesBench.Run(output);
+                return 0;
             default:
                 output.WriteLine($"unknown benchmark '{name}'");
                 return 2;
