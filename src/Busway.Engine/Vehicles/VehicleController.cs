@@ -48,8 +48,6 @@ public sealed class VehicleController : Behaviour
     /// </summary>
     private const float StopGain = 0.4f;
 
-    private const float Gravity = 9.81f;
-
     // ---- Per-bus data and input rates ----
 
     public VehicleTuning tuning = new();
@@ -170,8 +168,7 @@ public sealed class VehicleController : Behaviour
         wheels = new Wheel[n];
         // Mounts sit so that the static load compresses each spring to the point where the bus's origin is on
         // the ground: builders place the body with its underside where it belongs and need not know the sag.
-        float sag = Mathf.Clamp(t.mass * Gravity / (n * t.suspensionStiffness), 0f, t.suspensionTravel);
-        float mountY = t.wheelRadius + t.suspensionTravel - sag;
+        float mountY = t.wheelRadius + t.suspensionTravel - t.StaticSag;
         float frontZ = t.axleCentreZ + t.wheelbase * 0.5f;
         float rearZ = t.axleCentreZ - t.wheelbase * 0.5f;
         float x = t.track * 0.5f;
@@ -373,7 +370,7 @@ public sealed class VehicleController : Behaviour
         int n = visualRestPositions.Length;
         if (n == 0)
             return;
-        float sag = Mathf.Clamp(tuning.mass * Gravity / (wheels.Length * tuning.suspensionStiffness), 0f, tuning.suspensionTravel);
+        float sag = tuning.StaticSag;
         float spinStep = forwardSpeed * dt / MathF.Max(0.05f, tuning.wheelRadius) * Mathf.Rad2Deg;
         for (int i = 0; i < n; i++)
         {

@@ -75,6 +75,9 @@ public sealed class VehicleTuning
 
     public int WheelCount => 2 + 2 * Math.Clamp(rearAxles, 1, 2);
 
+    /// <summary>How far each spring is pressed in by the bus's own weight at rest.</summary>
+    public float StaticSag => Mathf.Clamp(mass * 9.81f / (WheelCount * suspensionStiffness), 0f, suspensionTravel);
+
     /// <summary>
     /// Radius of the circle the middle of the wheelbase follows at full lock and low speed, from the steering
     /// geometry: the rear axle turns about a point wheelbase / tan(lock) to the side.
