@@ -10,7 +10,8 @@ namespace Busway.Engine.Navigation;
 /// a node it drives on to that node's next or previous link, as its direction label says (one-way roads always
 /// go on to the next), and turns back at the end of a road. In status 4 it chases <see cref="nextNode"/> itself,
 /// off the lanes, and keeps pace a gap behind it.
-/// The car moves kinematically, in the physics step, so it pushes what it runs into like any moving body.
+/// The car is moved by its transform in the physics step; give it a kinematic rigid body and it pushes what it runs
+/// into like any moving body.
 /// </summary>
 public sealed class TrafficCarDriver : Behaviour
 {
