@@ -115,6 +115,8 @@ public sealed class WaypointFollower : Behaviour
                 return;
             target = GetPoint(currentIndex);
         }
+        // The agent brakes only for the end of the path, so a convoy flows through the points in between.
+        a.autoBraking = !loop && currentIndex == Count - 1;
         a.SetDestination(target);
     }
 

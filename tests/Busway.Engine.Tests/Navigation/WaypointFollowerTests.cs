@@ -52,4 +52,29 @@ public sealed class WaypointFollowerTests
         Assert.Equal(1, f.currentIndex);
         Assert.True(f.transform.position.Z < 0.5f);
     }
+
+    [Fact]
+    public void With_an_agent_it_hands_over_one_point_after_another_and_the_agent_keeps_to_the_graph()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 50f);
+        var graph = new NavGraph();
+        foreach (Vector3 p in Square)
+            graph.AddNode(p);
+        for (int i = 0; i < Square.Length; i++)
+            graph.AddLink(i, (i + 1) % Square.Length);
+        (WaypointFollower f, Func<int> lastReached) = Follower(loop: false, goToStartFirst: true, new Vector3(0, 0, -4));
+        NavAgent agent = f.gameObject.AddComponent<NavAgent>();
+        agent.graph = graph;
+        agent.speed = 6f;
+        f.useAgent = true;
+        f.arriveDistance = 0.5f;
+        f.enabled = false;
+        f.enabled = true;
+
+        host.RunFor(12f);
+
+        Assert.Equal(1, lastReached());
+        Assert.True(f.isFinished);
+        Assert.True(Vector3.Distance(Square[^1], f.transform.position) < 0.6f, $"at {f.transform.position}");
+    }
 }
