@@ -1,11 +1,12 @@
 using System.Globalization;
+using Busway.App.Benchmarks;
 
 namespace Busway.App;
 
 /// <summary>The command line, parsed. Anything it does not know is an error with a message, never a guess.</summary>
 public sealed class AppOptions
 {
-    public const string Usage = """
+    public static string Usage => """
         Usage: busway [options]
 
           --headless            run without a window, at a fixed frame step, as fast as possible
@@ -14,9 +15,9 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
-          --bench NAME          run a benchmark and print its figures (engine, effects)
+          --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
-        """;
+        """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal);
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -27,8 +28,6 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
-
-    public static readonly string[] Benches = ["engine", "effects"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -65,8 +64,8 @@ public sealed class AppOptions
                     break;
                 case "--bench":
                     string name = Value(args, ref i);
-                    if (Array.IndexOf(Benches, name) < 0)
-                        throw new UsageException($"unknown benchmark '{name}' (known: {string.Join(", ", Benches)})");
+                    if (!BenchRunner.Exists(name))
+                        throw new UsageException($"unknown benchmark '{name}' (known: {string.Join(", ", BenchRunner.Names)})");
                     o.Bench = name;
                     break;
                 default:

@@ -1,4 +1,7 @@
+using Busway.Engine.Audio;
 using Busway.Engine.Core;
+using Busway.Engine.Input;
+using Busway.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -30,8 +33,14 @@ public sealed class RaylibHost
                 RL.ToggleFullscreen();
             RL.SetTargetFPS(options.TargetFps);
             RL.SetExitKey(KeyboardKey.Null);
+            var input = new RaylibInput();
+            UiSystem.Get(engine);
+            VirtualAxes axes = VirtualAxes.Get(engine);
+            engine.AddSystem(new RaylibUiSystem());
+            AudioSystem.Get(engine).SetBackend(new RaylibAudio(engine.Log));
             while (!RL.WindowShouldClose() && !engine.QuitRequested && stop?.Invoke() != true)
             {
+                input.Poll(engine.Input, axes);
                 engine.Tick(RL.GetFrameTime());
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(135, 185, 230, 255));

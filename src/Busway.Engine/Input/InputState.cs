@@ -6,7 +6,7 @@ namespace Busway.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)KeyCode.KeypadEnter + 8;
+    private const int KeyCount = (int)KeyCode.GamepadRightBumper + 1;
     private const int ButtonCount = 3;
 
     private readonly bool[] held = new bool[KeyCount];
@@ -37,6 +37,9 @@ public sealed class InputState
 
     public string TypedText { get; private set; } = "";
 
+    /// <summary>Size of the window's drawing area in pixels; the pointer lives in it. Headless runs keep 1920×1080.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(1920f, 1080f);
+
     /// <summary>True when any key or button went down this frame.</summary>
     public bool AnyDown { get; private set; }
 
@@ -55,6 +58,12 @@ public sealed class InputState
     }
 
     public void SetPointerPosition(Vector2 position) => pointerReported = position;
+
+    public void SetScreenSize(Vector2 size)
+    {
+        if (size.X >= 1f && size.Y >= 1f)
+            ScreenSize = size;
+    }
 
     public void SetPointerButton(int button, bool isHeld)
     {

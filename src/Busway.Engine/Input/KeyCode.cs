@@ -1,6 +1,6 @@
 namespace Busway.Engine.Input;
 
-/// <summary>Keyboard keys the game can ask about; backends map their own key codes onto these.</summary>
+/// <summary>Keyboard keys (and gamepad buttons) the game can ask about; backends map their own codes onto these.</summary>
 public enum KeyCode
 {
     None = 0,
@@ -12,4 +12,7 @@ public enum KeyCode
     Minus, Equals, Comma, Period, Slash, Semicolon, Quote, LeftBracket, RightBracket, Backslash, BackQuote,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     KeypadEnter, KeypadPlus, KeypadMinus,
+
+    // The first gamepad's buttons read as keys, so one binding can name either.
+    GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadBack, GamepadLeftBumper, GamepadRightBumper,
 }

@@ -1,0 +1,118 @@
+using System.Collections.Generic;
+using Busway.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Busway.Engine.Raylib;
+
+/// <summary>
+/// Reads the keyboard, the mouse (as the touch pointer: button 0 is the finger) and the first gamepad into the
+/// engine's input once a frame, before the engine ticks. A gamepad's stick and triggers push the driving axes.
+/// </summary>
+public sealed class RaylibInput
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    private static readonly (KeyCode Key, GamepadButton Button)[] PadButtons =
+    [
+        (KeyCode.GamepadA, GamepadButton.RightFaceDown), (KeyCode.GamepadB, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadX, GamepadButton.RightFaceLeft), (KeyCode.GamepadY, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight), (KeyCode.GamepadBack, GamepadButton.MiddleLeft),
+        (KeyCode.GamepadLeftBumper, GamepadButton.LeftTrigger1), (KeyCode.GamepadRightBumper, GamepadButton.RightTrigger1),
+    ];
+
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly object gamepad = new();
+    private bool focused = true;
+
+    public void Poll(InputState input, VirtualAxes? axes = null)
+    {
+        input.SetScreenSize(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()));
+        bool nowFocused = RL.IsWindowFocused();
+        if (focused && !nowFocused)
+            input.ReleaseAll();
+        focused = nowFocused;
+
+        foreach ((KeyCode key, KeyboardKey rk) in Keys)
+            Report(input, key, RL.IsKeyDown(rk), RL.IsKeyPressed(rk));
+
+        input.SetPointerPosition(RL.GetMousePosition());
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            bool down = RL.IsMouseButtonDown(Buttons[b]);
+            // A click shorter than a frame still reads as a press and a release.
+            if (RL.IsMouseButtonPressed(Buttons[b]) && !down)
+                input.SetPointerButton(b, true);
+            input.SetPointerButton(b, down);
+        }
+        input.AddScroll(RL.GetMouseWheelMoveV());
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            input.AddTypedText(char.ConvertFromUtf32(c));
+
+        PollGamepad(input, axes);
+    }
+
+    private void PollGamepad(InputState input, VirtualAxes? axes)
+    {
+        bool present = RL.IsGamepadAvailable(0);
+        foreach ((KeyCode key, GamepadButton button) in PadButtons)
+            input.SetKey(key, present && RL.IsGamepadButtonDown(0, button));
+        if (axes is null)
+            return;
+        if (!present)
+        {
+            axes.ReleaseSource(VirtualAxes.Steer, gamepad);
+            axes.ReleaseSource(VirtualAxes.Drive, gamepad);
+            return;
+        }
+        float steer = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+        // Triggers rest at −1 and read +1 fully pressed.
+        float gas = (RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        float brake = (RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        float stick = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        axes.SetSource(VirtualAxes.Steer, gamepad, steer);
+        axes.SetSource(VirtualAxes.Drive, gamepad, DeadZone(gas - brake) + stick);
+    }
+
+    private static void Report(InputState input, KeyCode key, bool down, bool pressed)
+    {
+        if (pressed && !down)
+            input.SetKey(key, true);
+        input.SetKey(key, down);
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            table.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+            table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++)
+            table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        table.AddRange(
+        [
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon),
+            (KeyCode.Quote, KeyboardKey.Apostrophe), (KeyCode.LeftBracket, KeyboardKey.LeftBracket),
+            (KeyCode.RightBracket, KeyboardKey.RightBracket), (KeyCode.Backslash, KeyboardKey.Backslash),
+            (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+        ]);
+        return table.ToArray();
+    }
+}

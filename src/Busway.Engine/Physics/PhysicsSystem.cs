@@ -1,0 +1,294 @@
+using Busway.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Busway.Engine.Physics;
+
+/// <summary>
+/// The physics world of the current scene on Jitter2, stepped once per fixed step with the single-threaded solver.
+/// Before the step it takes in moved transforms and changed colliders; after it, it writes dynamic bodies back to
+/// their transforms and hands out trigger and collision news. A new world is made when a scene is unloaded, with
+/// the bodies of objects that survive the load carried over.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> moving = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<ConfigurableJoint> joints = new();
+    private readonly TriggerTracker triggers = new();
+    private readonly ContactRecorder contacts = new();
+    private readonly Action<Arbiter> beginCollide;
+    private readonly SolidPairFilter solidPairs = new();
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private World world;
+    private int nextColliderId = 1;
+
+    public PhysicsSystem()
+    {
+        beginCollide = contacts.Record;
+        world = CreateWorld();
+    }
+
+    /// <summary>The physics system of <paramref name="engine"/>, added on first use.</summary>
+    public static PhysicsSystem For(GameEngine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            world.Gravity = value;
+        }
+    }
+
+    /// <summary>Whether queries that do not say otherwise see triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int BodyCount => bodies.Count;
+
+    public int MovingBodyCount => moving.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    public int TriggerOverlapCount => triggers.OverlapCount;
+
+    internal World World => world;
+
+    internal QueryFilter Filter { get; } = new();
+
+    internal List<RaycastHit> HitBuffer { get; } = new();
+
+    internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
+
+    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs };
+
+    protected internal override void FixedStep(float dt)
+    {
+        SyncBodies(dt);
+        foreach (ConfigurableJoint j in joints)
+            j.Sync(world);
+        contacts.BeginStep();
+        world.Step(dt, false);
+        WriteBack();
+        triggers.Update(moving, world.DynamicTree);
+        triggers.Deliver(Engine.Log);
+        contacts.Deliver(Engine.Log);
+    }
+
+    private void SyncBodies(float dt)
+    {
+        foreach (PhysicsBody b in bodies)
+        {
+            if (b.Handle is null)
+                continue;
+            uint stamp = b.Source.ChangeStamp;
+            if (b.Owner is { isKinematic: true } rb)
+            {
+                if (rb.PendingMove is { } move)
+                {
+                    rb.PendingMove = null;
+                    b.DriveTo(move.Position, move.Rotation, dt);
+                    b.PullAfterStep = true;
+                }
+                else if (b.Stamp != stamp)
+                {
+                    b.DriveTo(b.Source.position, b.Source.rotation, dt);
+                    b.Stamp = stamp;
+                }
+                else if (b.Driven)
+                    b.Stop();
+            }
+            else if (b.Stamp != stamp)
+            {
+                if (b.Colliders.Exists(static c => c.ConfigChanged))
+                    b.RebuildShapes();
+                b.PushPose();
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (PhysicsBody b in moving)
+        {
+            if (b.Owner is null || b.Handle is not { } h)
+                continue;
+            // Kinematic bodies follow their transforms, unless the game set them moving by velocity.
+            bool follows = b.Motion == MotionType.Dynamic ? h.IsActive : !b.Driven && IsMoving(h);
+            if (b.PullAfterStep || follows)
+            {
+                b.PullAfterStep = false;
+                b.PullPose();
+            }
+        }
+    }
+
+    private static bool IsMoving(Jitter2.Dynamics.RigidBody h)
+        => ((Vector3)h.Velocity).LengthSquared() > 0f || ((Vector3)h.AngularVelocity).LengthSquared() > 0f;
+
+    protected internal override void SceneUnloaded(Scene scene)
+    {
+        foreach (PhysicsBody b in bodies)
+            b.Destroy();
+        world.Dispose();
+        world = CreateWorld();
+        foreach (PhysicsBody b in bodies)
+            Create(b);
+        foreach (ConfigurableJoint j in joints)
+            j.Release();
+    }
+
+    protected internal override void Shutdown()
+    {
+        triggers.Clear();
+        contacts.Clear();
+        world.Dispose();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        c.Id = nextColliderId++;
+        c.Registered = true;
+        colliders.Add(c);
+        Place(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Registered)
+            return;
+        triggers.Forget(c);
+        Detach(c);
+        colliders.Remove(c);
+        c.Registered = false;
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        var body = new PhysicsBody(rb.transform, rb, rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
+        var claimed = new List<Collider>();
+        Gather(rb.gameObject, claimed, isRoot: true);
+        foreach (Collider c in claimed)
+        {
+            Detach(c);
+            body.Colliders.Add(c);
+            c.Body = body;
+        }
+        rb.Body = body;
+        Add(body);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.Body is not { } body)
+            return;
+        rb.Body = null;
+        rb.PendingMove = null;
+        var orphans = body.Colliders.ToList();
+        Remove(body);
+        foreach (Collider c in orphans)
+        {
+            c.Body = null;
+            if (c.Registered && c.gameObject.activeInHierarchy)
+                Place(c);
+        }
+    }
+
+    /// <summary>A collider's size, centre or trigger flag changed.</summary>
+    internal void Reshape(Collider c)
+    {
+        if (c.Body?.Handle is not null)
+            Rebuild(c.Body);
+    }
+
+    internal void AddJoint(ConfigurableJoint j) => joints.Add(j);
+
+    internal void RemoveJoint(ConfigurableJoint j)
+    {
+        j.Release();
+        joints.Remove(j);
+    }
+
+    internal void IgnorePair(PhysicsBody a, PhysicsBody b, bool ignore) => solidPairs.Ignore(a, b, ignore);
+
+    // The colliders of a body: on its object and on children that have no body of their own.
+    private static void Gather(GameObject go, List<Collider> into, bool isRoot)
+    {
+        if (!isRoot && go.GetComponent<Rigidbody>() is not null)
+            return;
+        foreach (Component comp in go.components)
+            if (comp is Collider { Registered: true, OwnsKinematicBody: false } c)
+                into.Add(c);
+        foreach (Transform child in go.transform.Children)
+            Gather(child.gameObject, into, isRoot: false);
+    }
+
+    private static Rigidbody? FindRigidbody(Collider c)
+    {
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() is { } rb)
+                return rb;
+        return null;
+    }
+
+    private void Place(Collider c)
+    {
+        if (!c.OwnsKinematicBody && FindRigidbody(c) is { Body: { } owner })
+        {
+            owner.Colliders.Add(c);
+            c.Body = owner;
+            Rebuild(owner);
+            return;
+        }
+        var lone = new PhysicsBody(c.transform, null, c.OwnsKinematicBody ? MotionType.Kinematic : MotionType.Static);
+        lone.Colliders.Add(c);
+        c.Body = lone;
+        Add(lone);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Body is not { } body)
+            return;
+        c.Body = null;
+        c.Shape = null;
+        body.Colliders.Remove(c);
+        if (body.Owner is null)
+            Remove(body);
+        else if (body.Handle is not null)
+            Rebuild(body);
+    }
+
+    private static void Rebuild(PhysicsBody body)
+    {
+        body.RebuildShapes();
+        body.PushPose();
+    }
+
+    private void Add(PhysicsBody body)
+    {
+        bodies.Add(body);
+        if (body.IsMoving)
+            moving.Add(body);
+        Create(body);
+    }
+
+    private void Create(PhysicsBody body)
+    {
+        body.Create(world);
+        if (body.IsMoving)
+            body.Handle!.BeginCollide += beginCollide;
+    }
+
+    private void Remove(PhysicsBody body)
+    {
+        bodies.Remove(body);
+        moving.Remove(body);
+        if (body.Handle is { } h)
+            h.BeginCollide -= beginCollide;
+        body.Destroy();
+    }
+}

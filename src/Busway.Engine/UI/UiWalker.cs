@@ -1,0 +1,77 @@
+using Busway.Engine.Core;
+
+namespace Busway.Engine.UI;
+
+/// <summary>
+/// Walks a canvas's elements in drawing order (parent before child, siblings in order), carrying the layout
+/// matrix, the group fade and the mask clip down the tree: once to draw, once to find what the pointer hits.
+/// </summary>
+internal static class UiWalker
+{
+    public static void Draw(Canvas canvas, UiDrawList list, UiSystem ui) => Visit(canvas.rectTransform, canvas.CanvasToScreen, default, 1f, list, ui);
+
+    /// <summary>The topmost raycast target under <paramref name="screen"/> on this canvas.</summary>
+    public static Graphic? Raycast(Canvas canvas, Vector2 screen)
+    {
+        Graphic? best = null;
+        var clip = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+        Hit(canvas.rectTransform, canvas.CanvasToScreen, default, screen, clip, ref best);
+        return best;
+    }
+
+    private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, UiSystem ui)
+    {
+        GameObject go = rt.gameObject;
+        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+            alpha *= group.alpha;
+        if (alpha <= 0f)
+            return;
+        Rect local = rt.LocalRect(parentRect);
+        Matrix3x2 m = rt.LocalMatrix(parentRect) * parentToScreen;
+        foreach (Component c in go.components)
+            if (c is Graphic { isActiveAndEnabled: true } g)
+                g.Emit(list, m, local, alpha, ui);
+        bool masked = go.GetComponent<RectMask>() is { enabled: true };
+        if (masked)
+            list.PushClip(ScreenBounds(local, m));
+        foreach (Transform child in rt.children)
+            if (child is RectTransform crt && Visible(crt))
+                Visit(crt, m, local, alpha, list, ui);
+        if (masked)
+            list.PopClip();
+    }
+
+    private static void Hit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, Vector2 screen, Rect clip, ref Graphic? best)
+    {
+        GameObject go = rt.gameObject;
+        if (go.GetComponent<CanvasGroup>() is { enabled: true, blocksRaycasts: false })
+            return;
+        Rect local = rt.LocalRect(parentRect);
+        Matrix3x2 m = rt.LocalMatrix(parentRect) * parentToScreen;
+        if (clip.Contains(screen) && Matrix3x2.Invert(m, out Matrix3x2 inv) && local.Contains(Vector2.Transform(screen, inv)))
+        {
+            foreach (Component c in go.components)
+                if (c is Graphic { isActiveAndEnabled: true, raycastTarget: true } g)
+                    best = g;
+        }
+        if (go.GetComponent<RectMask>() is { enabled: true })
+            clip = clip.Intersect(ScreenBounds(local, m));
+        foreach (Transform child in rt.children)
+            if (child is RectTransform crt && Visible(crt))
+                Hit(crt, m, local, screen, clip, ref best);
+    }
+
+    // A nested canvas that is switched off hides its branch, as the top-level one does.
+    private static bool Visible(RectTransform rt)
+        => rt.gameObject.activeSelf && rt.gameObject.GetComponent<Canvas>() is not { enabled: false };
+
+    private static Rect ScreenBounds(Rect local, Matrix3x2 m)
+    {
+        ReadOnlySpan<Vector2> corners =
+        [
+            Vector2.Transform(local.min, m), Vector2.Transform(new Vector2(local.xMax, local.yMin), m),
+            Vector2.Transform(local.max, m), Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
+        ];
+        return RectTransform.BoundsOf(corners);
+    }
+}

@@ -1,0 +1,184 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Physics;
+
+namespace Busway.Engine.Tests.Physics;
+
+[Collection("engine")]
+public sealed class RigidbodyTests
+{
+    [Fact]
+    public void A_falling_box_rests_on_the_ground_and_both_sides_hear_one_collision_with_contacts()
+    {
+        using var host = new HeadlessHost();
+        HookLog groundLog = PhysicsScene.Ground().AddComponent<HookLog>();
+        Rigidbody rb = PhysicsScene.Body("crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        HookLog crateLog = rb.gameObject.AddComponent<HookLog>();
+
+        host.RunFor(3f);
+
+        Assert.InRange(rb.transform.position.Y, 0.45f, 0.55f);
+        Assert.InRange(rb.velocity.Length(), 0f, 0.05f);
+        Assert.Equal(["hit ground"], crateLog.Events);
+        Assert.Equal(["hit crate"], groundLog.Events);
+        Collision onCrate = crateLog.Collisions[0];
+        Assert.True(onCrate.contactCount > 0);
+        Assert.True(onCrate.GetContact(0).normal.Y > 0.9f, "the crate is pushed up by the ground");
+        Assert.True(groundLog.Collisions[0].GetContact(0).normal.Y < -0.9f);
+        Assert.InRange(onCrate.GetContact(0).point.Y, -0.1f, 0.05f);
+        Assert.True(onCrate.relativeVelocity.Y < -5f, "the crate was falling onto the ground");
+        Assert.Null(onCrate.rigidbody);
+        Assert.Same(rb, groundLog.Collisions[0].rigidbody);
+    }
+
+    [Fact]
+    public void Frozen_x_z_and_rotation_hold_under_a_side_push_while_the_body_settles_on_y()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody rb = PhysicsScene.Body("walker", new Vector3(1f, 2f, 3f), Vector3.One);
+        rb.constraints = (RigidbodyConstraints)122;
+        rb.gameObject.AddComponent<Shove>().Body = rb;
+
+        host.RunFor(3f);
+
+        Assert.Equal(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation, rb.constraints);
+        Vector3 p = rb.transform.position;
+        Assert.Equal(1f, p.X, 3);
+        Assert.Equal(3f, p.Z, 3);
+        Assert.InRange(p.Y, 0.45f, 0.55f);
+        Assert.True(Quaternion.Angle(Quaternion.Identity, rb.transform.rotation) < 0.1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_moved_by_its_transform_or_by_MovePosition_pushes_a_dynamic_one(bool movePosition)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody crate = PhysicsScene.Body("crate", new Vector3(2f, 0.5f, 0f), Vector3.One);
+        Rigidbody plough = PhysicsScene.Body("plough", new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1f, 2f));
+        plough.isKinematic = true;
+        var slider = plough.gameObject.AddComponent<Slider>();
+        slider.Step = new Vector3(0.04f, 0f, 0f);
+        slider.Body = movePosition ? plough : null;
+        host.RunFor(0.5f);
+        Assert.Equal(2f, crate.transform.position.X, 2);
+
+        host.RunFor(2f);
+
+        Assert.True(plough.transform.position.X > 3.5f);
+        Assert.True(crate.transform.position.X > plough.transform.position.X + 0.9f, "the crate is ahead of the plough");
+        Assert.Equal(0.6f, plough.transform.position.Y, 4);
+    }
+
+    [Fact]
+    public void A_walker_body_carried_by_its_transform_over_the_ground_meets_it_once()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody walker = PhysicsScene.Body("walker", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 1.8f, 0.5f));
+        walker.constraints = (RigidbodyConstraints)122;
+        HookLog log = walker.gameObject.AddComponent<HookLog>();
+        walker.gameObject.AddComponent<Slider>().Step = new Vector3(0.03f, 0f, 0.01f);
+
+        host.RunFor(3f);
+
+        Assert.Equal(["hit ground"], log.Events);
+        Assert.InRange(walker.transform.position.Y, 0.85f, 0.95f);
+        Assert.True(walker.transform.position.X > 2f);
+    }
+
+    [Fact]
+    public void A_static_prop_given_a_body_at_run_time_falls()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        GameObject prop = PhysicsScene.Box("cone", new Vector3(0f, 3f, 0f), Vector3.One);
+        host.RunFor(1f);
+        Assert.Equal(3f, prop.transform.position.Y, 4);
+        Assert.Null(prop.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        Rigidbody rb = prop.AddComponent<Rigidbody>();
+        host.RunFor(2f);
+
+        Assert.Same(rb, prop.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.InRange(prop.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_compound_body_takes_child_colliders_and_moving_a_static_collider_moves_it_in_the_world()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 5f, 0f), new Vector3(2f, 1f, 6f));
+        bus.useGravity = false;
+        var roof = new GameObject("roof");
+        roof.transform.SetParent(bus.transform, false);
+        roof.transform.localPosition = new Vector3(0f, 1f, 0f);
+        roof.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 6f);
+        GameObject gate = PhysicsScene.Box("gate", new Vector3(20f, 0f, 0f), Vector3.One);
+        host.RunFrames(1);
+
+        Assert.Same(bus, roof.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), bus.centerOfMass);
+        Assert.True(Busway.Engine.Physics.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out RaycastHit hit));
+        Assert.Equal("roof", hit.collider.name);
+        Assert.Same(bus, hit.rigidbody);
+
+        gate.transform.position = new Vector3(0f, 0f, 30f);
+        host.RunFrames(2);
+        Assert.True(Busway.Engine.Physics.Physics.Raycast(new Vector3(0f, 10f, 30f), Vector3.down, out hit));
+        Assert.Equal("gate", hit.collider.name);
+    }
+
+    [Fact]
+    public void The_same_scene_run_twice_ends_in_exactly_the_same_state()
+    {
+        Assert.Equal(Pile(), Pile());
+    }
+
+    // Boxes dropped onto each other at odd angles, a few seconds of tumbling.
+    private static string Pile()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++)
+        {
+            Rigidbody rb = PhysicsScene.Body("b" + i, new Vector3(i * 0.3f, 1f + i * 1.1f, i * 0.2f), new Vector3(1f, 0.5f, 1.5f), mass: 1f + i);
+            rb.transform.rotation = Quaternion.Euler(i * 13f, i * 29f, i * 7f);
+            bodies.Add(rb);
+        }
+        host.RunFor(4f);
+        return string.Join(";", bodies.Select(b => $"{b.transform.position.X:R},{b.transform.position.Y:R},{b.transform.position.Z:R},{b.transform.rotation.W:R}"));
+    }
+
+    private sealed class Shove : Behaviour
+    {
+        public Rigidbody? Body;
+
+        protected override void FixedUpdate()
+        {
+            Body!.AddForce(new Vector3(30f, 0f, -20f));
+            Body.AddForceAtPosition(new Vector3(0f, 0f, 40f), Body.transform.position + new Vector3(0.5f, 0.5f, 0f));
+            Body.AddTorque(new Vector3(5f, 5f, 5f));
+        }
+    }
+
+    private sealed class Slider : Behaviour
+    {
+        public Vector3 Step;
+        public Rigidbody? Body;
+
+        protected override void FixedUpdate()
+        {
+            if (Time.time <= 0.5f)
+                return;
+            if (Body is null)
+                transform.position += Step;
+            else
+                Body.MovePosition(Body.position + Step);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Busway.Engine.Hosting;
+using Busway.Engine.UI;
+
+namespace Busway.Engine.Tests.UI;
+
+[Collection("engine")]
+public sealed class SnapScrollRowTests
+{
+    private static readonly Vector2 Centre = new(960f, 540f);
+
+    // Five items 400 units apart on a 1920 x 1080 screen, where a pixel is a canvas unit.
+    private static SnapScrollRow Row(List<int> changes)
+    {
+        SnapScrollRow row = UiFixture.Element<SnapScrollRow>(UiFixture.Canvas(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 300f));
+        row.itemSpacing = 400f;
+        for (int i = 0; i < 5; i++)
+            UiFixture.Element<Image>(row.content!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f), $"item{i}");
+        row.onIndexChanged.AddListener(changes.Add);
+        return row;
+    }
+
+    private static void Drag(HeadlessHost host, float dx, int frames, int holdFrames = 0)
+    {
+        UiFixture.Down(host, Centre);
+        UiFixture.DragTo(host, Centre, Centre + new Vector2(dx, 0f), frames);
+        for (int i = 0; i < holdFrames; i++)
+            UiFixture.MoveTo(host, Centre + new Vector2(dx, 0f));
+        UiFixture.Up(host, Centre + new Vector2(dx, 0f));
+    }
+
+    [Theory]
+    [InlineData(-500f, 60, 10, 1)]
+    [InlineData(-900f, 60, 10, 2)]
+    [InlineData(-150f, 60, 10, 0)]
+    [InlineData(-150f, 3, 0, 1)]
+    [InlineData(-5000f, 60, 10, 4)]
+    [InlineData(300f, 60, 10, 0)]
+    public void A_drag_comes_to_rest_on_the_nearest_item_and_a_flick_moves_on_by_one(float dx, int frames, int hold, int expected)
+    {
+        using var host = new HeadlessHost();
+        var changes = new List<int>();
+        SnapScrollRow row = Row(changes);
+        Drag(host, dx, frames, hold);
+        host.RunFor(1f);
+        Assert.Equal(expected, row.currentIndex);
+        Assert.Equal(-400f * expected, row.content!.anchoredPosition.X, 0);
+        Assert.Equal(expected == 0 ? [] : [expected], changes);
+    }
+
+    [Fact]
+    public void Items_sit_at_their_spacing_and_the_centred_one_is_under_the_middle()
+    {
+        using var host = new HeadlessHost();
+        SnapScrollRow row = Row(new List<int>());
+        row.SnapTo(3, immediate: true);
+        host.RunFrames(1);
+        Assert.Equal("item3", UiSystem.Get(host.Engine).Raycast(Centre)!.name);
+        row.Previous();
+        host.RunFor(1f);
+        Assert.Equal("item2", UiSystem.Get(host.Engine).Raycast(Centre)!.name);
+    }
+}
