@@ -1,46 +1,117 @@
 using Busway.Engine.Core;
+using Busway.Engine.Input;
+using Busway.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Busway.Engine.Raylib;
 
-/// <summary>Runs the engine in a native window: one engine frame per drawn frame, timed by the window's clock.</summary>
+/// <summary>
+/// Runs the engine in a native window: one engine frame per drawn frame, timed by the window's clock. Before each
+/// frame it reports the window's size to the game, applies what the game asked of the window, handles its own keys
+/// (F11 full screen, F3 statistics) and lets <see cref="InputPoller"/> read the devices into the engine's input.
+/// The <see cref="SceneRenderer"/> it adds begins the frame in Draw and presents it in EndFrame, so systems that
+/// draw 2D (UI) do so in AfterOverlay, between the two.
+/// </summary>
 public sealed class RaylibHost
 {
     private readonly GameEngine engine;
     private readonly WindowOptions options;
+    private int appliedFps = -2;
 
     public RaylibHost(GameEngine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
+        Renderer = engine.GetSystem<SceneRenderer>() ?? engine.AddSystem(new SceneRenderer());
     }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Reads keyboard, mouse and gamepad into the engine's input state; called before every engine frame.</summary>
+    public Action<InputState>? InputPoller { get; init; }
 
     /// <summary>Opens the window and runs until it is closed or the game quits. Throws if no window can be opened.</summary>
     public void Run(Func<bool>? stop = null)
     {
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is a display available? try --headless).");
+        OpenWindow();
         try
         {
-            if (options.Fullscreen)
-                RL.ToggleFullscreen();
-            RL.SetTargetFPS(options.TargetFps);
-            RL.SetExitKey(KeyboardKey.Null);
+            bool shotRequested = false;
             while (!RL.WindowShouldClose() && !engine.QuitRequested && stop?.Invoke() != true)
             {
+                SyncScreen();
+                HandleHostKeys();
+                ApplyFrameRate();
+                InputPoller?.Invoke(engine.Input);
+                if (options.ScreenshotPath is { } path && !shotRequested && engine.Clock.UnscaledTime >= options.ScreenshotAt)
+                {
+                    Renderer.RequestScreenshot(path);
+                    shotRequested = true;
+                }
                 engine.Tick(RL.GetFrameTime());
-                RL.BeginDrawing();
-                RL.ClearBackground(new Raylib_cs.Color(135, 185, 230, 255));
-                RL.EndDrawing();
+                if (shotRequested && Renderer.LastScreenshot is not null)
+                    break;
             }
         }
         finally
         {
+            Renderer.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    private void OpenWindow()
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (QualitySettings.antiAliasing > 0)
+            flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: no display was found (set DISPLAY, run under xvfb-run, or use --headless).");
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            RL.ToggleBorderlessWindowed();
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps;
+        if (wanted == appliedFps)
+            return;
+        RL.SetTargetFPS(wanted);
+        appliedFps = wanted;
+    }
+
+    private static bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    private void SyncScreen()
+    {
+        ScreenState screen = RenderWorld.Of(engine).Screen;
+        if (screen.RequestedSize is { } size)
+        {
+            screen.RequestedSize = null;
+            if (!IsFullScreen)
+                RL.SetWindowSize(size.Width, size.Height);
+        }
+        if (screen.RequestedFullScreen is { } full)
+        {
+            screen.RequestedFullScreen = null;
+            if (full != IsFullScreen)
+                RL.ToggleBorderlessWindowed();
+        }
+        screen.Width = RL.GetScreenWidth();
+        screen.Height = RL.GetScreenHeight();
+        screen.FullScreen = IsFullScreen;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+            Renderer.Stats.Visible = !Renderer.Stats.Visible;
     }
 }
