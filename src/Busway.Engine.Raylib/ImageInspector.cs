@@ -10,6 +10,7 @@ public static unsafe class ImageInspector
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"No image at '{path}'.", path);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Image image = RL.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
             throw new InvalidDataException($"'{path}' is not an image raylib can read.");

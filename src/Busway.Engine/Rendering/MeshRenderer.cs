@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Behaviour
 {
     public Material[] sharedMaterials = [];
 
-    /// <summary>Scenery that never moves or changes: drawn as part of merged meshes.</summary>
-    public bool isStatic;
+    [SerializeField]
+    private bool staticFlag;
 
     public bool castShadows = true;
 
@@ -20,6 +20,26 @@ public sealed class MeshRenderer : Behaviour
 
     private Material? ownMaterial;
     private MeshFilter? filter;
+
+    /// <summary>Scenery that never moves or changes: drawn as part of merged meshes.</summary>
+    public bool isStatic
+    {
+        get => staticFlag;
+        set
+        {
+            if (staticFlag == value)
+                return;
+            if (!isActiveAndEnabled)
+            {
+                staticFlag = value;
+                return;
+            }
+            RenderWorld world = RenderWorld.Of(gameObject.Engine);
+            world.Remove(this);
+            staticFlag = value;
+            world.Add(this);
+        }
+    }
 
     /// <summary>Whether the last drawn frame had this renderer inside the camera's view.</summary>
     public bool isVisible { get; internal set; }
