@@ -18,6 +18,12 @@ public sealed class FrameStats
 
     public float FrameMilliseconds { get; private set; }
 
+    /// <summary>Meshes and textures sent to the GPU since the window opened.</summary>
+    public int Uploads { get; internal set; }
+
+    /// <summary>Main-thread time the 3D scene took to hand to the GPU this frame.</summary>
+    public float SubmitMilliseconds { get; internal set; }
+
     public bool Visible { get; set; }
 
     internal void EndFrame(float frameSeconds)
@@ -30,8 +36,8 @@ public sealed class FrameStats
     {
         if (!Visible)
             return;
-        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches";
-        RL.DrawRectangle(8, 8, 330, 78, new Color(0, 0, 0, 160));
+        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls, {SubmitMilliseconds:F2} ms to submit\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads";
+        RL.DrawRectangle(8, 8, 400, 78, new Color(0, 0, 0, 160));
         RL.DrawText(text, 16, 14, 20, Color.RayWhite);
     }
 }

@@ -33,6 +33,15 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private bool frameOpen;
     private int drawCalls;
     private int frames;
+    private Vector3 sortEye;
+    private readonly Comparison<StaticBatch> nearerBatch;
+    private readonly Comparison<MeshRenderer> nearerRenderer;
+
+    public SceneRenderer()
+    {
+        nearerBatch = CompareBatches;
+        nearerRenderer = CompareRenderers;
+    }
 
     public FrameStats Stats { get; } = new();
 
@@ -59,15 +68,19 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
         RL.ClearBackground(ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox)));
         float far = world.DrawDistance(camera);
+        double started = RL.GetTime();
         Begin3D(camera, far);
-        if (skybox is not null)
-            sky!.Draw(skybox, camera.transform.position, meshes, ref drawCalls);
         SceneShader shader = QualitySettings.Levels[QualitySettings.GetQualityLevel()].PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);
         world.CollectVisible(camera, visible, visibleBatches);
+        Vector3 eye = camera.transform.position;
+        SortNearFirst(eye);
         DrawOpaque(shader);
-        DrawTransparent(shader, camera.transform.position);
+        if (skybox is not null)
+            sky!.Draw(skybox, eye, meshes, ref drawCalls);
+        DrawTransparent(shader, eye);
         End3D();
+        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
         Stats.VisibleRenderers = visible.Count;
         Stats.VisibleBatches = visibleBatches.Count;
         Stats.StaticBatches = world.StaticBatches.Count;
@@ -84,6 +97,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             SaveScreen(path);
         }
         Stats.DrawCalls = drawCalls;
+        Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
         RL.EndDrawing();
@@ -153,6 +167,22 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Vector2 range = world.Fog ? new Vector2(world.FogStart, MathF.Max(world.FogEnd, world.FogStart + 0.01f)) : new Vector2(1e8f, 1e9f);
         shader.SetFrame(dir, new Vector3(sc.r, sc.g, sc.b), new Vector3(amb.r, amb.g, amb.b), camera.transform.position, new Vector3(fog.r, fog.g, fog.b), range);
     }
+
+    // Near things first, so the depth test spares the pixels they hide from being shaded again.
+    private void SortNearFirst(Vector3 eye)
+    {
+        sortEye = eye;
+        visibleBatches.Sort(nearerBatch);
+        visible.Sort(nearerRenderer);
+    }
+
+    private int CompareBatches(StaticBatch a, StaticBatch b)
+        => DistanceTo(a.Bounds).CompareTo(DistanceTo(b.Bounds));
+
+    private int CompareRenderers(MeshRenderer a, MeshRenderer b)
+        => Vector3.DistanceSquared(a.transform.position, sortEye).CompareTo(Vector3.DistanceSquared(b.transform.position, sortEye));
+
+    private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
 
     private void DrawOpaque(SceneShader shader)
     {

@@ -7,7 +7,7 @@ namespace Busway.Engine.Raylib;
 /// <summary>One compiled scene shader, its uniform locations and the raylib material that carries it into DrawMesh.</summary>
 internal sealed unsafe class SceneShader : IDisposable
 {
-    private readonly int lightDir, lightColor, ambient, unlit, uvOffset, uvScale, emission, cameraPos, fogColor, fogRange;
+    private readonly int lightDir, lightColor, ambient, unlit, textured, uvOffset, uvScale, emission, cameraPos, fogColor, fogRange;
     private readonly Texture2D defaultTexture;
     private Material material;
 
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneShader : IDisposable
         lightColor = RL.GetShaderLocation(shader, "lightColor");
         ambient = RL.GetShaderLocation(shader, "ambient");
         unlit = RL.GetShaderLocation(shader, "unlit");
+        textured = RL.GetShaderLocation(shader, "textured");
         uvOffset = RL.GetShaderLocation(shader, "uvOffset");
         uvScale = RL.GetShaderLocation(shader, "uvScale");
         emission = RL.GetShaderLocation(shader, "emission");
@@ -51,8 +52,8 @@ internal sealed unsafe class SceneShader : IDisposable
         Set(uvOffset, offset);
         Set(uvScale, scale);
         Set(emission, new Vector3(glow.r, glow.g, glow.b));
-        float u = isUnlit ? 1f : 0f;
-        RL.SetShaderValue(material.Shader, unlit, u, ShaderUniformDataType.Float);
+        Set(unlit, isUnlit ? 1f : 0f);
+        Set(textured, texture is null ? 0f : 1f);
     }
 
     public void Dispose()
@@ -66,6 +67,8 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     private void Set(int loc, Vector3 v) => RL.SetShaderValue(material.Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void Set(int loc, float v) => RL.SetShaderValue(material.Shader, loc, v, ShaderUniformDataType.Float);
 
     private void Set(int loc, Vector2 v) => RL.SetShaderValue(material.Shader, loc, v, ShaderUniformDataType.Vec2);
 

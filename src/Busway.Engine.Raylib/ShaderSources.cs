@@ -60,6 +60,7 @@ internal static class ShaderSources
         in vec3 fragLight;
         #endif
         uniform sampler2D texture0;
+        uniform float textured;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 cameraPos;
@@ -68,7 +69,9 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Most surfaces are plain colours: a texture fetch per pixel is worth skipping on a software renderer.
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
         #ifdef PER_PIXEL
             vec3 n = normalize(fragNormal);
             vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
@@ -91,7 +94,8 @@ internal static class ShaderSources
         void main()
         {
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane: drawn after the scene, the sky only shades the pixels nothing else covered.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

@@ -10,7 +10,7 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// The sky: a sphere round the camera whose vertex colours blend the sky material's gradient by how high each
-/// direction looks. Drawn first, without depth, so the scene covers it.
+/// direction looks. It sits on the far plane and is drawn after the opaque scene, without writing depth.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -36,7 +36,6 @@ internal sealed class SkyDome : IDisposable
         Recolour(sky);
         GpuMesh gpu = meshes.Get(mesh, mesh.Id, mesh.Version);
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Matrix4x4 at = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(cameraPosition));
         foreach (Raylib_cs.Mesh part in gpu.SubMeshes[0])
@@ -45,7 +44,6 @@ internal sealed class SkyDome : IDisposable
             drawCalls++;
         }
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -10,6 +10,8 @@ public static class BenchRunner
             case "engine":
                 EngineBench.Run(output);
                 return 0;
+            case "render":
+                return RenderBench.Run(output);
             default:
                 output.WriteLine($"unknown benchmark '{name}'");
                 return 2;
