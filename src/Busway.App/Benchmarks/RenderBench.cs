@@ -45,17 +45,17 @@ public static class RenderBench
         }
         output.WriteLine("bench render");
         output.WriteLine($"  window                  1280x720, {Parts} lit parts, {Measured} frames per mode, uncapped");
-        foreach ((string name, double[] ms, double[] submit, int calls) in driver.Results)
+        foreach ((string name, double[] ms, double[] submit, int calls, double bytes) in driver.Results)
         {
             Array.Sort(ms);
             Array.Sort(submit);
             output.WriteLine($"  {name}");
             output.WriteLine($"    draw calls            {calls}");
-            output.WriteLine($"    uploads so far        {driver.Stats!.Uploads}");
             output.WriteLine($"    FPS                   {1000.0 / ms.Average():F0}");
             output.WriteLine($"    frame time p50        {ms[ms.Length / 2]:F2} ms");
             output.WriteLine($"    frame time p99        {ms[(int)(ms.Length * 0.99)]:F2} ms");
             output.WriteLine($"    3D submit p50         {submit[submit.Length / 2]:F2} ms (main thread)");
+            output.WriteLine($"    allocated per frame   {bytes:F1} B");
         }
         return 0;
     }
@@ -94,12 +94,13 @@ public static class RenderBench
         private readonly double[] times = new double[Measured];
         private readonly double[] submits = new double[Measured];
         private long last;
+        private long allocatedAtStart;
         private int mode = -1;
         private int frame;
 
         public FrameStats? Stats { get; set; }
 
-        public List<(string Name, double[] Ms, double[] SubmitMs, int DrawCalls)> Results { get; } = new();
+        public List<(string Name, double[] Ms, double[] SubmitMs, int DrawCalls, double BytesPerFrame)> Results { get; } = new();
 
         protected override void Update()
         {
@@ -107,7 +108,8 @@ public static class RenderBench
             if (mode < 0 || frame == Warmup + Measured)
             {
                 if (mode >= 0)
-                    Results.Add((Modes[mode].Name, (double[])times.Clone(), (double[])submits.Clone(), Stats?.DrawCalls ?? 0));
+                    Results.Add((Modes[mode].Name, (double[])times.Clone(), (double[])submits.Clone(), Stats?.DrawCalls ?? 0,
+                        (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)Measured));
                 if (++mode == Modes.Length)
                 {
                     Application.Quit();
@@ -119,6 +121,8 @@ public static class RenderBench
             }
             else if (frame >= Warmup)
             {
+                if (frame == Warmup)
+                    allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 times[frame - Warmup] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 submits[frame - Warmup] = Stats?.SubmitMilliseconds ?? 0f;
             }

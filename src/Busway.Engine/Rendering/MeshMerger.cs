@@ -40,7 +40,6 @@ public sealed class MeshMerger
         int used = CountUsed(mesh, tris);
         if (used <= VertexLimit && current.VertexCount + used > VertexLimit)
             Flush();
-        bool mirrors = localToWorld.GetDeterminant() < 0f;
         var place = new PartTransform(localToWorld);
         NewMap(mesh.vertexCount);
         for (int i = 0; i + 2 < tris.Length; i += 3)
@@ -53,7 +52,7 @@ public sealed class MeshMerger
             int a = Vertex(mesh, tris[i], place, tint);
             int b = Vertex(mesh, tris[i + 1], place, tint);
             int c = Vertex(mesh, tris[i + 2], place, tint);
-            if (mirrors)
+            if (place.Mirrors)
                 current.AddTriangle(a, c, b);
             else
                 current.AddTriangle(a, b, c);

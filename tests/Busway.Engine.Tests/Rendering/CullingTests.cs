@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
+using Object = Busway.Engine.Core.Object;
 
 namespace Busway.Engine.Tests.Rendering;
 
@@ -75,6 +76,24 @@ public sealed class CullingTests
         world.CollectVisible(Camera.current!, renderers, batches);
         Assert.Empty(batches);
         Assert.Equal(50, renderers.Count);
+    }
+
+    [Fact]
+    public void A_clone_of_static_scenery_is_static_too()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("cam").AddComponent<Camera>();
+        GameObject template = Primitives.CreateObject("tree", Primitives.Box(Vector3.One), Material.Lit(Color.green));
+        template.GetComponent<MeshRenderer>()!.isStatic = true;
+        template.transform.position = new Vector3(0f, 0f, 10f);
+        Object.Instantiate(template).transform.position = new Vector3(3f, 0f, 10f);
+        var renderers = new List<MeshRenderer>();
+        var batches = new List<StaticBatch>();
+
+        RenderWorld.Current.CollectVisible(Camera.current!, renderers, batches);
+
+        Assert.Empty(renderers);
+        Assert.Equal(48, Assert.Single(batches).Mesh.vertexCount);
     }
 
     [Fact]
