@@ -63,6 +63,8 @@ public sealed class RaylibHost
 
     private void OpenWindow()
     {
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException(NoWindow(problem));
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (QualitySettings.antiAliasing > 0)
             flags |= ConfigFlags.Msaa4xHint;
@@ -70,11 +72,13 @@ public sealed class RaylibHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display was found (set DISPLAY, run under xvfb-run, or use --headless).");
+            throw new InvalidOperationException(NoWindow("raylib could not set up a window"));
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
             RL.ToggleBorderlessWindowed();
     }
+
+    private static string NoWindow(string why) => $"Could not open a window: {why}. Run under xvfb-run, set DISPLAY, or use --headless.";
 
     private void ApplyFrameRate()
     {
