@@ -66,7 +66,7 @@ public sealed class RaylibHost
         if (DisplayProbe.Problem() is { } problem)
             throw new InvalidOperationException(NoWindow(problem));
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (QualitySettings.antiAliasing > 0)
+        if (RenderWorld.Of(engine).Quality.AntiAliasing > 0)
             flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -70,7 +70,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         float far = world.DrawDistance(camera);
         double started = RL.GetTime();
         Begin3D(camera, far);
-        SceneShader shader = QualitySettings.Levels[QualitySettings.GetQualityLevel()].PerPixelLighting ? pixelLit! : vertexLit!;
+        SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);
         world.CollectVisible(camera, visible, visibleBatches);
         Vector3 eye = camera.transform.position;

@@ -36,6 +36,9 @@ public sealed class RenderWorld : EngineSystem
 
     internal int QualityLevel { get; set; } = QualitySettings.DefaultLevel;
 
+    /// <summary>What the current quality level asks of the drawing.</summary>
+    public QualityLevel Quality => QualitySettings.Levels[QualityLevel];
+
     /// <summary>Size of a square of ground whose static scenery is merged together.</summary>
     public float StaticCellSize { get; set; } = 80f;
 
@@ -88,7 +91,7 @@ public sealed class RenderWorld : EngineSystem
     public Light? Sun => lights.Count > 0 ? lights[0] : null;
 
     /// <summary>How far <paramref name="camera"/> draws: its far plane, shortened by the quality level.</summary>
-    public float DrawDistance(Camera camera) => MathF.Min(camera.farClipPlane, QualitySettings.Levels[QualityLevel].DrawDistance);
+    public float DrawDistance(Camera camera) => MathF.Min(camera.farClipPlane, Quality.DrawDistance);
 
     /// <summary>Fills the lists with what <paramref name="camera"/> sees (by bounds) and marks renderers visible or not.</summary>
     public void CollectVisible(Camera camera, List<MeshRenderer> renderers, List<StaticBatch> staticBatches)
