@@ -15,6 +15,10 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
+          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at)
+          --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
+          --at SECONDS          when to take the screenshot (default 2)
+          --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
         """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal);
@@ -28,6 +32,12 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public float ScreenshotAt { get; private set; } = 2f;
+    public string? CheckImage { get; private set; }
+
+    public static readonly string[] Scenes = ["test"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +72,21 @@ public sealed class AppOptions
                 case "--run-for":
                     o.RunFor = Seconds(args, ref i);
                     break;
+                case "--scene":
+                    string scene = Value(args, ref i);
+                    if (Array.IndexOf(Scenes, scene) < 0)
+                        throw new UsageException($"unknown scene '{scene}' (known: {string.Join(", ", Scenes)})");
+                    o.Scene = scene;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value(args, ref i);
+                    break;
+                case "--at":
+                    o.ScreenshotAt = Seconds(args, ref i);
+                    break;
+                case "--check-image":
+                    o.CheckImage = Value(args, ref i);
+                    break;
                 case "--bench":
                     string name = Value(args, ref i);
                     if (!BenchRunner.Exists(name))
@@ -72,6 +97,8 @@ public sealed class AppOptions
                     throw new UsageException($"unknown option '{a}'");
             }
         }
+        if (o.Headless && o.Screenshot is not null)
+            throw new UsageException("--screenshot needs a window; leave out --headless");
         return o;
     }
 

@@ -1,4 +1,5 @@
 using Busway.App.Benchmarks;
+using Busway.App.Scenes;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Raylib;
@@ -28,6 +29,8 @@ public static class Program
         }
         if (options.Bench is { } bench)
             return BenchRunner.Run(bench, Console.Out);
+        if (options.CheckImage is { } image)
+            return CheckImage(image);
         try
         {
             return Play(options);
@@ -52,7 +55,7 @@ public static class Program
         if (options.Headless)
         {
             using var host = new HeadlessHost(engineOptions);
-            Start(host.Engine);
+            Start(host.Engine, options);
             if (options.RunFor is { } limit)
                 host.RunUntil(() => host.Engine.Clock.Time >= limit || host.Engine.QuitRequested, limit * 2f + 10f, "The timed run");
             else
@@ -61,8 +64,15 @@ public static class Program
             return 0;
         }
         using var engine = new GameEngine(engineOptions);
-        Start(engine);
-        var window = new RaylibHost(engine, new WindowOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
+        Start(engine, options);
+        var window = new RaylibHost(engine, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
+        });
         try
         {
             window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
@@ -74,9 +84,30 @@ public static class Program
         return 0;
     }
 
-    private static void Start(GameEngine engine)
+    private static void Start(GameEngine engine, AppOptions options)
     {
-        BuswayGame.Register(engine);
+        if (options.Scene == "test")
+            RenderTestScene.Register(engine);
+        else
+            BuswayGame.Register(engine);
         engine.Scenes.LoadNow(0);
+    }
+
+    // A drawn scene has sky gradients, shading and fog: thousands of colours. A blank or failed window has a handful.
+    private static int CheckImage(string path)
+    {
+        const int MinimumColours = 500;
+        try
+        {
+            (int width, int height, int colours) = ImageInspector.Inspect(path);
+            bool ok = colours >= MinimumColours;
+            Console.WriteLine($"{path}: {width}x{height}, {colours} colours: {(ok ? "ok" : $"fewer than {MinimumColours}, the scene was not drawn")}");
+            return ok ? 0 : 1;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"busway: {e.Message}");
+            return 1;
+        }
     }
 }

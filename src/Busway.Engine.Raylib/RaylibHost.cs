@@ -1,55 +1,126 @@
 using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Input;
+using Busway.Engine.Rendering;
 using Busway.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Busway.Engine.Raylib;
 
-/// <summary>Runs the engine in a native window: one engine frame per drawn frame, timed by the window's clock.</summary>
+/// <summary>
+/// Runs the engine in a native window: one engine frame per drawn frame, timed by the window's clock. Before each
+/// frame it reports the window's size to the game, applies what the game asked of the window, handles its own keys
+/// (F11 full screen, F3 statistics) and reads keyboard, mouse and gamepad into the engine's input and driving axes.
+/// The <see cref="SceneRenderer"/> it adds begins the frame in Draw and presents it in EndFrame; the UI system
+/// draws canvases and the overlay in AfterOverlay, between the two. Sound goes out through raylib's audio device.
+/// </summary>
 public sealed class RaylibHost
 {
     private readonly GameEngine engine;
     private readonly WindowOptions options;
+    private readonly RaylibInput input = new();
+    private readonly VirtualAxes axes;
+    private int appliedFps = -2;
 
     public RaylibHost(GameEngine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
+        Renderer = engine.GetSystem<SceneRenderer>() ?? engine.AddSystem(new SceneRenderer());
+        UiSystem.Get(engine);
+        axes = VirtualAxes.Get(engine);
+        engine.AddSystem(new RaylibUiSystem());
     }
+
+    public SceneRenderer Renderer { get; }
 
     /// <summary>Opens the window and runs until it is closed or the game quits. Throws if no window can be opened.</summary>
     public void Run(Func<bool>? stop = null)
     {
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is a display available? try --headless).");
+        OpenWindow();
+        AudioSystem.Get(engine).SetBackend(new RaylibAudio(engine.Log));
         try
         {
-            if (options.Fullscreen)
-                RL.ToggleFullscreen();
-            RL.SetTargetFPS(options.TargetFps);
-            RL.SetExitKey(KeyboardKey.Null);
-            var input = new RaylibInput();
-            UiSystem.Get(engine);
-            VirtualAxes axes = VirtualAxes.Get(engine);
-            engine.AddSystem(new RaylibUiSystem());
-            AudioSystem.Get(engine).SetBackend(new RaylibAudio(engine.Log));
+            bool shotRequested = false;
             while (!RL.WindowShouldClose() && !engine.QuitRequested && stop?.Invoke() != true)
             {
+                SyncScreen();
+                HandleHostKeys();
+                ApplyFrameRate();
                 input.Poll(engine.Input, axes);
+                if (options.ScreenshotPath is { } path && !shotRequested && engine.Clock.UnscaledTime >= options.ScreenshotAt)
+                {
+                    Renderer.RequestScreenshot(path);
+                    shotRequested = true;
+                }
                 engine.Tick(RL.GetFrameTime());
-                RL.BeginDrawing();
-                RL.ClearBackground(new Raylib_cs.Color(135, 185, 230, 255));
-                RL.EndDrawing();
+                if (shotRequested && Renderer.LastScreenshot is not null)
+                    break;
             }
         }
         finally
         {
+            Renderer.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    private void OpenWindow()
+    {
+        if (DisplayProbe.Problem() is { } problem)
+            throw new InvalidOperationException(NoWindow(problem));
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (RenderWorld.Of(engine).Quality.AntiAliasing > 0)
+            flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException(NoWindow("raylib could not set up a window"));
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            RL.ToggleBorderlessWindowed();
+    }
+
+    private static string NoWindow(string why) => $"Could not open a window: {why}. Run under xvfb-run, set DISPLAY, or use --headless.";
+
+    private void ApplyFrameRate()
+    {
+        int wanted = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps;
+        if (wanted == appliedFps)
+            return;
+        RL.SetTargetFPS(wanted);
+        appliedFps = wanted;
+    }
+
+    private static bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    private void SyncScreen()
+    {
+        ScreenState screen = RenderWorld.Of(engine).Screen;
+        if (screen.RequestedSize is { } size)
+        {
+            screen.RequestedSize = null;
+            if (!IsFullScreen)
+                RL.SetWindowSize(size.Width, size.Height);
+        }
+        if (screen.RequestedFullScreen is { } full)
+        {
+            screen.RequestedFullScreen = null;
+            if (full != IsFullScreen)
+                RL.ToggleBorderlessWindowed();
+        }
+        screen.Width = RL.GetScreenWidth();
+        screen.Height = RL.GetScreenHeight();
+        screen.FullScreen = IsFullScreen;
+    }
+
+    private void HandleHostKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+            Renderer.Stats.Visible = !Renderer.Stats.Visible;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Busway.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Busway.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

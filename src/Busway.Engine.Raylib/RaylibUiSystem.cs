@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using System.Linq;
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Raylib_cs;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Raylib_cs;
 using EngineTexture = Busway.Engine.Rendering.Texture2D;
 using RL = Raylib_cs.Raylib;

@@ -3,12 +3,19 @@ namespace Busway.App.Benchmarks;
 /// <summary>The benchmarks by name; each prints its figures to the writer and asserts nothing.</summary>
 public static class BenchRunner
 {
-    private static readonly Dictionary<string, Action<TextWriter>> Benches = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<TextWriter, int>> Benches = new(StringComparer.Ordinal)
     {
-        ["engine"] = EngineBench.Run,
-        ["effects"] = EffectsBench.Run,
-        ["physics"] = PhysicsBench.Run,
-        ["vehicles"] = VehiclesBench.Run,
+        ["engine"] = Printing(EngineBench.Run),
+        ["effects"] = Printing(EffectsBench.Run),
+        ["physics"] = Printing(PhysicsBench.Run),
+        ["vehicles"] = Printing(VehiclesBench.Run),
+        ["render"] = RenderBench.Run,
+    };
+
+    private static Func<TextWriter, int> Printing(Action<TextWriter> bench) => output =>
+    {
+        bench(output);
+        return 0;
     };
 
     public static IReadOnlyCollection<string> Names => Benches.Keys;
@@ -17,12 +24,11 @@ public static class BenchRunner
 
     public static int Run(string name, TextWriter output)
     {
-        if (!Benches.TryGetValue(name, out Action<TextWriter>? bench))
+        if (!Benches.TryGetValue(name, out Func<TextWriter, int>? bench))
         {
             output.WriteLine($"unknown benchmark '{name}'");
             return 2;
         }
-        bench(output);
-        return 0;
+        return bench(output);
     }
 }

@@ -8,8 +8,11 @@ namespace Busway.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
+    private static int nextId;
+
     public Texture2D(int width, int height, string name = "texture")
     {
+        Id = System.Threading.Interlocked.Increment(ref nextId);
         if (width <= 0 || height <= 0 || width > 8192 || height > 8192)
             throw new ArgumentOutOfRangeException(nameof(width), $"A texture is 1 to 8192 pixels a side, not {width}x{height}.");
         this.width = width;
@@ -17,6 +20,9 @@ public sealed class Texture2D
         this.name = name;
         Pixels = new byte[width * height * 4];
     }
+
+    /// <summary>A process-unique number, so caches can key on a texture without keeping it alive.</summary>
+    public int Id { get; }
 
     public int width { get; }
     public int height { get; }

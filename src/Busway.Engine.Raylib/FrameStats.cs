@@ -1,0 +1,43 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Busway.Engine.Raylib;
+
+/// <summary>What the last frame cost, and the small overlay that shows it (F3).</summary>
+public sealed class FrameStats
+{
+    private double smoothedMs;
+
+    public int DrawCalls { get; internal set; }
+
+    public int VisibleRenderers { get; internal set; }
+
+    public int VisibleBatches { get; internal set; }
+
+    public int StaticBatches { get; internal set; }
+
+    public float FrameMilliseconds { get; private set; }
+
+    /// <summary>Meshes and textures sent to the GPU since the window opened.</summary>
+    public int Uploads { get; internal set; }
+
+    /// <summary>Main-thread time the 3D scene took to hand to the GPU this frame.</summary>
+    public float SubmitMilliseconds { get; internal set; }
+
+    public bool Visible { get; set; }
+
+    internal void EndFrame(float frameSeconds)
+    {
+        FrameMilliseconds = frameSeconds * 1000f;
+        smoothedMs = smoothedMs <= 0 ? FrameMilliseconds : smoothedMs * 0.9 + FrameMilliseconds * 0.1;
+    }
+
+    internal void Draw()
+    {
+        if (!Visible)
+            return;
+        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls, {SubmitMilliseconds:F2} ms to submit\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads";
+        RL.DrawRectangle(8, 8, 400, 78, new Color(0, 0, 0, 160));
+        RL.DrawText(text, 16, 14, 20, Color.RayWhite);
+    }
+}

@@ -1,0 +1,269 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Raylib_cs;
+using Camera = Busway.Engine.Rendering.Camera;
+using EngineColor = Busway.Engine.Core.Color;
+using EngineTexture = Busway.Engine.Rendering.Texture2D;
+using Material = Busway.Engine.Rendering.Material;
+using Mesh = Busway.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Busway.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, draws the sky and then the
+/// 3D scene from the active camera; the overlay (UI) is drawn by other systems in AfterOverlay; EndFrame shows
+/// the statistics overlay, takes a pending screenshot and presents the frame.
+/// </summary>
+public sealed class SceneRenderer : EngineSystem, IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly GpuCache<Mesh, GpuMesh> meshes = new(MeshUploader.Upload, MeshUploader.Release);
+    private readonly GpuCache<EngineTexture, RlTexture> textures = new(TextureUploader.Upload, TextureUploader.Release);
+    private readonly List<MeshRenderer> visible = new();
+    private readonly List<StaticBatch> visibleBatches = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, int SubMesh)> transparent = new();
+    private SceneShader? vertexLit;
+    private SceneShader? pixelLit;
+    private SkyDome? sky;
+    private string? screenshotPath;
+    private bool frameOpen;
+    private int drawCalls;
+    private int frames;
+    private Vector3 sortEye;
+    private readonly Comparison<StaticBatch> nearerBatch;
+    private readonly Comparison<MeshRenderer> nearerRenderer;
+
+    public SceneRenderer()
+    {
+        nearerBatch = CompareBatches;
+        nearerRenderer = CompareRenderers;
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Set when a screenshot was written at the end of a frame.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Saves the next finished frame (before the overlay of statistics) as an image.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    protected internal override void Draw()
+    {
+        EnsureGpu();
+        RL.BeginDrawing();
+        frameOpen = true;
+        drawCalls = 0;
+        RenderWorld world = RenderWorld.Of(Engine);
+        Camera? camera = world.ActiveCamera;
+        if (camera is null)
+        {
+            RL.ClearBackground(RlColor.Black);
+            Stats.VisibleRenderers = Stats.VisibleBatches = 0;
+            return;
+        }
+        Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
+        RL.ClearBackground(ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox)));
+        float far = world.DrawDistance(camera);
+        double started = RL.GetTime();
+        Begin3D(camera, far);
+        SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
+        SetFrameUniforms(shader, world, camera);
+        world.CollectVisible(camera, visible, visibleBatches);
+        Vector3 eye = camera.transform.position;
+        SortNearFirst(eye);
+        DrawOpaque(shader);
+        if (skybox is not null)
+            sky!.Draw(skybox, eye, meshes, ref drawCalls);
+        DrawTransparent(shader, eye);
+        End3D();
+        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
+        Stats.VisibleRenderers = visible.Count;
+        Stats.VisibleBatches = visibleBatches.Count;
+        Stats.StaticBatches = world.StaticBatches.Count;
+    }
+
+    protected internal override void EndFrame()
+    {
+        if (!frameOpen)
+            return;
+        frameOpen = false;
+        if (screenshotPath is { } path)
+        {
+            screenshotPath = null;
+            SaveScreen(path);
+        }
+        Stats.DrawCalls = drawCalls;
+        Stats.Uploads = meshes.Uploads + textures.Uploads;
+        Stats.EndFrame(RL.GetFrameTime());
+        Stats.Draw();
+        RL.EndDrawing();
+        if (++frames % SweepEveryFrames == 0)
+        {
+            meshes.Sweep();
+            textures.Sweep();
+        }
+    }
+
+    /// <summary>Frees everything on the GPU; call before the window closes.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        vertexLit?.Dispose();
+        pixelLit?.Dispose();
+        sky?.Dispose();
+        vertexLit = pixelLit = null;
+        sky = null;
+    }
+
+    private void EnsureGpu()
+    {
+        if (vertexLit is not null)
+            return;
+        vertexLit = new SceneShader(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "per-vertex lit");
+        pixelLit = new SceneShader(ShaderSources.WithPerPixelLighting(ShaderSources.SceneVertex), ShaderSources.WithPerPixelLighting(ShaderSources.SceneFragment), "per-pixel lit");
+        sky = new SkyDome();
+    }
+
+    // Like raylib's BeginMode3D, but with our own matrices: the camera's view mirrors Z, so the left-handed world
+    // shows +X on the right. Mirroring keeps triangles clockwise on screen, so the back faces to cull are the
+    // counter-clockwise ones, which GL calls front.
+    private static void Begin3D(Camera camera, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.Projection(far)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+    }
+
+    private static void SetFrameUniforms(SceneShader shader, RenderWorld world, Camera camera)
+    {
+        Light? sun = world.Sun;
+        Vector3 dir = sun?.direction ?? Vector3.UnitY * -1f;
+        EngineColor sc = sun is null ? EngineColor.black : sun.color * sun.intensity;
+        EngineColor amb = world.AmbientLight;
+        EngineColor fog = world.FogColor;
+        Vector2 range = world.Fog ? new Vector2(world.FogStart, MathF.Max(world.FogEnd, world.FogStart + 0.01f)) : new Vector2(1e8f, 1e9f);
+        shader.SetFrame(dir, new Vector3(sc.r, sc.g, sc.b), new Vector3(amb.r, amb.g, amb.b), camera.transform.position, new Vector3(fog.r, fog.g, fog.b), range);
+    }
+
+    // Near things first, so the depth test spares the pixels they hide from being shaded again.
+    private void SortNearFirst(Vector3 eye)
+    {
+        sortEye = eye;
+        visibleBatches.Sort(nearerBatch);
+        visible.Sort(nearerRenderer);
+    }
+
+    private int CompareBatches(StaticBatch a, StaticBatch b)
+        => DistanceTo(a.Bounds).CompareTo(DistanceTo(b.Bounds));
+
+    private int CompareRenderers(MeshRenderer a, MeshRenderer b)
+        => Vector3.DistanceSquared(a.transform.position, sortEye).CompareTo(Vector3.DistanceSquared(b.transform.position, sortEye));
+
+    private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
+
+    private void DrawOpaque(SceneShader shader)
+    {
+        transparent.Clear();
+        foreach (StaticBatch b in visibleBatches)
+        {
+            if (b.Material.mode == MaterialMode.Transparent)
+                continue;
+            DrawPart(shader, b.Mesh, 0, b.Material, Matrix4x4.Identity);
+        }
+        foreach (MeshRenderer r in visible)
+        {
+            Mesh mesh = r.Mesh!;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            for (int s = 0; s < mesh.subMeshCount; s++)
+            {
+                if (r.MaterialFor(s) is not { } m)
+                    continue;
+                if (m.mode == MaterialMode.Transparent)
+                    transparent.Add((0f, r, s));
+                else
+                    DrawPart(shader, mesh, s, m, world);
+            }
+        }
+    }
+
+    private void DrawTransparent(SceneShader shader, Vector3 eye)
+    {
+        if (transparent.Count == 0 && !visibleBatches.Exists(b => b.Material.mode == MaterialMode.Transparent))
+            return;
+        for (int i = 0; i < transparent.Count; i++)
+            transparent[i] = (Vector3.DistanceSquared(transparent[i].Renderer.bounds.center, eye), transparent[i].Renderer, transparent[i].SubMesh);
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        RL.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (StaticBatch b in visibleBatches)
+            if (b.Material.mode == MaterialMode.Transparent)
+                DrawPart(shader, b.Mesh, 0, b.Material, Matrix4x4.Identity);
+        foreach ((_, MeshRenderer r, int s) in transparent)
+            DrawPart(shader, r.Mesh!, s, r.MaterialFor(s)!, r.transform.localToWorldMatrix);
+        Rlgl.EnableDepthMask();
+        RL.EndBlendMode();
+    }
+
+    private void DrawPart(SceneShader shader, Mesh mesh, int subMesh, Material m, Matrix4x4 world)
+    {
+        if (subMesh >= mesh.subMeshCount || mesh.GetTriangles(subMesh).Length == 0)
+            return;
+        GpuMesh gpu = meshes.Get(mesh, mesh.Id, mesh.Version);
+        RlTexture? texture = m.mainTexture is { } t ? textures.Get(t, t.Id, t.Version) : null;
+        shader.SetDraw(m.color, texture, m.mainTextureOffset, m.mainTextureScale, m.emissionColor, m.mode == MaterialMode.Unlit);
+        Matrix4x4 transform = Matrix4x4.Transpose(world);
+        foreach (Raylib_cs.Mesh part in gpu.SubMeshes[subMesh])
+        {
+            RL.DrawMesh(part, shader.Material, transform);
+            drawCalls++;
+        }
+    }
+
+    private void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
+            Directory.CreateDirectory(dir);
+        Image image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+                throw new IOException($"Could not write the screenshot '{full}'.");
+            LastScreenshot = full;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
+        (byte)255);
+}

@@ -1,0 +1,8 @@
+namespace Busway.Engine.Rendering;
+
+/// <summary>What one quality level changes in the drawing.</summary>
+/// <param name="Name">Shown in the settings.</param>
+/// <param name="DrawDistance">Nothing farther than this many metres is drawn.</param>
+/// <param name="PerPixelLighting">Light each pixel rather than each vertex (costly on software renderers).</param>
+/// <param name="AntiAliasing">Samples per pixel for smoothing edges (0 for none); applied when the window opens.</param>
+public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing);

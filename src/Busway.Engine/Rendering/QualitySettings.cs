@@ -1,0 +1,36 @@
+namespace Busway.Engine.Rendering;
+
+/// <summary>
+/// Three quality levels, 0 Low, 1 Medium, 2 High. Setting a level past either end wraps round, so a settings
+/// button can step through them. Only High lights per pixel.
+/// </summary>
+public static class QualitySettings
+{
+    public const int DefaultLevel = 1;
+
+    public static IReadOnlyList<QualityLevel> Levels { get; } =
+    [
+        new("Low", 250f, false, 0),
+        new("Medium", 500f, false, 0),
+        new("High", 1000f, true, 4),
+    ];
+
+    public static string[] names => Levels.Select(l => l.Name).ToArray();
+
+    public static int GetQualityLevel() => RenderWorld.Current.QualityLevel;
+
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
+    {
+        _ = applyExpensiveChanges;
+        int n = Levels.Count;
+        RenderWorld.Current.QualityLevel = ((index % n) + n) % n;
+    }
+
+    public static QualityLevel current => Levels[GetQualityLevel()];
+
+    public static float drawDistance => current.DrawDistance;
+
+    public static bool perPixelLighting => current.PerPixelLighting;
+
+    public static int antiAliasing => current.AntiAliasing;
+}

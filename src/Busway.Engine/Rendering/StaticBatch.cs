@@ -1,0 +1,22 @@
+using Busway.Engine.Core;
+
+namespace Busway.Engine.Rendering;
+
+/// <summary>One merged mesh of static scenery, in world coordinates, drawn with one material.</summary>
+public sealed class StaticBatch
+{
+    public StaticBatch(Mesh mesh, Material material, int partCount)
+    {
+        Mesh = mesh;
+        Material = material;
+        PartCount = partCount;
+    }
+
+    public Mesh Mesh { get; }
+
+    public Material Material { get; }
+
+    public int PartCount { get; }
+
+    public Bounds Bounds => Mesh.bounds;
+}
