@@ -28,7 +28,7 @@ public sealed class AppOptions
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
 
-    public static readonly string[] Benches = ["engine"];
+    public static readonly string[] Benches = ["engine", "ui"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)

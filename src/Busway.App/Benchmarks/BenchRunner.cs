@@ -10,6 +10,9 @@ public static class BenchRunner
             case "engine":
                 EngineBench.Run(output);
                 return 0;
+            case "ui":
+                UiBench.Run(output);
+                return 0;
             default:
                 output.WriteLine($"unknown benchmark '{name}'");
                 return 2;
