@@ -14,7 +14,7 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
-          --bench NAME          run a benchmark and print its figures (engine)
+          --bench NAME          run a benchmark and print its figures (engine, ui)
           --help                show this text
         """;
 

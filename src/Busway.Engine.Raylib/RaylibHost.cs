@@ -41,9 +41,10 @@ public sealed class RaylibHost
             while (!RL.WindowShouldClose() && !engine.QuitRequested && stop?.Invoke() != true)
             {
                 input.Poll(engine.Input, axes);
-                engine.Tick(RL.GetFrameTime());
+                // The frame is open for the whole tick: the UI draws into it after the overlay pass.
                 RL.BeginDrawing();
                 RL.ClearBackground(new Raylib_cs.Color(135, 185, 230, 255));
+                engine.Tick(RL.GetFrameTime());
                 RL.EndDrawing();
             }
         }
