@@ -10,6 +10,7 @@ public static class BenchRunner
         ["physics"] = Printing(PhysicsBench.Run),
         ["vehicles"] = Printing(VehiclesBench.Run),
         ["render"] = RenderBench.Run,
+        ["ui"] = Printing(UiBench.Run),
     };
 
     private static Func<TextWriter, int> Printing(Action<TextWriter> bench) => output =>

@@ -59,7 +59,7 @@ public class AudioSource : Behaviour
 
     public void Play()
     {
-        if (!isActiveAndEnabled)
+        if (!CanPlay)
         {
             Debug.LogWarning($"'{name}' cannot play: its audio source is disabled or inactive.");
             return;
@@ -73,7 +73,7 @@ public class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShotClip);
-        if (!isActiveAndEnabled)
+        if (!CanPlay)
             return;
         if (oneShots >= MaxOneShots)
             System.StopOldestOneShot(this);
@@ -100,6 +100,9 @@ public class AudioSource : Behaviour
         if (main is { Paused: true })
             System.SetPaused(main, false);
     }
+
+    // Enabled on an active object is enough: a sibling's Awake may start the sound before this source's OnEnable.
+    private bool CanPlay => enabled && gameObject.activeInHierarchy;
 
     private void StopMain()
     {

@@ -29,7 +29,8 @@ public static class GUI
     public static void Label(Rect position, string text, GUIStyle style)
     {
         UiSystem ui = S;
-        var lines = new List<string>();
+        List<string> lines = ui.Gui.Lines;
+        lines.Clear();
         ITextMeasurer measurer = ui.MeasurerFor(style.fontStyle);
         TextLayout.Wrap(text, style.fontSize, style.wordWrap ? position.width : float.PositiveInfinity, measurer, lines);
         // Lay out in a y-up box so overlay text places exactly as canvas text does.

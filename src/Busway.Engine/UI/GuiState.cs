@@ -10,5 +10,8 @@ internal sealed class GuiState
     public readonly GUIStyle BoxStyle = new() { alignment = TextAnchor.UpperCenter };
     public readonly GUIStyle ButtonStyle = new() { alignment = TextAnchor.MiddleCenter };
 
+    /// <summary>Reused by each label for its wrapped lines.</summary>
+    public readonly List<string> Lines = new();
+
     public void Reset() => Color = Color.white;
 }

@@ -12,6 +12,9 @@ public sealed class PointerEventData
 
     public Vector2 pressPosition { get; internal set; }
 
+    /// <summary>Mouse-wheel turn this frame (y positive away from the player).</summary>
+    public Vector2 scrollDelta { get; internal set; }
+
     public int button { get; internal set; }
 
     /// <summary>The object that took the press (its down or click handler).</summary>

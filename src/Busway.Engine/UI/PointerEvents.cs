@@ -24,6 +24,9 @@ internal sealed class PointerEvents
         GameObject? hit = ui.RaycastObject(data.position, out float scale);
         data.pointerCurrent = hit;
         UpdateHover(hit);
+        data.scrollDelta = input.Scroll;
+        if (input.Scroll != Vector2.Zero)
+            Execute<IScrollHandler>(hit, data, static (h, d) => h.OnScroll(d));
         if (input.GetPointerDown(0))
             Press(hit, scale);
         if (data.pointerDrag is not null && (input.GetPointer(0) || input.GetPointerUp(0)))

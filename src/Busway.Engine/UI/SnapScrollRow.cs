@@ -8,7 +8,7 @@ namespace Busway.Engine.UI;
 /// children of <see cref="content"/>, laid out <see cref="itemSpacing"/> apart; item <c>i</c> is centred when
 /// the content sits at −i·spacing. It animates on real time, so it works in paused menus.
 /// </summary>
-public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>The moving row; made as a child when not set.</summary>
     public RectTransform? content;
@@ -132,6 +132,17 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         if (dt > 0f)
             velocity = Mathf.Lerp(velocity, (x - lastOffset) / dt, 0.5f);
         lastOffset = x;
+    }
+
+    /// <summary>On the desktop the wheel steps through the items: away from the player is the previous one.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (dragging)
+            return;
+        Vector2 d = eventData.scrollDelta;
+        float step = Math.Abs(d.X) > Math.Abs(d.Y) ? d.X : -d.Y;
+        if (step != 0f)
+            SnapTo(index + Math.Sign(step));
     }
 
     private void LayOut()

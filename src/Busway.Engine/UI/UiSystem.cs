@@ -37,7 +37,7 @@ public sealed class UiSystem : EngineSystem
 
     internal GuiState Gui { get; } = new();
 
-    /// <summary>The enabled top-level canvases, from the back (lowest sorting order) to the front.</summary>
+    /// <summary>The enabled canvases, from the back (lowest sorting order) to the front; nested ones draw with their parent.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get

@@ -113,6 +113,26 @@ public sealed class AudioSourceTests
         Assert.Equal(0, source.ActiveOneShots);
     }
 
+    private sealed class StartsEngineOnAwake : Behaviour
+    {
+        protected override void Awake() => GetComponent<AudioSource>()!.Play();
+    }
+
+    [Fact]
+    public void A_sibling_can_start_a_source_before_the_source_is_enabled()
+    {
+        using var host = new HeadlessHost();
+        var bus = new GameObject("bus");
+        bus.SetActive(false);
+        bus.AddComponent<StartsEngineOnAwake>();
+        var engineSound = bus.AddComponent<AudioSource>();
+        engineSound.playOnAwake = false;
+        engineSound.clip = Silence(5f);
+        bus.SetActive(true);
+        host.RunFrames(2);
+        Assert.True(engineSound.isPlaying);
+    }
+
     [Fact]
     public void A_backend_mirrors_starts_and_stops()
     {

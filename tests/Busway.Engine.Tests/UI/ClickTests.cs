@@ -66,7 +66,10 @@ public sealed class ClickTests
         using var host = new HeadlessHost();
         (Button button, Func<int> _) = UiFixture.CountingButton(UiFixture.Canvas());
         Graphic g = button.GetComponent<Graphic>()!;
+        UiFixture.MoveTo(host, Outside);
+        Assert.False(EventSystem.IsPointerOverUI);
         UiFixture.MoveTo(host, Inside);
+        Assert.True(EventSystem.IsPointerOverUI);
         Assert.Equal(button.colors.highlightedColor, g.tint);
         UiFixture.Down(host, Inside);
         Assert.Equal(button.colors.pressedColor, g.tint);

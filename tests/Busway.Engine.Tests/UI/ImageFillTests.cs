@@ -89,6 +89,22 @@ public sealed class ImageFillTests
     }
 
     [Fact]
+    public void Preserve_aspect_fits_the_sprite_inside_and_a_group_fades_it()
+    {
+        using var host = new HeadlessHost();
+        Image image = Gauge(host, FillMethod.Horizontal, 0, 1f);
+        image.type = ImageType.Simple;
+        image.sprite = Sprite.Create(new Texture2D(64, 16));
+        image.preserveAspect = true;
+        image.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        List<UiVertex> v = Triangles(host);
+        Assert.Equal(400f, v.Max(p => p.position.X) - v.Min(p => p.position.X), 2);
+        Assert.Equal(100f, v.Max(p => p.position.Y) - v.Min(p => p.position.Y), 2);
+        Assert.Equal(540f, (v.Max(p => p.position.Y) + v.Min(p => p.position.Y)) / 2f, 2);
+        Assert.All(v, p => Assert.Equal(0.5f, p.color.a));
+    }
+
+    [Fact]
     public void Sliced_image_keeps_its_corners_and_maps_them_to_the_border()
     {
         using var host = new HeadlessHost();

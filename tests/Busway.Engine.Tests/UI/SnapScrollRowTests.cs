@@ -58,5 +58,13 @@ public sealed class SnapScrollRowTests
         row.Previous();
         host.RunFor(1f);
         Assert.Equal("item2", UiSystem.Get(host.Engine).Raycast(Centre)!.name);
+
+        host.Engine.Input.SetPointerPosition(Centre);
+        host.Engine.Input.AddScroll(new Vector2(0f, -1f));
+        host.RunFrames(1);
+        Assert.Equal(3, row.currentIndex);
+        host.Engine.Input.AddScroll(new Vector2(0f, 2f));
+        host.RunFrames(1);
+        Assert.Equal(2, row.currentIndex);
     }
 }

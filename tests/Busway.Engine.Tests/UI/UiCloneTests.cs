@@ -16,7 +16,7 @@ public sealed class UiCloneTests
         gauge.fillAmount = 0.3f;
         gauge.gameObject.AddComponent<ShineEffect>();
 
-        Image copy = Object.Instantiate(gauge, canvas.transform);
+        Image copy = Busway.Engine.Core.Object.Instantiate(gauge, canvas.transform);
 
         Assert.IsType<RectTransform>(copy.transform);
         Assert.Equal(gauge.rectTransform.ScreenRect, copy.rectTransform.ScreenRect);
