@@ -133,6 +133,32 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_moved_within_put_under_or_taken_from_a_body_follow_the_hierarchy()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 5f, 0f), new Vector3(2f, 1f, 6f));
+        bus.useGravity = false;
+        var door = new GameObject("door");
+        door.transform.SetParent(bus.transform, false);
+        door.transform.localPosition = new Vector3(1.2f, 0f, 2f);
+        door.AddComponent<BoxCollider>().size = new Vector3(0.2f, 1f, 1f);
+        GameObject sign = PhysicsScene.Box("sign", new Vector3(0f, 20f, 0f), Vector3.One);
+        host.RunFrames(2);
+
+        door.transform.localPosition = new Vector3(1.2f, 0f, -2f);
+        sign.transform.SetParent(bus.transform, true);
+        host.RunFrames(2);
+
+        Assert.True(Busway.Engine.Physics.Physics.Raycast(new Vector3(1.2f, 10f, -2f), Vector3.down, out RaycastHit hit, 20f));
+        Assert.Equal("door", hit.collider.name);
+        Assert.Same(bus, sign.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        door.transform.SetParent(null, true);
+        host.RunFrames(2);
+        Assert.Null(door.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
+
+    [Fact]
     public void The_same_scene_run_twice_ends_in_exactly_the_same_state()
     {
         Assert.Equal(Pile(), Pile());
