@@ -64,7 +64,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
 
-    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs };
+    // The deterministic solve order costs little here and makes a run replay the same in every process; with the
+    // regular order two processes running the same scene drifted apart within seconds.
+    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs, SolveMode = Jitter2.SolveMode.Deterministic };
 
     protected internal override void FixedStep(float dt)
     {

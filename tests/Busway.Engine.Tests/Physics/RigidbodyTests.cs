@@ -164,15 +164,16 @@ public sealed class RigidbodyTests
         Assert.Equal(Pile(), Pile());
     }
 
-    // Boxes dropped onto each other at odd angles, a few seconds of tumbling.
+    // Boxes dropped onto each other at odd angles in two piles, a few seconds of tumbling.
     private static string Pile()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground();
         var bodies = new List<Rigidbody>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 16; i++)
         {
-            Rigidbody rb = PhysicsScene.Body("b" + i, new Vector3(i * 0.3f, 1f + i * 1.1f, i * 0.2f), new Vector3(1f, 0.5f, 1.5f), mass: 1f + i);
+            float x = (i % 2) * 3f + i * 0.1f;
+            Rigidbody rb = PhysicsScene.Body("b" + i, new Vector3(x, 1f + i * 0.6f, i * 0.15f), new Vector3(1f, 0.5f, 1.5f), mass: 1f + i);
             rb.transform.rotation = Quaternion.Euler(i * 13f, i * 29f, i * 7f);
             bodies.Add(rb);
         }
