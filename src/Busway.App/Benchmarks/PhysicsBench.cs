@@ -107,6 +107,12 @@ public static class PhysicsBench
         for (int i = 0; i < origins.Length; i++)
             origins[i] = new Vector3((float)rng.NextDouble() * 360f - 180f, 20f, (float)rng.NextDouble() * 300f - 150f);
         int hits = 0;
+        // A first round lets the JIT finish with the query code before it is timed.
+        for (int i = 0; i < Casts / 4; i++)
+        {
+            PhysicsApi.Raycast(origins[i & 1023], Vector3.down, out RaycastHit _, 50f);
+            PhysicsApi.SphereCast(origins[i & 1023], 0.5f, Vector3.down, out RaycastHit _, 50f);
+        }
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < Casts; i++)

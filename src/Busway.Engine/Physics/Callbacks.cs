@@ -4,7 +4,8 @@ namespace Busway.Engine.Physics;
 
 /// <summary>
 /// Hands trigger and collision news to the behaviours of a collider's object and of its rigid body's object, only
-/// to the types that override the hook. Inactive objects hear nothing; a failing hook is logged and the rest run.
+/// to the types that override the hook. Disabled behaviours hear it too, so a hook may be what switches one on;
+/// inactive objects hear nothing. A failing hook is logged and the rest still run.
 /// </summary>
 internal static class Callbacks
 {

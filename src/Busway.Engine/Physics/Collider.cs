@@ -24,6 +24,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body { get; set; }
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>Where the shape was placed in its body's frame when last built.</summary>
+    internal (Vector3 Position, Quaternion Rotation) Placement { get; set; }
+
     /// <summary>A trigger reports overlaps to the hooks but lets everything pass.</summary>
     public bool isTrigger
     {

@@ -18,4 +18,16 @@ internal sealed class ColliderShape : TransformedShape
     public bool IsTrigger { get; }
 
     public PhysicsBody Body => (PhysicsBody)RigidBody.Tag!;
+
+    // The placement is a pure turn and shift, so a ray can be taken into the inner shape's frame and answered by
+    // its exact test (boxes, spheres) instead of the general one a transformed shape would use.
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        JMatrix turn = Transformation;
+        JVector o = JVector.TransposedTransform(origin - Translation, turn);
+        JVector d = JVector.TransposedTransform(direction, turn);
+        bool hit = OriginalShape.LocalRayCast(o, d, out JVector n, out lambda);
+        normal = JVector.Transform(n, turn);
+        return hit;
+    }
 }

@@ -79,6 +79,7 @@ internal sealed class PhysicsBody
             (Vector3 local, Quaternion turn) = Place(c, origin, inverse);
             var shape = new ColliderShape(c, c.CreateShape(config.Scale), local - ComOffset, JMatrix.CreateFromQuaternion(turn));
             c.Shape = shape;
+            c.Placement = (local, turn);
             c.MarkBuilt(config);
             shapeBuffer.Add(shape);
         }
@@ -114,6 +115,19 @@ internal sealed class PhysicsBody
         Quaternion turn = Quaternion.Normalize(inverse * t.rotation * c.ShapeRotation);
         return (local, turn);
     }
+
+    /// <summary>Whether a child collider has moved within the body since its shape was built (a door swinging open).</summary>
+    public bool PlacementChanged(Collider c)
+    {
+        (Vector3 local, Quaternion turn) = Place(c, Source.position, Quaternion.Inverse(Source.rotation));
+        (Vector3 builtLocal, Quaternion builtTurn) = c.Placement;
+        return Vector3.DistanceSquared(local, builtLocal) > PlacementTolerance * PlacementTolerance
+            || MathF.Abs(Quaternion.Dot(turn, builtTurn)) < 1f - PlacementTolerance;
+    }
+
+    // Far from the origin a pose read back through the transform carries float noise; move less than this and the
+    // shape stays.
+    private const float PlacementTolerance = 1e-3f;
 
     /// <summary>Puts the body where the transform is (a teleport).</summary>
     public void PushPose()

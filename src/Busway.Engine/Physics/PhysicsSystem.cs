@@ -21,6 +21,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactRecorder contacts = new();
     private readonly Action<Arbiter> beginCollide;
     private readonly SolidPairFilter solidPairs = new();
+    private readonly List<Collider> replace = new();
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private World world;
     private int nextColliderId = 1;
@@ -63,11 +64,14 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal List<IDynamicTreeProxy> ProxyBuffer { get; } = new();
 
-    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs };
+    // The deterministic solve order costs little here and makes a run replay the same in every process; with the
+    // regular order two processes running the same scene drifted apart within seconds.
+    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs, SolveMode = Jitter2.SolveMode.Deterministic };
 
     protected internal override void FixedStep(float dt)
     {
         SyncBodies(dt);
+        SyncCompounds();
         foreach (ConfigurableJoint j in joints)
             j.Sync(world);
         contacts.BeginStep();
@@ -103,11 +107,51 @@ public sealed class PhysicsSystem : EngineSystem
             }
             else if (b.Stamp != stamp)
             {
+                // A static collider that moved may have been put under a body.
+                if (b.Owner is null && !b.IsMoving && FindRigidbody(b.Colliders[0]) is { Body: not null })
+                {
+                    replace.Add(b.Colliders[0]);
+                    continue;
+                }
                 if (b.Colliders.Exists(static c => c.ConfigChanged))
                     b.RebuildShapes();
                 b.PushPose();
             }
         }
+        Replace();
+    }
+
+    // Child colliders of bodies: one taken out from under its body leaves it; one moved within it reshapes it.
+    private void SyncCompounds()
+    {
+        foreach (PhysicsBody b in moving)
+        {
+            if (b.Owner is null || b.Handle is null)
+                continue;
+            bool reshape = false;
+            foreach (Collider c in b.Colliders)
+            {
+                if (ReferenceEquals(c.transform, b.Source))
+                    continue;
+                if (!ReferenceEquals(FindRigidbody(c)?.Body, b))
+                    replace.Add(c);
+                else if (b.PlacementChanged(c))
+                    reshape = true;
+            }
+            if (reshape)
+                Rebuild(b);
+        }
+        Replace();
+    }
+
+    private void Replace()
+    {
+        foreach (Collider c in replace)
+        {
+            Detach(c);
+            Place(c);
+        }
+        replace.Clear();
     }
 
     private void WriteBack()

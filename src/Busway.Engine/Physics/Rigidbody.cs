@@ -302,7 +302,8 @@ public sealed class Rigidbody : Behaviour
         float dt = gameObject.Engine.Clock.FixedDeltaTime;
         h.Damping = (DampingPerStep(dragValue, dt), DampingPerStep(angularDragValue, dt));
         h.AffectedByGravity = gravity;
-        h.AllowedMotion = AllowedMotion(frozen);
+        // A kinematic body goes where it is told; the freezes are for what the simulation does to a dynamic one.
+        h.AllowedMotion = kinematic ? MotionAxes.All : AllowedMotion(frozen);
         if (pendingVelocity != Vector3.Zero || pendingAngularVelocity != Vector3.Zero)
         {
             h.Velocity = pendingVelocity;
@@ -329,6 +330,8 @@ public sealed class Rigidbody : Behaviour
 
     private Vector3 Freeze(Vector3 v, bool linear)
     {
+        if (kinematic)
+            return v;
         int shift = linear ? 1 : 4;
         int bits = (int)frozen >> shift;
         return new Vector3((bits & 1) != 0 ? 0f : v.X, (bits & 2) != 0 ? 0f : v.Y, (bits & 4) != 0 ? 0f : v.Z);

@@ -133,20 +133,47 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Colliders_moved_within_put_under_or_taken_from_a_body_follow_the_hierarchy()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 5f, 0f), new Vector3(2f, 1f, 6f));
+        bus.useGravity = false;
+        var door = new GameObject("door");
+        door.transform.SetParent(bus.transform, false);
+        door.transform.localPosition = new Vector3(1.2f, 0f, 2f);
+        door.AddComponent<BoxCollider>().size = new Vector3(0.2f, 1f, 1f);
+        GameObject sign = PhysicsScene.Box("sign", new Vector3(0f, 20f, 0f), Vector3.One);
+        host.RunFrames(2);
+
+        door.transform.localPosition = new Vector3(1.2f, 0f, -2f);
+        sign.transform.SetParent(bus.transform, true);
+        host.RunFrames(2);
+
+        Assert.True(Busway.Engine.Physics.Physics.Raycast(new Vector3(1.2f, 10f, -2f), Vector3.down, out RaycastHit hit, 20f));
+        Assert.Equal("door", hit.collider.name);
+        Assert.Same(bus, sign.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        door.transform.SetParent(null, true);
+        host.RunFrames(2);
+        Assert.Null(door.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
+
+    [Fact]
     public void The_same_scene_run_twice_ends_in_exactly_the_same_state()
     {
         Assert.Equal(Pile(), Pile());
     }
 
-    // Boxes dropped onto each other at odd angles, a few seconds of tumbling.
+    // Boxes dropped onto each other at odd angles in two piles, a few seconds of tumbling.
     private static string Pile()
     {
         using var host = new HeadlessHost();
         PhysicsScene.Ground();
         var bodies = new List<Rigidbody>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 16; i++)
         {
-            Rigidbody rb = PhysicsScene.Body("b" + i, new Vector3(i * 0.3f, 1f + i * 1.1f, i * 0.2f), new Vector3(1f, 0.5f, 1.5f), mass: 1f + i);
+            float x = (i % 2) * 3f + i * 0.1f;
+            Rigidbody rb = PhysicsScene.Body("b" + i, new Vector3(x, 1f + i * 0.6f, i * 0.15f), new Vector3(1f, 0.5f, 1.5f), mass: 1f + i);
             rb.transform.rotation = Quaternion.Euler(i * 13f, i * 29f, i * 7f);
             bodies.Add(rb);
         }
