@@ -111,8 +111,6 @@ public sealed class RaylibHost
             if (full != IsFullScreen)
                 RL.ToggleBorderlessWindowed();
         }
-        screen.Width = RL.GetScreenWidth();
-        screen.Height = RL.GetScreenHeight();
         screen.FullScreen = IsFullScreen;
     }
 

@@ -1,13 +1,15 @@
+using Busway.Engine.Core;
+
 namespace Busway.Engine.Rendering;
 
-/// <summary>The window's size in pixels and its full-screen state (1280×720 when headless).</summary>
+/// <summary>The window's size in pixels and its full-screen state (1920×1080 when headless).</summary>
 public static class Screen
 {
     private static ScreenState S => RenderWorld.Current.Screen;
 
-    public static int width => S.Width;
+    public static int width => (int)GameEngine.Current.Input.ScreenSize.X;
 
-    public static int height => S.Height;
+    public static int height => (int)GameEngine.Current.Input.ScreenSize.Y;
 
     public static float dpi => S.Dpi;
 

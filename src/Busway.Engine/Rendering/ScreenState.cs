@@ -1,13 +1,12 @@
 namespace Busway.Engine.Rendering;
 
 /// <summary>
-/// The window as the game sees it. The backend writes the size and the full-screen state each frame, and applies
-/// what the game asked for (<see cref="RequestedFullScreen"/>, <see cref="RequestedSize"/>) before the next one.
+/// The window as the game sees it. The backend writes the full-screen state each frame, and applies what the game
+/// asked for (<see cref="RequestedFullScreen"/>, <see cref="RequestedSize"/>) before the next one. The size itself
+/// is the input state's (the pointer and the UI need it too), reported by the backend with the input.
 /// </summary>
 public sealed class ScreenState
 {
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
     public float Dpi { get; set; } = 96f;
     public int SleepTimeout { get; set; } = Rendering.SleepTimeout.SystemSetting;
