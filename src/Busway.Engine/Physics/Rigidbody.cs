@@ -88,9 +88,9 @@ public sealed class Rigidbody : Behaviour
             {
                 b.Motion = value ? MotionType.Kinematic : MotionType.Dynamic;
                 b.Handle!.MotionType = b.Motion;
-                // A body taken off the simulation stops where it is instead of coasting on.
-                if (value)
-                    b.Stop();
+                // A body switched either way starts at rest: taken off the simulation it stops where it is, and put
+                // back on it must not keep the speed that carried it to a pose set through its transform.
+                b.Stop();
                 Reapply();
             }
         }

@@ -74,6 +74,22 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_teleported_while_kinematic_starts_at_rest_when_made_dynamic_again()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 1000f);
+        host.RunFor(0.5f);
+        bus.isKinematic = true;
+        bus.transform.position = new Vector3(5f, 0.5f, 0f);
+        host.RunFrames(2);
+        bus.isKinematic = false;
+        host.RunFor(1f);
+        Assert.Equal(5f, bus.transform.position.X, 2);
+        Assert.True(bus.velocity.Length() < 0.05f, $"it kept {bus.velocity}");
+    }
+
+    [Fact]
     public void A_walker_body_carried_by_its_transform_over_the_ground_meets_it_once()
     {
         using var host = new HeadlessHost();
