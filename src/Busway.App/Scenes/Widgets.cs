@@ -26,8 +26,8 @@ public static class Widgets
         return label;
     }
 
-    /// <summary>A tinted sliced panel with a button on it and a centred caption.</summary>
-    public static Button Button(Transform parent, Vector2 bottomLeft, Vector2 size, Sprite panel, Color color, string caption, int fontSize)
+    /// <summary>A tinted sliced panel with a button on it and, when given, a centred caption.</summary>
+    public static Button Button(Transform parent, Vector2 bottomLeft, Vector2 size, Sprite panel, Color color, string? caption = null, int fontSize = 32)
     {
         Image back = Add<Image>(parent, bottomLeft, size);
         back.sprite = panel;
@@ -35,7 +35,8 @@ public static class Widgets
         back.color = color;
         Button button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
-        Label(back.transform, Vector2.Zero, size, caption, fontSize, TextAnchor.MiddleCenter);
+        if (caption is not null)
+            Label(back.transform, Vector2.Zero, size, caption, fontSize, TextAnchor.MiddleCenter);
         return button;
     }
 }

@@ -15,7 +15,7 @@ public sealed class ParticleDrawList
     private readonly List<ParticleBatch> batches = new();
     private readonly List<Texture2D> batchTextures = new();
     private readonly List<ParticleSystem> sources = new();
-    private readonly EntryOrder order = new();
+    private readonly Comparison<Entry> order = FarFirstByBatch;
     private Entry[] entries = new Entry[64];
     private ParticleVertex[] vertices = new ParticleVertex[64 * VerticesPerQuad];
     private int quads;
@@ -53,7 +53,8 @@ public sealed class ParticleDrawList
                 entries[n++] = new Entry(batch, depth, sources.Count - 1, i);
             }
         }
-        Array.Sort(entries, 0, n, order);
+        // Sorting a span with a kept delegate allocates nothing; an IComparer would be wrapped in a new delegate.
+        entries.AsSpan(0, n).Sort(order);
         EnsureVertices(n * VerticesPerQuad);
         for (int i = 0; i < n; i++)
             WriteQuad(i, entries[i], right, up);
@@ -132,10 +133,7 @@ public sealed class ParticleDrawList
         return t;
     }
 
-    private readonly record struct Entry(int Batch, float Depth, int System, int Particle);
+    private static int FarFirstByBatch(Entry a, Entry b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : b.Depth.CompareTo(a.Depth);
 
-    private sealed class EntryOrder : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b) => a.Batch != b.Batch ? a.Batch.CompareTo(b.Batch) : b.Depth.CompareTo(a.Depth);
-    }
+    private readonly record struct Entry(int Batch, float Depth, int System, int Particle);
 }
