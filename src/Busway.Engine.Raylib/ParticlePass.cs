@@ -42,8 +42,10 @@ internal sealed class ParticlePass
         RL.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (ParticleBatch b in list.Batches)
+        IReadOnlyList<ParticleBatch> batches = list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            ParticleBatch b = batches[i];
             uint texture = textures.Get(b.Texture, b.Texture.Id, b.Texture.Version).Id;
             for (int start = b.First; start < b.First + b.Count; start += QuadsPerChunk)
             {
