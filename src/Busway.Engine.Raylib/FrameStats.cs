@@ -8,7 +8,17 @@ public sealed class FrameStats
 {
     private double smoothedMs;
 
-    public int DrawCalls { get; internal set; }
+    /// <summary>Every draw of the frame: the 3D scene's, the particles' and the UI's.</summary>
+    public int DrawCalls => SceneDrawCalls + ParticleDrawCalls + UiDrawCalls;
+
+    public int SceneDrawCalls { get; internal set; }
+
+    public int ParticleDrawCalls { get; internal set; }
+
+    public int UiDrawCalls { get; internal set; }
+
+    /// <summary>Particles drawn this frame.</summary>
+    public int Particles { get; internal set; }
 
     public int VisibleRenderers { get; internal set; }
 
@@ -36,8 +46,8 @@ public sealed class FrameStats
     {
         if (!Visible)
             return;
-        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls, {SubmitMilliseconds:F2} ms to submit\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads";
-        RL.DrawRectangle(8, 8, 400, 78, new Color(0, 0, 0, 160));
+        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls: {SceneDrawCalls} scene, {ParticleDrawCalls} particles, {UiDrawCalls} UI\n{SubmitMilliseconds:F2} ms to submit the 3D scene\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads\n{Particles} particles";
+        RL.DrawRectangle(8, 8, 520, 122, new Color(0, 0, 0, 160));
         RL.DrawText(text, 16, 14, 20, Color.RayWhite);
     }
 }

@@ -8,7 +8,8 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Draws the canvases and then the overlay after the overlay pass, over whatever the frame holds so far, and gives
-/// the UI the font's measurements. The frame must be open (between BeginDrawing and EndDrawing) when it runs.
+/// the UI the font's measurements. The frame must be open (between BeginDrawing and EndDrawing) when it runs; the
+/// draws it makes are added to the renderer's statistics.
 /// </summary>
 public sealed class RaylibUiSystem : EngineSystem
 {
@@ -17,6 +18,7 @@ public sealed class RaylibUiSystem : EngineSystem
 
     private readonly UiDrawList canvasList = new();
     private readonly UiTextureCache textures = new();
+    private readonly DrawCallTally draws = new();
     private RaylibTextMeasurer? regular;
     private RaylibTextMeasurer? bold;
 
@@ -43,6 +45,7 @@ public sealed class RaylibUiSystem : EngineSystem
         UiSystem ui = UiSystem.Get(Engine);
         canvasList.Clear();
         ui.BuildCanvasDrawList(canvasList);
+        draws.Reset();
         // Culling applies when the batch is drawn, not when vertices are added, so flush around the switch:
         // UI triangles come in either winding (mirrored elements, clockwise fills).
         Rlgl.DrawRenderBatchActive();
@@ -52,6 +55,8 @@ public sealed class RaylibUiSystem : EngineSystem
         Replay(ui.Overlay);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (Engine.GetSystem<SceneRenderer>() is { } renderer)
+            renderer.Stats.UiDrawCalls = draws.Count;
     }
 
     protected internal override void EndFrame() => textures.EndFrame();
@@ -99,9 +104,11 @@ public sealed class RaylibUiSystem : EngineSystem
                     break;
                 case UiDrawKind.Text:
                     RaylibTextMeasurer font = c.Style == FontStyle.Bold ? bold! : regular!;
+                    draws.Note((int)DrawMode.Quads, font.Font.Texture.Id);
                     RL.DrawTextPro(font.Font, c.Text!, c.Position, Vector2.Zero, c.Rotation, c.FontSize, font.Spacing(c.FontSize), ToRaylib(c.Color));
                     break;
                 case UiDrawKind.Clip:
+                    draws.Break();
                     if (clipping)
                         RL.EndScissorMode();
                     clipping = c.Clip.width > 0f && c.Clip.height > 0f;
@@ -122,6 +129,7 @@ public sealed class RaylibUiSystem : EngineSystem
         {
             int stop = Math.Min(end, start + VerticesPerBatch);
             Rlgl.CheckRenderBatchLimit(stop - start);
+            draws.Note((int)DrawMode.Triangles, texture);
             // rlgl opens a new draw with its texture before its mode, and a change of mode falls back to the
             // default texture: set the texture, begin triangles, then set it again.
             Rlgl.SetTexture(texture);

@@ -13,9 +13,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Busway.Engine.Raylib;
 
 /// <summary>
-/// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, draws the sky and then the
-/// 3D scene from the active camera; the overlay (UI) is drawn by other systems in AfterOverlay; EndFrame shows
-/// the statistics overlay, takes a pending screenshot and presents the frame.
+/// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, and draws the 3D scene from
+/// the active camera: opaque parts, the sky, transparent parts, then particles; the overlay (UI) is drawn by other
+/// systems in AfterOverlay; EndFrame takes a pending screenshot, shows the statistics overlay and presents the frame.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem, IDisposable
 {
@@ -26,6 +26,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private readonly List<MeshRenderer> visible = new();
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int SubMesh)> transparent = new();
+    private readonly ParticlePass particles = new();
     private SceneShader? vertexLit;
     private SceneShader? pixelLit;
     private SkyDome? sky;
@@ -57,6 +58,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         RL.BeginDrawing();
         frameOpen = true;
         drawCalls = 0;
+        Stats.ParticleDrawCalls = Stats.Particles = 0;
         RenderWorld world = RenderWorld.Of(Engine);
         Camera? camera = world.ActiveCamera;
         if (camera is null)
@@ -79,6 +81,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         if (skybox is not null)
             sky!.Draw(skybox, eye, meshes, ref drawCalls);
         DrawTransparent(shader, eye);
+        Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
+        Stats.Particles = particles.Quads;
         End3D();
         Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
         Stats.VisibleRenderers = visible.Count;
@@ -96,7 +100,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             screenshotPath = null;
             SaveScreen(path);
         }
-        Stats.DrawCalls = drawCalls;
+        Stats.SceneDrawCalls = drawCalls;
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();

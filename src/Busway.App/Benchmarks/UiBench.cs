@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Busway.App.Scenes;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.UI;
@@ -68,30 +69,21 @@ public static class UiBench
         for (int i = 0; i < Groups; i++)
         {
             var at = new Vector2(60f + i % 8 * 230f, 60f + i / 8 * 200f);
-            Image back = Add<Image>(canvas.transform, at, new Vector2(220f, 190f));
+            Image back = Widgets.Add<Image>(canvas.transform, at, new Vector2(220f, 190f));
             back.sprite = panel;
             back.type = ImageType.Sliced;
-            Text label = Add<Text>(back.transform, new Vector2(10f, 10f), new Vector2(200f, 60f));
+            Text label = Widgets.Add<Text>(back.transform, new Vector2(10f, 10f), new Vector2(200f, 60f));
             label.text = $"Stop {i}: 3 waiting";
             label.fontSize = 28;
             label.outline = true;
             first ??= label;
-            Image gauge = Add<Image>(back.transform, new Vector2(10f, 80f), new Vector2(90f, 90f));
+            Image gauge = Widgets.Add<Image>(back.transform, new Vector2(10f, 80f), new Vector2(90f, 90f));
             gauge.sprite = ring;
             gauge.type = ImageType.Filled;
             gauge.fillMethod = FillMethod.Radial360;
             gauge.fillAmount = i / (float)Groups;
-            Add<Button>(back.transform, new Vector2(110f, 80f), new Vector2(100f, 90f)).gameObject.AddComponent<Image>();
+            Widgets.Add<Button>(back.transform, new Vector2(110f, 80f), new Vector2(100f, 90f)).gameObject.AddComponent<Image>();
         }
         return first!;
-    }
-
-    private static T Add<T>(Transform parent, Vector2 bottomLeft, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, bottomLeft, size);
-        return go.AddComponent<T>();
     }
 }

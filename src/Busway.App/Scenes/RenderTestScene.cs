@@ -6,8 +6,9 @@ namespace Busway.App.Scenes;
 
 /// <summary>
 /// A small street to look at when working on the renderer: ground, a road with markings, a few buildings (merged
-/// as static scenery), a bus-like box with wheels and windows, a lamp, a glass shelter, sky and fog. A red marker
-/// stands to the camera's right and a blue one to its left, so a mirrored picture shows at once.
+/// as static scenery), a bus-like box with wheels, windows and exhaust smoke, a lamp, a glass shelter, sky, fog
+/// and a small HUD. A red marker stands to the camera's right and a blue one to its left, so a mirrored picture
+/// shows at once.
 /// </summary>
 public static class RenderTestScene
 {
@@ -59,6 +60,7 @@ public static class RenderTestScene
         Person(new Vector3(-7.8f, 0.25f, 5f), Color.FromHex("#3C6EB4"));
         Person(new Vector3(-7.2f, 0.25f, 6.2f), Color.FromHex("#B43C5A"));
         Billboard(new Vector3(10f, 3.5f, -4f));
+        RenderTestHud.Build();
     }
 
     // A textured board: a repeated checker checks texture upload, scale and the picture's way up (orange on top).
@@ -116,6 +118,28 @@ public static class RenderTestScene
         }
         GameObject bus = Primitives.CreateObject("Bus", b.Build("bus"), Material.Lit(Color.white));
         bus.transform.position = at;
+        Exhaust(bus.transform, new Vector3(0.85f, 0.45f, -5.55f));
+    }
+
+    // Grey puffs that leave the pipe backwards and a little up, then hang in the air and fade as they rise.
+    private static void Exhaust(Transform bus, Vector3 pipe)
+    {
+        var go = new GameObject("Exhaust");
+        go.transform.SetParent(bus, false);
+        go.transform.localPosition = pipe;
+        go.transform.localRotation = Quaternion.Euler(-25f, 180f, 0f);
+        ParticleSystem smoke = go.AddComponent<ParticleSystem>();
+        smoke.simulationSpace = ParticleSimulationSpace.World;
+        smoke.rateOverTime = 40f;
+        smoke.startLifetime = 2.5f;
+        smoke.startSpeed = 1.4f;
+        smoke.startSize = 0.7f;
+        smoke.shapeAngle = 18f;
+        smoke.shapeRadius = 0.08f;
+        smoke.gravityModifier = -0.04f;
+        smoke.startColor = new Color(0.55f, 0.56f, 0.58f, 0.75f);
+        smoke.colorOverLifetime = true;
+        smoke.endColor = new Color(1.2f, 1.2f, 1.2f, 0f);
     }
 
     private static void Marker(Vector3 at, Color color)

@@ -41,7 +41,7 @@ public sealed class ParticleSystem : Behaviour
     public bool colorOverLifetime;
     public Color endColor = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Optional image for the billboards; null leaves the look to the renderer.</summary>
+    /// <summary>Optional image for the squares; null draws <see cref="ParticleDrawList.SoftDot"/>.</summary>
     public Texture2D? texture;
 
     private Particle[] buffer = [];

@@ -5,4 +5,6 @@ namespace Busway.Engine.Rendering;
 /// <param name="DrawDistance">Nothing farther than this many metres is drawn.</param>
 /// <param name="PerPixelLighting">Light each pixel rather than each vertex (costly on software renderers).</param>
 /// <param name="AntiAliasing">Samples per pixel for smoothing edges (0 for none); applied when the window opens.</param>
-public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing);
+/// <param name="ParticleCountScale">Share of the particles effects emit (see <see cref="ParticleSystem.countScale"/>):
+/// blended squares overdraw, which software renderers pay for per pixel.</param>
+public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing, float ParticleCountScale);

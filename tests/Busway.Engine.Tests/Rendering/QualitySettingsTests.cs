@@ -42,6 +42,27 @@ public sealed class QualitySettingsTests
         Assert.Equal(100f, RenderWorld.Current.DrawDistance(cam));
     }
 
+    [Theory]
+    [InlineData(0, 0.35f, 35)]
+    [InlineData(1, 0.7f, 70)]
+    [InlineData(2, 1f, 100)]
+    public void Each_level_sets_the_share_of_particles_effects_emit(int level, float scale, int emitted)
+    {
+        using var host = new HeadlessHost();
+        QualitySettings.SetQualityLevel(level);
+        var go = new GameObject("effect");
+        go.SetActive(false);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, 100));
+        go.SetActive(true);
+
+        host.RunFrames(1);
+
+        Assert.Equal(scale, ParticleSystem.countScale);
+        Assert.Equal(emitted, ps.particleCount);
+    }
+
     [Fact]
     public void The_level_lasts_across_scene_loads_but_the_environment_is_per_scene()
     {
