@@ -6,12 +6,15 @@ using Busway.Game.Bus;
 namespace Busway.Game.Content.Buses;
 
 /// <summary>
-/// The kerb-side doors: two glazed leaves per door that swing out a hand's width and slide apart along the body,
-/// played by the bus's animator (states "DoorOpen", "DoorClose", or the triggers "Open", "Close"), and an anchor outside each door.
+/// The kerb-side doors: two glazed leaves per door, hinged at the door's edges, that swing out to stand square
+/// to the body, played by the bus's animator (states "DoorOpen", "DoorClose", or the triggers "Open", "Close"), and an anchor outside each door.
 /// </summary>
 public static class BusDoors
 {
     public const float OpenSeconds = 0.8f;
+
+    /// <summary>How far an open leaf has turned out from the body, degrees.</summary>
+    public const float SwingDegrees = 82f;
 
     /// <summary>How far outside the body side the door anchors sit: the kerb edge when the bus is parked.</summary>
     public const float AnchorOffset = 0.7f;
@@ -22,7 +25,7 @@ public static class BusDoors
         float leafWidth = spec.DoorWidth * 0.5f;
         float bottom = spec.Clearance + 0.08f;
         float height = g.WindowTop - bottom;
-        Mesh leaf = LeafMesh(g, leafWidth, height);
+        Mesh[] leaves = [LeafMesh(g, leafWidth, height, 1f), LeafMesh(g, leafWidth, height, -1f)];
         Transform holder = BusFactory.Part(root.transform, "Doors", Vector3.Zero);
         var open = new AnimationClip(BusLayout.OpenState);
         var close = new AnimationClip(BusLayout.CloseState);
@@ -30,18 +33,18 @@ public static class BusDoors
         for (int d = 0; d < g.DoorZ.Length; d++)
         {
             float z = g.DoorZ[d];
-            foreach ((string name, float dir) in (ReadOnlySpan<(string, float)>)[("L", 1f), ("R", -1f)])
+            for (int k = 0; k < 2; k++)
             {
-                // "L" is the leaf toward the front of the bus (seen from the kerb, the left one).
-                string path = $"Doors/Door{d}{name}";
-                var shut = new Vector3(g.HalfWidth + 0.035f, bottom + height * 0.5f, z + dir * leafWidth * 0.5f);
-                Vector3 out1 = shut + Vector3.UnitX * 0.09f;
-                Vector3 wide = out1 + Vector3.UnitZ * dir * (leafWidth - 0.08f);
-                GameObject go = Primitives.CreateObject($"Door{d}{name}", leaf, materials.Paint, holder);
+                // Leaf "L" is toward the front of the bus (seen from the kerb, the left one); each hangs on its outer edge.
+                float dir = k == 0 ? 1f : -1f;
+                string name = $"Door{d}{(k == 0 ? "L" : "R")}";
+                string path = $"Doors/{name}";
+                GameObject go = Primitives.CreateObject(name, leaves[k], materials.Paint, holder);
                 go.GetComponent<MeshRenderer>()!.sharedMaterials = [materials.Paint, materials.Glass];
-                go.transform.localPosition = shut;
-                open.AddPositionKey(path, 0f, shut).AddPositionKey(path, OpenSeconds * 0.3f, out1).AddPositionKey(path, OpenSeconds, wide);
-                close.AddPositionKey(path, 0f, wide).AddPositionKey(path, OpenSeconds * 0.7f, out1).AddPositionKey(path, OpenSeconds, shut);
+                go.transform.localPosition = new Vector3(g.HalfWidth + 0.035f, bottom + height * 0.5f, z + dir * leafWidth);
+                var swung = new Vector3(0f, -dir * SwingDegrees, 0f);
+                open.AddRotationKey(path, 0f, Vector3.Zero).AddRotationKey(path, OpenSeconds, swung);
+                close.AddRotationKey(path, 0f, swung).AddRotationKey(path, OpenSeconds, Vector3.Zero);
             }
             Transform anchor = BusFactory.Part(root.transform, $"DoorAnchor{d}", new Vector3(g.HalfWidth + AnchorOffset, 0f, z));
             anchor.localRotation = Quaternion.Euler(0f, 90f, 0f);
@@ -68,10 +71,11 @@ public static class BusDoors
         return c;
     }
 
-    // A dark frame around two panes of glass (the lower one short), with a rubber edge where the leaves meet.
-    private static Mesh LeafMesh(BusGeometry g, float width, float height)
+    // A dark frame round a painted kick panel and a tall pane, reaching from the hinge (the origin) toward the
+    // door's middle, which lies toward −z for a front leaf (dir 1) and +z for a rear one.
+    private static Mesh LeafMesh(BusGeometry g, float width, float height, float dir)
     {
-        var b = new MeshBuilder { color = Color.FromHex("#2B2F36") };
+        var b = new MeshBuilder { color = Color.FromHex("#2B2F36"), transform = Matrix4x4.CreateTranslation(0f, 0f, -dir * width * 0.5f) };
         const float t = 0.04f, frame = 0.07f;
         float h = height * 0.5f, w = width * 0.5f;
         b.AddBox(new Vector3(0f, h - frame * 0.5f, 0f), new Vector3(t, frame, width));

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Busway.Game.Content.Buses;
 
 /// <summary>
-/// One bus: its garage record (name, price, four ratings 0–1), its body (metres; the doors are measured from the
+/// One bus: its garage record (name, price, four ratings 0–1), its destination sign, its body (metres; the doors are measured from the
 /// front of the body to each door's middle), its paint and its driving.
 /// </summary>
 public sealed partial record BusSpec(
@@ -14,6 +14,7 @@ public sealed partial record BusSpec(
     float Power,
     float MaxSpeed,
     string Style,
+    string Sign,
     float Length,
     float Width,
     float Height,
@@ -41,6 +42,9 @@ public sealed partial record BusSpec(
         check.Range(nameof(MaxSpeed), MaxSpeed, 0f, 1f);
         if (Array.IndexOf(Styles, Style) < 0)
             check.Fail(nameof(Style), $"must be one of {string.Join(", ", Styles)}, not '{Style}'");
+        check.NotEmpty(nameof(Sign), Sign);
+        if (Sign is { Length: > 14 })
+            check.Fail(nameof(Sign), "must be at most 14 characters");
         check.Range(nameof(Length), Length, 9f, 14f);
         check.Range(nameof(Width), Width, 2.2f, 2.6f);
         check.Range(nameof(Height), Height, 2.6f, 3.9f);
@@ -61,8 +65,26 @@ public sealed partial record BusSpec(
         check.Range(nameof(Axles), Axles, 2, 3);
         check.Range(nameof(WheelRadius), WheelRadius, 0.35f, 0.6f);
         check.Nested(nameof(Driving), Driving);
-        if (Driving is not null && FrontOverhang + Driving.Wheelbase + (Axles == 3 ? Driving.RearAxleSpacing * 0.5f : 0f) + WheelRadius > Length)
+        if (Driving is null || Doors is null)
+            return;
+        if (FrontOverhang + Driving.Wheelbase + (Axles == 3 ? Driving.RearAxleSpacing * 0.5f : 0f) + WheelRadius > Length)
             check.Fail($"{nameof(Driving)}.{nameof(Driving.Wheelbase)}", "puts the rear wheels behind the body");
+        else
+            CheckDoorsClear(check);
+    }
+
+    // A door must open onto the kerb between the wheels, and doors must not overlap each other.
+    private void CheckDoorsClear(DataCheck check)
+    {
+        var g = new BusGeometry(this);
+        for (int i = 0; i < Doors.Count; i++)
+        {
+            float z = g.DoorZ[i];
+            if (g.NearWheel(z, DoorWidth * 0.5f + 0.05f))
+                check.Fail($"{nameof(Doors)}[{i}]", "puts the door over a wheel");
+            if (i > 0 && Doors[i] - Doors[i - 1] < DoorWidth + 0.4f)
+                check.Fail($"{nameof(Doors)}[{i}]", "must be at least a door's width behind the door before it");
+        }
     }
 
     private static void Colour(DataCheck check, string field, string value)
