@@ -12,6 +12,9 @@ public sealed class BusLayout : Behaviour
     public const string OpenState = "DoorOpen";
     public const string CloseState = "DoorClose";
 
+    /// <summary>The animator's first state: doors shut and still.</summary>
+    public const string ShutState = "DoorShut";
+
     /// <summary>Trigger parameters of the door animator.</summary>
     public const string OpenTrigger = "Open";
     public const string CloseTrigger = "Close";

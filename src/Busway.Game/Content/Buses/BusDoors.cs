@@ -7,7 +7,7 @@ namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// The kerb-side doors: two glazed leaves per door, hinged at the door's edges, that swing out to stand square
-/// to the body, played by the bus's animator (states "DoorOpen", "DoorClose", or the triggers "Open", "Close"), and an anchor outside each door.
+/// to the body, played by the bus's animator (states "DoorOpen", "DoorClose", or the triggers "Open", "Close"; it starts in "DoorShut"), and an anchor outside each door.
 /// </summary>
 public static class BusDoors
 {
@@ -29,6 +29,7 @@ public static class BusDoors
         Transform holder = BusFactory.Part(root.transform, "Doors", Vector3.Zero);
         var open = new AnimationClip(BusLayout.OpenState);
         var close = new AnimationClip(BusLayout.CloseState);
+        var shut = new AnimationClip(BusLayout.ShutState);
         var anchors = new Transform[g.DoorZ.Length];
         for (int d = 0; d < g.DoorZ.Length; d++)
         {
@@ -45,29 +46,33 @@ public static class BusDoors
                 var swung = new Vector3(0f, -dir * SwingDegrees, 0f);
                 open.AddRotationKey(path, 0f, Vector3.Zero).AddRotationKey(path, OpenSeconds, swung);
                 close.AddRotationKey(path, 0f, swung).AddRotationKey(path, OpenSeconds, Vector3.Zero);
+                shut.AddRotationKey(path, 0f, Vector3.Zero);
             }
             Transform anchor = BusFactory.Part(root.transform, $"DoorAnchor{d}", new Vector3(g.HalfWidth + AnchorOffset, 0f, z));
             anchor.localRotation = Quaternion.Euler(0f, 90f, 0f);
             anchors[d] = anchor;
         }
         Animator animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = Controller(open, close);
+        animator.runtimeAnimatorController = Controller(open, close, shut);
         layout.Doors = anchors;
         layout.KerbDoor = anchors[0];
         layout.DoorAnimator = animator;
     }
 
-    // Shut by default. Triggers, not a bool, so that playing a state by name is never undone by a parameter.
-    private static AnimatorController Controller(AnimationClip open, AnimationClip close)
+    // A new bus stands with its doors shut (not swinging shut). Triggers, not a bool, so that playing a state by
+    // name is never undone by a parameter.
+    private static AnimatorController Controller(AnimationClip open, AnimationClip close, AnimationClip shut)
     {
         var c = new AnimatorController("bus doors");
         c.AddParameter(BusLayout.OpenTrigger, AnimatorParameterType.Trigger);
         c.AddParameter(BusLayout.CloseTrigger, AnimatorParameterType.Trigger);
-        AnimatorState closed = c.AddState(BusLayout.CloseState, close);
-        AnimatorState opened = c.AddState(BusLayout.OpenState, open);
-        c.defaultState = closed;
-        closed.AddTransition(opened).When(BusLayout.OpenTrigger);
-        opened.AddTransition(closed).When(BusLayout.CloseTrigger);
+        AnimatorState idle = c.AddState(BusLayout.ShutState, shut);
+        AnimatorState closing = c.AddState(BusLayout.CloseState, close);
+        AnimatorState opening = c.AddState(BusLayout.OpenState, open);
+        c.defaultState = idle;
+        idle.AddTransition(opening).When(BusLayout.OpenTrigger);
+        closing.AddTransition(opening).When(BusLayout.OpenTrigger);
+        opening.AddTransition(closing).When(BusLayout.CloseTrigger);
         return c;
     }
 
