@@ -53,7 +53,7 @@ public static class BusesScene
             // A close-up shows its bus alone, so no neighbour stands in the camera's way.
             if (focus is { } only && only != i)
                 continue;
-            GameObject bus = Busway.Engine.Core.Object.Instantiate(templates[i], new Vector3((i - 4.5f) * Spacing, 0f, 0f), Quaternion.Identity);
+            GameObject bus = Busway.Engine.Core.Object.Instantiate(templates[i], new Vector3((4.5f - i) * Spacing, 0f, 0f), Quaternion.Identity);
             bus.SetActive(true);
             buses.Add(bus);
         }
@@ -64,8 +64,8 @@ public static class BusesScene
             CloseUp(cameraObject.transform, buses[0], view);
         else
         {
-            cameraObject.transform.position = new Vector3(12f, 10f, 26f);
-            cameraObject.transform.LookAt(new Vector3(0f, 1f, 0f));
+            cameraObject.transform.position = new Vector3(17f, 7f, 26f);
+            cameraObject.transform.LookAt(new Vector3(2f, 1f, 0f));
         }
     }
 

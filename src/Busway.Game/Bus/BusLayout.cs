@@ -27,6 +27,9 @@ public sealed class BusLayout : Behaviour
 
     public Transform? DriverSeat;
 
+    /// <summary>The driver's eye, for the in-cab camera.</summary>
+    public Transform? CabPoint;
+
     /// <summary>Inactive child objects at the windows where seated passengers go, front to back, left then right.</summary>
     public GameObject[] PassengerSlots = [];
 

@@ -202,14 +202,13 @@ public static class BusBodyMesh
                 b.AddExtrusion(Plan(g, 0.012f), s.Clearance + 0.16f, s.Clearance + 0.42f);
                 break;
             case "Coach":
-                // A sweep of the accent colour rising toward the back.
+                // A sweep of the accent colour rising from the front wheel to the back.
                 Paint(b, g.Accent);
-                for (int i = 0; i < 6; i++)
+                foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    float z0 = g.Rear + i * (g.Nose - g.Rear) / 6f, z1 = z0 + (g.Nose - g.Rear) / 6f;
-                    float y = s.Clearance + 0.5f + (5 - i) * 0.12f;
-                    foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
-                        b.AddBox(new Vector3(x * (g.HalfWidth + 0.008f), y, (z0 + z1) * 0.5f), new Vector3(0.02f, 0.22f, z1 - z0 + 0.02f));
+                    float side = x * (g.HalfWidth + 0.01f);
+                    BusShapes.Bar(b, new Vector3(side, s.Clearance + 0.75f, g.Nose - 0.3f), new Vector3(side, g.Belt - 0.25f, g.Rear + 0.4f), new Vector2(0.02f, 0.24f));
+                    BusShapes.Bar(b, new Vector3(side, s.Clearance + 1.0f, g.Nose - 0.3f), new Vector3(side, g.Belt - 0.04f, g.Rear + 0.4f), new Vector2(0.02f, 0.06f));
                 }
                 break;
             default:

@@ -14,7 +14,8 @@ public static class BusInterior
 
     public static void Build(BusGeometry g, Transform root, BusLayout layout)
     {
-        layout.DriverSeat = BusFactory.Part(root, "DriverSeat", new Vector3(-g.HalfWidth + 0.65f, Floor(g) + 0.45f, g.Nose - 1.0f));
+        layout.DriverSeat = BusFactory.Part(root, "DriverSeat", DriverSeat(g));
+        layout.CabPoint = BusFactory.Part(root, "CabPoint", DriverSeat(g) + new Vector3(0f, 0.8f, 0.15f));
         Transform holder = BusFactory.Part(root, "PassengerSlots", Vector3.Zero);
         var slots = new List<GameObject>();
         foreach (Vector3 seat in Seats(g))
@@ -38,7 +39,7 @@ public static class BusInterior
         b.color = g.Spec.Style == "School" ? Color.FromHex("#2E5E3A") : Color.FromHex("#34507F");
         foreach (Vector3 seat in Seats(g))
             Seat(b, seat, 0.9f);
-        var driver = new Vector3(-g.HalfWidth + 0.65f, floor + 0.45f, g.Nose - 1.0f);
+        Vector3 driver = DriverSeat(g);
         b.color = Color.FromHex("#2A2D33");
         Seat(b, driver, 0.5f);
         b.AddBox(new Vector3(-g.HalfWidth + 0.7f, g.Belt - 0.1f, g.Nose - 0.25f), new Vector3(1.1f, 0.2f, 0.4f));
@@ -54,6 +55,8 @@ public static class BusInterior
         b.AddBox(cushion - Vector3.UnitY * 0.05f, new Vector3(width, 0.12f, 0.45f));
         b.AddBox(cushion + new Vector3(0f, 0.3f, -0.22f), new Vector3(width, 0.62f, 0.08f));
     }
+
+    private static Vector3 DriverSeat(BusGeometry g) => new(-g.HalfWidth + 0.65f, Floor(g) + 0.45f, g.Nose - 1.0f);
 
     /// <summary>Height of the cabin floor.</summary>
     public static float Floor(BusGeometry g) => MathF.Max(g.Spec.Clearance + 0.08f, g.Belt - 0.8f);

@@ -44,14 +44,17 @@ public static class BusShapes
     }
 
     /// <summary>A square-section bar from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public static void Bar(MeshBuilder builder, Vector3 a, Vector3 b, float thickness)
+    public static void Bar(MeshBuilder builder, Vector3 a, Vector3 b, float thickness) => Bar(builder, a, b, new Vector2(thickness, thickness));
+
+    /// <summary>A bar from <paramref name="a"/> to <paramref name="b"/> with a section of <paramref name="section"/> (x across, y up where it can be).</summary>
+    public static void Bar(MeshBuilder builder, Vector3 a, Vector3 b, Vector2 section)
     {
         Vector3 along = b - a;
         float length = along.Length();
         Matrix4x4 saved = builder.transform;
         Quaternion turn = Quaternion.LookRotation(along / length, MathF.Abs(along.Y) > 0.99f * length ? Vector3.UnitX : Vector3.UnitY);
         builder.transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((a + b) * 0.5f) * saved;
-        builder.AddBox(Vector3.Zero, new Vector3(thickness, thickness, length));
+        builder.AddBox(Vector3.Zero, new Vector3(section.X, section.Y, length));
         builder.transform = saved;
     }
 
