@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busway.App.Benchmarks;
+using Busway.App.Scenes;
 
 namespace Busway.App;
 
@@ -15,13 +16,17 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
-          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at)
+          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
+                                buses: the ten buses side by side)
+          --bus N               with --scene buses: look closely at bus N
+          --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
-        """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal);
+        """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
+        .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal);
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -36,8 +41,10 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
+    public int? Bus { get; private set; }
+    public string View { get; private set; } = "front";
 
-    public static readonly string[] Scenes = ["test"];
+    public static readonly string[] Scenes = ["test", "buses"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -83,6 +90,15 @@ public sealed class AppOptions
                     break;
                 case "--at":
                     o.ScreenshotAt = Seconds(args, ref i);
+                    break;
+                case "--bus":
+                    o.Bus = Int(args, ref i, 0);
+                    break;
+                case "--view":
+                    string view = Value(args, ref i);
+                    if (Array.IndexOf(BusesScene.Views, view) < 0)
+                        throw new UsageException($"unknown view '{view}' (known: {string.Join(", ", BusesScene.Views)})");
+                    o.View = view;
                     break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);

@@ -88,6 +88,8 @@ public static class Program
     {
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
+        else if (options.Scene == "buses")
+            BusesScene.Register(engine, options.Bus, options.View);
         else
             BuswayGame.Register(engine);
         engine.Scenes.LoadNow(0);

@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--run-for -3", "--run-for needs a positive number of seconds, not '-3'")]
     [InlineData("--run-for 0", "--run-for needs a positive number of seconds, not '0'")]
     [InlineData("--bench nothing", "unknown benchmark 'nothing' (known: engine")]
+    [InlineData("--scene buses --bus 2 --view sideways", "unknown view 'sideways' (known: front, rear")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
