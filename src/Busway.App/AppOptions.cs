@@ -15,6 +15,8 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
+          --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
+          --bus N               the bus of that session, from 1 (default 1)
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at)
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
@@ -37,7 +39,15 @@ public sealed class AppOptions
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
 
+    /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
+    public int? PlayMode { get; private set; }
+    public int PlayLevel { get; private set; } = 1;
+    public int PlayBus { get; private set; } = 1;
+
     public static readonly string[] Scenes = ["test"];
+
+    /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
+    public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -77,6 +87,21 @@ public sealed class AppOptions
                     if (Array.IndexOf(Scenes, scene) < 0)
                         throw new UsageException($"unknown scene '{scene}' (known: {string.Join(", ", Scenes)})");
                     o.Scene = scene;
+                    break;
+                case "--play":
+                    string mode = Value(args, ref i);
+                    int m = Array.FindIndex(PlayModes, p => p.Name == mode);
+                    if (m < 0)
+                        throw new UsageException($"unknown mode '{mode}' (known: {string.Join(", ", PlayModes.Select(p => p.Name))})");
+                    o.PlayMode = m;
+                    o.PlayLevel = Int(args, ref i, 1);
+                    if (o.PlayLevel > PlayModes[m].Levels)
+                        throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {o.PlayLevel}");
+                    break;
+                case "--bus":
+                    o.PlayBus = Int(args, ref i, 1);
+                    if (o.PlayBus > 10)
+                        throw new UsageException($"--bus needs a bus from 1 to 10, not {o.PlayBus}");
                     break;
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i);

@@ -90,7 +90,10 @@ public static class Program
             RenderTestScene.Register(engine);
         else
             BuswayGame.Register(engine);
-        engine.Scenes.LoadNow(0);
+        if (options.PlayMode is { } mode)
+            BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.PlayBus - 1);
+        else
+            engine.Scenes.LoadNow(0);
     }
 
     // A drawn scene has sky gradients, shading and fog: thousands of colours. A blank or failed window has a handful.

@@ -68,6 +68,10 @@ public sealed class GameManager : Behaviour
         CurrentBus = Instantiate(BusesPrefabs[StaticVariables.BusID], BusesParent?.transform);
         if (ReferenceManagerInstance?.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
             rig.target = CurrentBus.transform;
+        // The fail and completion cameras follow the bus too, framed by SetCamAttributesTo.
+        foreach (GameObject? cam in new[] { FailCam, CompCam })
+            if (cam?.GetComponent<SmoothFollowCamera>() is { } follow)
+                follow.target = CurrentBus.transform;
         CurrentBus_RB = CurrentBus.GetComponent<Rigidbody>();
         LevelFailAnim?.transform.SetParent(CurrentBus.transform, worldPositionStays: false);
         LevelCompAnim?.transform.SetParent(CurrentBus.transform, worldPositionStays: false);
