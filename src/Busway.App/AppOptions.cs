@@ -94,9 +94,12 @@ public sealed class AppOptions
                     if (m < 0)
                         throw new UsageException($"unknown mode '{mode}' (known: {string.Join(", ", PlayModes.Select(p => p.Name))})");
                     o.PlayMode = m;
-                    o.PlayLevel = Int(args, ref i, 1);
-                    if (o.PlayLevel > PlayModes[m].Levels)
-                        throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {o.PlayLevel}");
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        throw new UsageException($"--play needs a mode and a level from 1{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}");
+                    i++;
+                    if (level > PlayModes[m].Levels)
+                        throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {level}");
+                    o.PlayLevel = level;
                     break;
                 case "--bus":
                     o.PlayBus = Int(args, ref i, 1);
