@@ -14,9 +14,13 @@ public static class BuswayGame
         engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());
     }
 
-    /// <summary>Goes straight into a session, as if mode, level (from 0) and bus had been chosen in the menu.</summary>
+    /// <summary>
+    /// Goes straight into a session, as if mode, level (from 0) and bus had been chosen in the menu; the first-run
+    /// values the splash would have written are written first.
+    /// </summary>
     public static void StartSession(GameEngine engine, int mode, int levelIndex, int bus)
     {
+        SplashScene.FirstRunWriter().MakeAllPrefs();
         SessionChoice.Choose(mode, levelIndex, bus);
         engine.Scenes.LoadNow(SceneNames.GamePlay);
     }

@@ -17,17 +17,25 @@ public static class SplashScene
     public static void Build()
     {
         StartupData startup = DataFiles.Load<StartupData>("startup.json");
-        PlayersPrefs prefs = new GameObject("PlayersPrefs").AddComponent<PlayersPrefs>();
-        prefs.totalBuses = startup.TotalBuses;
-        prefs.totalAchievements = startup.TotalAchievements;
-        prefs.startingCash = startup.StartingCash;
-        prefs.TargetFPS = startup.TargetFps;
+        FirstRunWriter(startup);
         new GameObject("Data_Qorv").AddComponent<Data_Qorv>();
         SessionAudio.MusicPlayer();
         PlainCamera();
         Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();
         UiKit.Label(canvas.transform, "Title", "BUSWAY", 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
         new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>().time = startup.SplashSeconds;
+    }
+
+    /// <summary>The first-run writer, configured from startup.json; it does its work on its first frame.</summary>
+    public static PlayersPrefs FirstRunWriter(StartupData? startup = null)
+    {
+        startup ??= DataFiles.Load<StartupData>("startup.json");
+        PlayersPrefs prefs = new GameObject("PlayersPrefs").AddComponent<PlayersPrefs>();
+        prefs.totalBuses = startup.TotalBuses;
+        prefs.totalAchievements = startup.TotalAchievements;
+        prefs.startingCash = startup.StartingCash;
+        prefs.TargetFPS = startup.TargetFps;
+        return prefs;
     }
 
     /// <summary>A camera that only clears to the HUD's dark colour, for scenes that are all UI.</summary>

@@ -23,7 +23,7 @@ internal static class ControlsBuilder
         ui.ControlType_Buttons = buttons.gameObject;
 
         RectTransform wheel = Stretch(controls, "ControlType_Wheel");
-        Image rim = Picture(wheel, "SteeringWheel", Icons.Wheel, Vector2.Zero, new Vector2(50f, 40f), new Vector2(400f, 400f), Color.white);
+        Image rim = Picture(wheel, "SteeringWheel", Icons.Wheel, Vector2.Zero, new Vector2(50f, 40f), new Vector2(370f, 370f), Color.white);
         rim.raycastTarget = true;
         SteerHalf(rim.transform, "WheelLeft", 0f, -1f);
         SteerHalf(rim.transform, "WheelRight", 0.5f, 1f);
@@ -32,14 +32,14 @@ internal static class ControlsBuilder
         Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
         Pedal(controls, "GasPedal", data.Text("Gas"), new Vector2(-50f, 40f), new Vector2(200f, 320f), Go, 1f);
 
-        Button toggle = UiKit.Button(controls, "ControlToggle", "", Vector2.Zero, new Vector2(50f, 480f), new Vector2(120f, 120f), PanelDark, ui.ToggleControl);
+        Button toggle = UiKit.Button(controls, "ControlToggle", "", Vector2.Zero, new Vector2(560f, 50f), new Vector2(120f, 120f), PanelDark, ui.ToggleControl);
         ui.ControlToggleBtnImg = Picture(toggle.transform, "Icon", Icons.Wheel, Centre, Vector2.Zero, new Vector2(88f, 88f), Color.white);
         ui.ControlSprite_Wheel = Icons.Wheel;
         ui.ControlSprite_Buttons = Icons.Arrow;
 
         RectTransform engine = Stretch(hud, "EngineControls");
         ui.EngineControls = engine.gameObject;
-        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(1f, 0f), new Vector2(-50f, 400f), new Vector2(240f, 110f), Accent).gameObject;
+        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(1f, 0f), new Vector2(-50f, 425f), new Vector2(240f, 110f), Accent).gameObject;
         ui.EngineButton.GetComponentInChildren<Text>()!.color = Ink;
     }
 

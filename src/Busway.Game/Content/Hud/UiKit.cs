@@ -16,7 +16,7 @@ public static class UiKit
     public static readonly Color Go = Color.FromHex("#2E9E5B");
     public static readonly Color Stop = Color.FromHex("#D8433A");
     public static readonly Color Calm = Color.FromHex("#2F6FD0");
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
 
     private static readonly Lazy<Sprite> rounded = new(() => SpriteFactory.RoundedPanel());
     private static readonly Lazy<Sprite> white = new(() => SpriteFactory.White());
