@@ -22,7 +22,7 @@ public static class SplashScene
         SessionAudio.MusicPlayer();
         PlainCamera();
         Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();
-        UiKit.Label(canvas.transform, "Title", "BUSWAY", 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
+        UiKit.Label(canvas.transform, "Title", DataFiles.Load<HudData>("hud.json").Text("Title"), 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
         new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>().time = startup.SplashSeconds;
     }
 

@@ -18,6 +18,9 @@ public sealed class MenuPlaceholder : Behaviour
     public string GamePlay_SceneName = "GamePlay";
     public int BusCount = 10;
     public int LevelCount = 30;
+    /// <summary>Levels of career and parking; a chosen number past a mode's last level plays its last.</summary>
+    public int CareerLevels = 20;
+    public int ParkingLevels = 30;
     public string BusCaption = "BUS";
     public string LevelCaption = "LEVEL";
 
@@ -58,7 +61,13 @@ public sealed class MenuPlaceholder : Behaviour
     /// <summary>Starts mode 0 career, 1 parking, 2 free or 3 open world with the chosen bus and level.</summary>
     public void Play(int mode)
     {
-        SessionChoice.Choose(mode, ChosenLevel, ChosenBus);
+        int level = mode switch
+        {
+            0 => Math.Min(ChosenLevel, CareerLevels - 1),
+            1 => Math.Min(ChosenLevel, ParkingLevels - 1),
+            _ => ChosenLevel,
+        };
+        SessionChoice.Choose(mode, level, ChosenBus);
         if (LoadingScreen is null)
             return;
         LoadingScreen.SceneName = GamePlay_SceneName;

@@ -11,6 +11,7 @@ public static class UiKit
 {
     public static readonly Color Ink = Color.FromHex("#1B2430");
     public static readonly Color PanelDark = Color.FromHex("#1B2430").WithAlpha(0.86f);
+    public static readonly Color Raised = Color.FromHex("#2E3D52");
     public static readonly Color PanelLight = Color.FromHex("#F4F1EA");
     public static readonly Color Accent = Color.FromHex("#FFB400");
     public static readonly Color Go = Color.FromHex("#2E9E5B");
