@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busway.App.Benchmarks;
+using Busway.App.Scenes;
 
 namespace Busway.App;
 
@@ -16,14 +17,17 @@ public sealed class AppOptions
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
           --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
-          --bus N               the bus of that session, from 1 (default 1)
-          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at)
+          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
+                                buses: the ten buses side by side)
+          --bus N               bus 0-9: the bus of a --play session (default 0), or the close-up of --scene buses
+          --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
-        """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal);
+        """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
+        .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal);
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -38,13 +42,14 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
+    public int? Bus { get; private set; }
+    public string View { get; private set; } = "front";
 
     /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
     public int? PlayMode { get; private set; }
     public int PlayLevel { get; private set; } = 1;
-    public int PlayBus { get; private set; } = 1;
 
-    public static readonly string[] Scenes = ["test"];
+    public static readonly string[] Scenes = ["test", "buses"];
 
     /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
     public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];
@@ -101,16 +106,22 @@ public sealed class AppOptions
                         throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {level}");
                     o.PlayLevel = level;
                     break;
-                case "--bus":
-                    o.PlayBus = Int(args, ref i, 1);
-                    if (o.PlayBus > 10)
-                        throw new UsageException($"--bus needs a bus from 1 to 10, not {o.PlayBus}");
-                    break;
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i);
                     break;
                 case "--at":
                     o.ScreenshotAt = Seconds(args, ref i);
+                    break;
+                case "--bus":
+                    o.Bus = Int(args, ref i, 0);
+                    if (o.Bus > 9)
+                        throw new UsageException($"--bus needs a bus from 0 to 9, not {o.Bus}");
+                    break;
+                case "--view":
+                    string view = Value(args, ref i);
+                    if (Array.IndexOf(BusesScene.Views, view) < 0)
+                        throw new UsageException($"unknown view '{view}' (known: {string.Join(", ", BusesScene.Views)})");
+                    o.View = view;
                     break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);

@@ -88,10 +88,12 @@ public static class Program
     {
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
+        else if (options.Scene == "buses")
+            BusesScene.Register(engine, options.Bus, options.View);
         else
             BuswayGame.Register(engine);
         if (options.PlayMode is { } mode)
-            BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.PlayBus - 1);
+            BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.Bus ?? 0);
         else
             engine.Scenes.LoadNow(0);
     }

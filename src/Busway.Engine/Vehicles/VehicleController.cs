@@ -190,7 +190,12 @@ public sealed class VehicleController : Behaviour
         if (body is null)
             return;
         body.mass = t.mass;
-        body.centerOfMass = new Vector3(0f, t.centreOfMassHeight, t.axleCentreZ);
+        // The sag above assumes every wheel carries the same share, so the mass sits over the wheels' middle: on a
+        // six-wheeler that is behind the wheelbase's midpoint, or the bus would rest nose-down and creep forward.
+        float balanceZ = 0f;
+        foreach (Wheel w in wheels)
+            balanceZ += w.mount.Z / n;
+        body.centerOfMass = new Vector3(0f, t.centreOfMassHeight, balanceZ);
     }
 
     /// <summary>Puts the bus upright on its wheels where it stands, at rest, with the inputs released.</summary>

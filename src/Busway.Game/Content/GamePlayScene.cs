@@ -2,6 +2,7 @@ using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Engine.Vehicles;
+using Busway.Game.Content.Buses;
 using Busway.Game.Content.Hud;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
@@ -72,8 +73,8 @@ public static class GamePlayScene
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
     }
 
-    /// <summary>Ten inactive bus templates, one per bus index (the stand-in fills every index for now).</summary>
-    private static GameObject[] BusTemplates(Transform parent) => Enumerable.Repeat(StandInBus.Template(parent), 10).ToArray();
+    /// <summary>The inactive bus templates, one per bus index.</summary>
+    private static GameObject[] BusTemplates(Transform parent) => BusFactory.BuildTemplates(parent).ToArray();
 
     private static Texture2D BlackTexture()
     {

@@ -5,7 +5,6 @@ namespace Busway.Game.Content;
 /// <summary>The game's synthesised sounds, made once per run and shared by every scene that is built.</summary>
 public static class SoundBank
 {
-    private static readonly Lazy<AudioClip> engineHum = new(ClipSynth.EngineHum);
     private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
     private static readonly Lazy<AudioClip> cheer = new(ClipSynth.Cheer);
     private static readonly Lazy<AudioClip> hit = new(ClipSynth.Hit);
@@ -13,7 +12,6 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> menuMusic = new(ClipSynth.MenuMusic);
     private static readonly Lazy<AudioClip> gameplayMusic = new(ClipSynth.GameplayMusic);
 
-    public static AudioClip EngineHum => engineHum.Value;
     public static AudioClip Click => click.Value;
     public static AudioClip Cheer => cheer.Value;
     public static AudioClip Hit => hit.Value;

@@ -18,7 +18,8 @@ public sealed class CommandLineTests
     [InlineData("--play parking 0", "--play needs a mode and a level from 1, not '0'")]
     [InlineData("--play career", "--play needs a mode and a level from 1")]
     [InlineData("--play", "--play needs a value")]
-    [InlineData("--bus 11", "--bus needs a bus from 1 to 10, not 11")]
+    [InlineData("--bus 10", "--bus needs a bus from 0 to 9, not 10")]
+    [InlineData("--scene buses --bus 2 --view sideways", "unknown view 'sideways' (known: front, rear")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
@@ -36,13 +37,13 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--play career 5", 0, 5, 1)]
+    [InlineData("--play career 5", 0, 5, null)]
     [InlineData("--bus 3 --play parking 30", 1, 30, 3)]
-    [InlineData("--play open-world 1 --bus 10", 3, 1, 10)]
-    public void Play_names_the_mode_level_and_bus_of_a_session(string line, int mode, int level, int bus)
+    [InlineData("--play open-world 1 --bus 9", 3, 1, 9)]
+    public void Play_names_the_mode_level_and_bus_of_a_session(string line, int mode, int level, int? bus)
     {
         AppOptions o = AppOptions.Parse(line.Split(' '));
-        Assert.Equal((mode, level, bus), (o.PlayMode, o.PlayLevel, o.PlayBus));
+        Assert.Equal((mode, level, bus), (o.PlayMode, o.PlayLevel, o.Bus));
     }
 
     [Fact]

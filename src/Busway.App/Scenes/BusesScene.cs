@@ -1,0 +1,91 @@
+using System.Numerics;
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
+using Busway.Engine.Rendering;
+using Busway.Game.Bus;
+using Busway.Game.Content.Buses;
+
+namespace Busway.App.Scenes;
+
+/// <summary>
+/// The ten buses side by side on an apron, to look at while working on them. With a bus number the camera
+/// comes close to that bus, shown alone, from one of a few views; doors of the focused bus open when the view asks for it.
+/// </summary>
+public static class BusesScene
+{
+    public const string Name = "Buses";
+
+    /// <summary>The views a close-up can take.</summary>
+    public static readonly string[] Views = ["front", "rear", "kerb", "left", "doors", "top"];
+
+    private const float Spacing = 4.2f;
+
+    public static void Register(GameEngine engine, int? focus, string view) =>
+        engine.Scenes.Register(Name, _ => Build(focus, view));
+
+    public static void Build(int? focus, string view)
+    {
+        RenderSettings.skybox = SkyMaterials.ClearSky();
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
+        RenderSettings.fogStartDistance = 60f;
+        RenderSettings.fogEndDistance = 260f;
+        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.53f);
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(48f, -40f, 0f);
+        sun.color = new Color(1f, 0.95f, 0.85f);
+        sun.intensity = 0.85f;
+
+        var ground = Primitives.CreateObject("Ground", Primitives.Box(new Vector3(400f, 1f, 400f)), Material.Lit(Color.FromHex("#6F7479")));
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        for (int i = 0; i <= 10; i++)
+        {
+            GameObject line = Primitives.CreateObject("Bay line", Primitives.Box(new Vector3(0.15f, 0.02f, 16f)), Material.Lit(Color.FromHex("#E8E8E0")));
+            line.transform.position = new Vector3((i - 5f) * Spacing, 0.01f, 0f);
+        }
+
+        List<GameObject> templates = BusFactory.BuildTemplates(new GameObject("Bus templates").transform);
+        var buses = new List<GameObject>();
+        for (int i = 0; i < templates.Count; i++)
+        {
+            // A close-up shows its bus alone, so no neighbour stands in the camera's way.
+            if (focus is { } only && only != i)
+                continue;
+            GameObject bus = Busway.Engine.Core.Object.Instantiate(templates[i], new Vector3((4.5f - i) * Spacing, 0f, 0f), Quaternion.Identity);
+            bus.SetActive(true);
+            buses.Add(bus);
+        }
+
+        var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
+        cameraObject.AddComponent<Camera>().farClipPlane = 600f;
+        if (focus is not null && buses.Count == 1)
+            CloseUp(cameraObject.transform, buses[0], view);
+        else
+        {
+            cameraObject.transform.position = new Vector3(17f, 7f, 26f);
+            cameraObject.transform.LookAt(new Vector3(2f, 1f, 0f));
+        }
+    }
+
+    private static void CloseUp(Transform camera, GameObject bus, string view)
+    {
+        Vector3 at = bus.transform.position;
+        var spec = bus.GetComponent<BoxCollider>()!.size;
+        float half = spec.Z * 0.5f;
+        (Vector3 eye, Vector3 look) = view switch
+        {
+            "rear" => (new Vector3(-5f, 2.6f, -half - 7f), new Vector3(0f, 1.6f, -half)),
+            "kerb" => (new Vector3(9f, 2.2f, 2f), new Vector3(0f, 1.5f, 0f)),
+            "left" => (new Vector3(-9f, 2.2f, 2f), new Vector3(0f, 1.5f, 0f)),
+            "doors" => (new Vector3(6f, 1.8f, half - 1f), new Vector3(0f, 1.4f, half - 3f)),
+            "top" => (new Vector3(6f, 9f, half + 4f), new Vector3(0f, 2f, 0f)),
+            _ => (new Vector3(4.5f, 2.4f, half + 6.5f), new Vector3(0f, 1.5f, half - 2f)),
+        };
+        camera.position = at + eye;
+        camera.LookAt(at + look);
+        if (view == "doors")
+            bus.GetComponent<BusLayout>()!.OpenDoors();
+    }
+}

@@ -1,0 +1,63 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Busway.Game.Bus;
+
+namespace Busway.Game.Content.Buses;
+
+/// <summary>Places the attachment points of <see cref="BusComponents"/> from the bus's geometry.</summary>
+public static class BusAnchors
+{
+    public static void Place(BusGeometry g, Transform root, BusComponents parts, BusMaterials materials)
+    {
+        BusSpec spec = g.Spec;
+        // Exhaust at the rear on the driver's side, low, blowing back.
+        Transform smoke = BusFactory.Part(root, "StartSmoke", new Vector3(-g.HalfWidth + 0.35f, spec.Clearance + 0.05f, g.Rear - 0.1f));
+        smoke.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        ParticleSystem puff = smoke.gameObject.AddComponent<ParticleSystem>();
+        puff.startColor = new Color(0.35f, 0.35f, 0.37f, 0.8f);
+        puff.endColor = new Color(0.6f, 0.6f, 0.62f, 0f);
+        puff.colorOverLifetime = true;
+        puff.startSize = 0.5f;
+        puff.startSpeed = 1.5f;
+        puff.startLifetime = 1.6f;
+        puff.rateOverTime = 25f;
+        puff.shapeRadius = 0.08f;
+        puff.gravityModifier = -0.05f;
+        puff.duration = 2f;
+        puff.loop = false;
+        smoke.gameObject.SetActive(false);
+        parts.StartSmokeParticles = smoke.gameObject;
+
+        // The tank is on the driver's side behind the front wheels; the open lid hinges forward off the body.
+        float tankZ = g.FrontAxleZ - spec.WheelRadius - 0.6f;
+        Transform tank = BusFactory.Part(root, "FuelTankOpening", new Vector3(-g.HalfWidth - 0.01f, spec.Clearance + 0.45f, tankZ));
+        var lid = new MeshBuilder { color = Color.FromHex("#15171A") };
+        lid.AddBox(Vector3.Zero, new Vector3(0.03f, 0.3f, 0.3f));
+        lid.color = g.Body;
+        lid.transform = Matrix4x4.CreateRotationY(-1.2f) * Matrix4x4.CreateTranslation(-0.14f, 0f, 0.17f);
+        lid.AddBox(Vector3.Zero, new Vector3(0.03f, 0.3f, 0.3f));
+        Primitives.CreateObject("Lid", lid.Build("fuel lid"), materials.Paint, tank);
+        tank.gameObject.SetActive(false);
+        parts.FuelTankOpening = tank.gameObject;
+
+        // A red and blue beacon bar on the roof above the windscreen.
+        Transform alert = BusFactory.Part(root, "PoliceAlert", new Vector3(0f, spec.Height + 0.2f, g.Nose - 1.2f));
+        var bar = new MeshBuilder { color = Color.FromHex("#20242A") };
+        bar.AddBox(new Vector3(0f, -0.1f, 0f), new Vector3(1.3f, 0.08f, 0.3f));
+        bar.SubMesh = 1;
+        bar.color = Color.FromHex("#FF2A2A");
+        bar.AddBox(new Vector3(-0.35f, 0.02f, 0f), new Vector3(0.55f, 0.18f, 0.26f));
+        bar.color = Color.FromHex("#2A6BFF");
+        bar.AddBox(new Vector3(0.35f, 0.02f, 0f), new Vector3(0.55f, 0.18f, 0.26f));
+        GameObject beacon = Primitives.CreateObject("Beacon", bar.Build("police alert"), materials.Paint, alert);
+        beacon.GetComponent<MeshRenderer>()!.sharedMaterials = [materials.Paint, materials.Lamp];
+        alert.gameObject.SetActive(false);
+        parts.PoliceAlertObject = alert.gameObject;
+
+        // The policeman talks to the driver through the driver's side window.
+        parts.PoliceManCamTarget = BusFactory.Part(root, "PoliceManCamTarget", new Vector3(-g.HalfWidth - 0.6f, 1.7f, g.Nose - 1.0f));
+        parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, spec.Height * 0.5f, 0f));
+        parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, spec.Height + 0.5f, 0f));
+        parts.TowAnchor_Z = g.Rear - 0.35f;
+    }
+}

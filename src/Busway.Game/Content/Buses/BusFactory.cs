@@ -1,0 +1,107 @@
+using Busway.Engine.Audio;
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
+using Busway.Engine.Rendering;
+using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
+
+namespace Busway.Game.Content.Buses;
+
+/// <summary>
+/// Builds the game's buses from buses.json: one inactive template per bus, in bus-id order, ready to be cloned
+/// into a level. Each carries its body (a few merged renderers), animated doors, wheels, physics, driving,
+/// engine sound, its attachment points and its door and seat layout.
+/// </summary>
+public static class BusFactory
+{
+    /// <summary>The templates of every bus in buses.json, inactive, under <paramref name="parent"/>.</summary>
+    public static List<GameObject> BuildTemplates(Transform parent) => BuildTemplates(BusFleet.Load(), parent);
+
+    public static List<GameObject> BuildTemplates(BusFleet fleet, Transform parent)
+    {
+        var materials = new BusMaterials();
+        AudioClip hum = ClipSynth.EngineHum();
+        var templates = new List<GameObject>(fleet.Buses.Count);
+        for (int i = 0; i < fleet.Buses.Count; i++)
+            templates.Add(Build(fleet.Buses[i], i, parent, materials, hum));
+        return templates;
+    }
+
+    private static GameObject Build(BusSpec spec, int id, Transform parent, BusMaterials materials, AudioClip hum)
+    {
+        var g = new BusGeometry(spec);
+        var root = new GameObject($"Bus{id} {spec.Name}") { tag = Tags.Player };
+        root.SetActive(false);
+        root.transform.SetParent(parent, false);
+
+        Transform body = Part(root.transform, "Body", Vector3.Zero);
+        body.gameObject.AddComponent<MeshFilter>().sharedMesh = BusBodyMesh.Build(g);
+        body.gameObject.AddComponent<MeshRenderer>().sharedMaterials = [materials.Paint, materials.Glass, materials.Lamp];
+
+        Transform[] wheels = BusWheels.Build(g, root.transform, materials, out WheelSpinner[] spinners);
+        BusLayout layout = root.AddComponent<BusLayout>();
+        BusDoors.Build(g, root, layout, materials);
+        BusInterior.Build(g, root.transform, layout);
+
+        Rigidbody rb = root.AddComponent<Rigidbody>();
+        rb.angularDrag = 0.05f;
+        BoxCollider box = root.AddComponent<BoxCollider>();
+        box.size = new Vector3(spec.Width, spec.Height - spec.Clearance, spec.Length);
+        box.center = new Vector3(0f, (spec.Height + spec.Clearance) * 0.5f, 0f);
+
+        VehicleController vehicle = root.AddComponent<VehicleController>();
+        vehicle.tuning = Tuning(g);
+        vehicle.wheelVisuals = wheels;
+        VehicleInputAdapter input = root.AddComponent<VehicleInputAdapter>();
+        input.vehicle = vehicle;
+        AudioSource audio = root.AddComponent<AudioSource>();
+        audio.clip = hum;
+        audio.loop = true;
+        VehicleEngineSound sound = root.AddComponent<VehicleEngineSound>();
+        sound.vehicle = vehicle;
+        sound.audioSource = audio;
+
+        BusComponents parts = root.AddComponent<BusComponents>();
+        BusAnchors.Place(g, root.transform, parts, materials);
+        parts.AllAITires = spinners;
+        return root;
+    }
+
+    /// <summary>The driving numbers of a bus, with the wheels where its body puts them.</summary>
+    public static VehicleTuning Tuning(BusGeometry g)
+    {
+        BusDriving d = g.Spec.Driving;
+        return new VehicleTuning
+        {
+            mass = d.Mass,
+            wheelbase = d.Wheelbase,
+            track = d.Track,
+            axleCentreZ = g.AxleCentreZ,
+            rearAxles = g.Spec.Axles - 1,
+            rearAxleSpacing = d.RearAxleSpacing,
+            wheelRadius = g.Spec.WheelRadius,
+            centreOfMassHeight = d.CentreOfMassHeight,
+            steeringLock = d.SteeringLock,
+            highSpeedSteering = d.HighSpeedSteering,
+            suspensionTravel = d.SuspensionTravel,
+            suspensionStiffness = d.SuspensionStiffness,
+            suspensionDamping = d.SuspensionDamping,
+            antiRollStiffness = d.AntiRollStiffness,
+            grip = d.Grip,
+            topSpeed = d.TopSpeed,
+            driveForce = d.DriveForce,
+            brakeForce = d.BrakeForce,
+            handbrakeForce = d.BrakeForce * 0.6f,
+            // Frontal area grows with the body: ½ · 1.2 kg/m³ · Cd 0.7 · width · height.
+            drag = 0.42f * g.Spec.Width * g.Spec.Height,
+        };
+    }
+
+    internal static Transform Part(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go.transform;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Busway.Game.Content.Buses;
+
+/// <summary>Every bus of the game, in bus-id order (bus 0 is the one the player starts with).</summary>
+public sealed record BusFleet(IReadOnlyList<BusSpec> Buses) : IValidated
+{
+    public const string FileName = "buses.json";
+
+    public static BusFleet Load() => DataFiles.Load<BusFleet>(FileName);
+
+    public void Validate(DataCheck check)
+    {
+        check.Each(nameof(Buses), Buses);
+        if (Buses is { Count: 0 })
+            check.Fail(nameof(Buses), "must list at least one bus");
+        else if (Buses is { Count: > 0 } && Buses[0].Price != 0)
+            check.Fail("Buses[0].Price", "must be 0: the first bus is the free one");
+    }
+}
