@@ -16,7 +16,7 @@ public static class BusesScene
     public const string Name = "Buses";
 
     /// <summary>The views a close-up can take.</summary>
-    public static readonly string[] Views = ["front", "rear", "kerb", "left", "doors", "top"];
+    public static readonly string[] Views = ["front", "rear", "kerb", "left", "doors", "top", "cab"];
 
     private const float Spacing = 4.2f;
 
@@ -83,6 +83,11 @@ public static class BusesScene
             "top" => (new Vector3(6f, 9f, half + 4f), new Vector3(0f, 2f, 0f)),
             _ => (new Vector3(4.5f, 2.4f, half + 6.5f), new Vector3(0f, 1.5f, half - 2f)),
         };
+        if (view == "cab" && bus.GetComponent<BusLayout>()!.CabPoint is { } cab)
+        {
+            camera.SetPositionAndRotation(cab.position, cab.rotation);
+            return;
+        }
         camera.position = at + eye;
         camera.LookAt(at + look);
         if (view == "doors")

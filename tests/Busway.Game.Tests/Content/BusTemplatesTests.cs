@@ -96,6 +96,26 @@ public sealed class BusTemplatesTests(ITestOutputHelper output)
         Assert.Equal(rolling, tyre.localRotation);
     }
 
+    [Fact]
+    public void The_police_alert_flashes_its_lamps_in_turn_while_shown()
+    {
+        using HeadlessHost host = Host();
+        GameObject bus = Place(0, Vector3.Zero);
+        GameObject alert = bus.GetComponent<BusComponents>()!.PoliceAlertObject!;
+        GameObject[] lamps = alert.GetComponent<LampBlinker>()!.lamps;
+        alert.SetActive(true);
+        var seen = new HashSet<int>();
+
+        for (int i = 0; i < 50; i++)
+        {
+            host.RunFrames(1);
+            Assert.Single(lamps, l => l.activeSelf);
+            seen.Add(Array.FindIndex(lamps, l => l.activeSelf));
+        }
+
+        Assert.Equal(lamps.Length, seen.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Buses))]
     public void A_parked_bus_stays_put_and_drives_off_under_throttle(int id)

@@ -40,17 +40,14 @@ public static class BusAnchors
         tank.gameObject.SetActive(false);
         parts.FuelTankOpening = tank.gameObject;
 
-        // A red and blue beacon bar on the roof above the windscreen.
+        // A red and blue beacon bar on the roof above the windscreen, flashing in turn while shown.
         Transform alert = BusFactory.Part(root, "PoliceAlert", new Vector3(0f, spec.Height + 0.2f, g.Nose - 1.2f));
-        var bar = new MeshBuilder { color = Color.FromHex("#20242A") };
+        var bar = new MeshBuilder { color = BusBodyMesh.Trim };
         bar.AddBox(new Vector3(0f, -0.1f, 0f), new Vector3(1.3f, 0.08f, 0.3f));
-        bar.SubMesh = 1;
-        bar.color = Color.FromHex("#FF2A2A");
-        bar.AddBox(new Vector3(-0.35f, 0.02f, 0f), new Vector3(0.55f, 0.18f, 0.26f));
-        bar.color = Color.FromHex("#2A6BFF");
-        bar.AddBox(new Vector3(0.35f, 0.02f, 0f), new Vector3(0.55f, 0.18f, 0.26f));
-        GameObject beacon = Primitives.CreateObject("Beacon", bar.Build("police alert"), materials.Paint, alert);
-        beacon.GetComponent<MeshRenderer>()!.sharedMaterials = [materials.Paint, materials.Lamp];
+        Primitives.CreateObject("Bar", bar.Build("alert bar"), materials.Paint, alert);
+        GameObject red = Beacon(alert, "Red", -0.35f, Color.FromHex("#FF2A2A"), materials);
+        GameObject blue = Beacon(alert, "Blue", 0.35f, Color.FromHex("#2A6BFF"), materials);
+        alert.gameObject.AddComponent<LampBlinker>().lamps = [red, blue];
         alert.gameObject.SetActive(false);
         parts.PoliceAlertObject = alert.gameObject;
 
@@ -59,5 +56,14 @@ public static class BusAnchors
         parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, spec.Height * 0.5f, 0f));
         parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, spec.Height + 0.5f, 0f));
         parts.TowAnchor_Z = g.Rear - 0.35f;
+    }
+
+    private static GameObject Beacon(Transform alert, string name, float x, Color colour, BusMaterials materials)
+    {
+        var mesh = new MeshBuilder { color = colour };
+        mesh.AddBox(Vector3.Zero, new Vector3(0.55f, 0.18f, 0.26f));
+        GameObject lamp = Primitives.CreateObject(name, mesh.Build(name), materials.Lamp, alert);
+        lamp.transform.localPosition = new Vector3(x, 0.02f, 0f);
+        return lamp;
     }
 }

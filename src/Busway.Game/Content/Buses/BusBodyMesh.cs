@@ -81,13 +81,13 @@ public static class BusBodyMesh
         Color post = s.Style is "School" or "Coach" ? g.Body : Trim;
         float sideFront = g.Nose - r, sideRear = g.Rear + r;
 
-        // Rounded corner posts carry the shell's corners up to the roof.
+        // Rounded corners up to the roof: glass wrapping round from the windscreen at the front, posts at the back.
+        Glass(b);
+        foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
+            b.AddCylinder(new Vector3(x * (hw - r), (screen + top) * 0.5f, g.Nose - r), r, top - screen, 8, false);
         Paint(b, post);
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            b.AddCylinder(new Vector3(x * (hw - r), (screen + top) * 0.5f, g.Nose - r), r, top - screen, 8, false);
             b.AddCylinder(new Vector3(x * (hw - r), (belt + top) * 0.5f, g.Rear + r), r, top - belt, 8, false);
-        }
 
         Glass(b);
         float mid = (belt + top) * 0.5f, height = top - belt;

@@ -15,7 +15,7 @@ public static class BusInterior
     public static void Build(BusGeometry g, Transform root, BusLayout layout)
     {
         layout.DriverSeat = BusFactory.Part(root, "DriverSeat", DriverSeat(g));
-        layout.CabPoint = BusFactory.Part(root, "CabPoint", DriverSeat(g) + new Vector3(0f, 0.8f, 0.15f));
+        layout.CabPoint = BusFactory.Part(root, "CabPoint", DriverSeat(g) + new Vector3(0.05f, 0.85f, 0.25f));
         Transform holder = BusFactory.Part(root, "PassengerSlots", Vector3.Zero);
         var slots = new List<GameObject>();
         foreach (Vector3 seat in Seats(g))
@@ -44,7 +44,7 @@ public static class BusInterior
         Seat(b, driver, 0.5f);
         b.AddBox(new Vector3(-g.HalfWidth + 0.7f, g.Belt - 0.1f, g.Nose - 0.25f), new Vector3(1.1f, 0.2f, 0.4f));
         Matrix4x4 saved = b.transform;
-        b.transform = Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(driver.X, floor + 1.0f, driver.Z + 0.55f) * saved;
+        b.transform = Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(driver.X, floor + 0.85f, driver.Z + 0.6f) * saved;
         b.AddCylinder(Vector3.Zero, 0.22f, 0.04f, 12);
         b.transform = saved;
     }
