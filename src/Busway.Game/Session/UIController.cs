@@ -1,11 +1,13 @@
 using System.Globalization;
 using Busway.Engine.Core;
+using Busway.Engine.Input;
 using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
 using Busway.Game.Menus;
 using Busway.Game.State;
+using GameInput = Busway.Engine.Input.Input;
 
 namespace Busway.Game.Session;
 
@@ -124,6 +126,19 @@ public sealed class UIController : Behaviour
             SetControlsToSteerignWheel();
         once = false;
     }
+
+    // Esc is the desktop's pause button; it does nothing once the session is over or leaving.
+    protected override void Update()
+    {
+        if (!GameInput.GetKeyDown(KeyCode.Escape) || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
+            return;
+        if (StaticVariables.Paused)
+            ResumePressed();
+        else
+            PausePressed();
+    }
+
+    private static bool IsActive(GameObject? panel) => panel is not null && panel.activeSelf;
 
     // Controls and instruments.
 

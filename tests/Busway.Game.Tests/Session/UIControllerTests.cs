@@ -142,6 +142,28 @@ public sealed class UIControllerTests
     }
 
     [Fact]
+    public void Escape_pauses_and_resumes_but_not_once_the_level_has_failed()
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        UIController ui = GameSession.Start(host, 0, 0).UIController!;
+        void PressEscape()
+        {
+            host.Engine.Input.SetKey(Busway.Engine.Input.KeyCode.Escape, true);
+            host.RunFrames(1);
+            host.Engine.Input.SetKey(Busway.Engine.Input.KeyCode.Escape, false);
+            host.RunFrames(1);
+        }
+        PressEscape();
+        Assert.True(ui.PausePanel!.activeSelf && Time.timeScale == 0f);
+        PressEscape();
+        Assert.False(ui.PausePanel.activeSelf || Time.timeScale == 0f);
+        ui.ShowFailPanel_PoliceAlert();
+        host.RunFor(0.6f);
+        PressEscape();
+        Assert.False(ui.PausePanel.activeSelf);
+    }
+
+    [Fact]
     public void Completing_fades_cheers_and_opens_the_complete_panel_with_its_events_and_leaving_cuts_the_cheer()
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
