@@ -16,9 +16,10 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
+          --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
                                 buses: the ten buses side by side)
-          --bus N               with --scene buses: look closely at bus N
+          --bus N               bus 0-9: the bus of a --play session (default 0), or the close-up of --scene buses
           --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
@@ -44,7 +45,14 @@ public sealed class AppOptions
     public int? Bus { get; private set; }
     public string View { get; private set; } = "front";
 
+    /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
+    public int? PlayMode { get; private set; }
+    public int PlayLevel { get; private set; } = 1;
+
     public static readonly string[] Scenes = ["test", "buses"];
+
+    /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
+    public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -85,6 +93,19 @@ public sealed class AppOptions
                         throw new UsageException($"unknown scene '{scene}' (known: {string.Join(", ", Scenes)})");
                     o.Scene = scene;
                     break;
+                case "--play":
+                    string mode = Value(args, ref i);
+                    int m = Array.FindIndex(PlayModes, p => p.Name == mode);
+                    if (m < 0)
+                        throw new UsageException($"unknown mode '{mode}' (known: {string.Join(", ", PlayModes.Select(p => p.Name))})");
+                    o.PlayMode = m;
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        throw new UsageException($"--play needs a mode and a level from 1{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}");
+                    i++;
+                    if (level > PlayModes[m].Levels)
+                        throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {level}");
+                    o.PlayLevel = level;
+                    break;
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i);
                     break;
@@ -93,6 +114,8 @@ public sealed class AppOptions
                     break;
                 case "--bus":
                     o.Bus = Int(args, ref i, 0);
+                    if (o.Bus > 9)
+                        throw new UsageException($"--bus needs a bus from 0 to 9, not {o.Bus}");
                     break;
                 case "--view":
                     string view = Value(args, ref i);

@@ -92,7 +92,10 @@ public static class Program
             BusesScene.Register(engine, options.Bus, options.View);
         else
             BuswayGame.Register(engine);
-        engine.Scenes.LoadNow(0);
+        if (options.PlayMode is { } mode)
+            BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.Bus ?? 0);
+        else
+            engine.Scenes.LoadNow(0);
     }
 
     // A drawn scene has sky gradients, shading and fog: thousands of colours. A blank or failed window has a handful.

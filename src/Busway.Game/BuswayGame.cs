@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Game.Content;
+using Busway.Game.State;
 
 namespace Busway.Game;
 
@@ -8,8 +9,19 @@ public static class BuswayGame
 {
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(SceneNames.Splash, static _ => new GameObject("Splash"));
-        engine.Scenes.Register(SceneNames.Menu, static _ => new GameObject("Menu"));
-        engine.Scenes.Register(SceneNames.GamePlay, static _ => new GameObject("GamePlay"));
+        engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());
+        engine.Scenes.Register(SceneNames.Menu, static _ => MenuScene.Build());
+        engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());
+    }
+
+    /// <summary>
+    /// Goes straight into a session, as if mode, level (from 0) and bus had been chosen in the menu; the first-run
+    /// values the splash would have written are written first.
+    /// </summary>
+    public static void StartSession(GameEngine engine, int mode, int levelIndex, int bus)
+    {
+        SplashScene.FirstRunWriter().MakeAllPrefs();
+        SessionChoice.Choose(mode, levelIndex, bus);
+        engine.Scenes.LoadNow(SceneNames.GamePlay);
     }
 }

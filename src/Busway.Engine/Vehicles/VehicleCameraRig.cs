@@ -89,8 +89,22 @@ public sealed class VehicleCameraRig : Behaviour
                 transform.SetPositionAndRotation(t.TransformPoint(cabOffset), t.rotation);
             return;
         }
-        float wantYaw = t.eulerAngles.Y;
-        float wantHeight = t.position.Y + height;
+        (Vector3 wanted, Vector3 pivot) = Follow(t, ref yaw, ref currentHeight, ref placed, distance, height, heightDamping, rotationDamping, lookHeight, dt);
+        transform.position = ClearOfWalls(pivot, wanted, t.root);
+        transform.LookAt(pivot);
+    }
+
+    /// <summary>
+    /// One step of a smooth follow: eases the swing (<paramref name="yaw"/>) and the height round
+    /// <paramref name="target"/> at the two damping rates, starting at rest behind it when <paramref name="placed"/>
+    /// is false, and returns where the camera wants to be and the point it looks at. Shared with the game's other
+    /// follow cameras so every chase view moves alike.
+    /// </summary>
+    public static (Vector3 position, Vector3 lookAt) Follow(Transform target, ref float yaw, ref float currentHeight, ref bool placed,
+        float distance, float height, float heightDamping, float rotationDamping, float lookHeight, float dt)
+    {
+        float wantYaw = target.eulerAngles.Y;
+        float wantHeight = target.position.Y + height;
         if (!placed)
         {
             yaw = wantYaw;
@@ -102,12 +116,11 @@ public sealed class VehicleCameraRig : Behaviour
             yaw = Mathf.LerpAngle(yaw, wantYaw, 1f - MathF.Exp(-rotationDamping * dt));
             currentHeight = Mathf.Lerp(currentHeight, wantHeight, 1f - MathF.Exp(-heightDamping * dt));
         }
-        Vector3 pivot = t.position + Vector3.UnitY * lookHeight;
+        Vector3 pivot = target.position + Vector3.UnitY * lookHeight;
         Vector3 behind = Vector3.Transform(-Vector3.UnitZ, Quaternion.Euler(0f, yaw, 0f)) * distance;
-        Vector3 wanted = t.position + behind;
+        Vector3 wanted = target.position + behind;
         wanted.Y = currentHeight;
-        transform.position = ClearOfWalls(pivot, wanted, t.root);
-        transform.LookAt(pivot);
+        return (wanted, pivot);
     }
 
     // Pulls the camera in along the line to the bus until nothing stands between them.

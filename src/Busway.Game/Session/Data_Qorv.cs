@@ -1,6 +1,8 @@
 using System.Globalization;
 using Busway.Engine.Core;
 using Busway.Engine.Services;
+using Busway.Engine.Storage;
+using Busway.Game.State;
 
 namespace Busway.Game.Session;
 
@@ -23,6 +25,15 @@ public sealed class Data_Qorv : Behaviour
 
     private static string OneSpaceMode(int mode) => "Mode " + mode.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The progression name of a level: "Mode 0 Level 4".</summary>
+    public static string ProgressionName(int mode, int level)
+        => OneSpaceMode(mode) + " Level " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The progression name of a mode without levels: "Mode 3".</summary>
+    public static string ProgressionName(int mode) => OneSpaceMode(mode);
+
+    public static void SendProgression(ProgressionStatus status, string name) => AnalyticsService.Current.Progression(status, name);
+
     private static void Report(string name, string key, object value)
         => AnalyticsService.Current.Event(name, new Dictionary<string, object> { [key] = value });
 
@@ -43,4 +54,20 @@ public sealed class Data_Qorv : Behaviour
     public static void SendImpressionName(string Name) => Report("Admob", Name, "AdShow");
 
     public static void SendButtonName(string ButtonName) => Report("Buttons", "ButtonNames", ButtonName);
+
+    /// <summary>Pays the reward of the rewarded video that was just watched to the end.</summary>
+    public static void RewardedAdWatched()
+    {
+        switch (AdType)
+        {
+            case 0:
+                PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + 1000);
+                FindObjectOfType<CashController>()?.UpdateCashDisplay();
+                break;
+            case 2:
+                ReferenceManager.Instance?.GameManager?.OnSkipLevel();
+                break;
+            // Kinds 1 (doubled reward) and 3 (free refuelling) pay nothing until the result panel and fuel take them.
+        }
+    }
 }

@@ -13,6 +13,12 @@ public sealed class CommandLineTests
     [InlineData("--run-for -3", "--run-for needs a positive number of seconds, not '-3'")]
     [InlineData("--run-for 0", "--run-for needs a positive number of seconds, not '0'")]
     [InlineData("--bench nothing", "unknown benchmark 'nothing' (known: engine")]
+    [InlineData("--play racing 1", "unknown mode 'racing' (known: career, parking, free, open-world)")]
+    [InlineData("--play career 21", "career has levels 1 to 20, not 21")]
+    [InlineData("--play parking 0", "--play needs a mode and a level from 1, not '0'")]
+    [InlineData("--play career", "--play needs a mode and a level from 1")]
+    [InlineData("--play", "--play needs a value")]
+    [InlineData("--bus 10", "--bus needs a bus from 0 to 9, not 10")]
     [InlineData("--scene buses --bus 2 --view sideways", "unknown view 'sideways' (known: front, rear")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
@@ -28,6 +34,16 @@ public sealed class CommandLineTests
         Assert.Equal(-5, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2.5f, o.RunFor);
+    }
+
+    [Theory]
+    [InlineData("--play career 5", 0, 5, null)]
+    [InlineData("--bus 3 --play parking 30", 1, 30, 3)]
+    [InlineData("--play open-world 1 --bus 9", 3, 1, 9)]
+    public void Play_names_the_mode_level_and_bus_of_a_session(string line, int mode, int level, int? bus)
+    {
+        AppOptions o = AppOptions.Parse(line.Split(' '));
+        Assert.Equal((mode, level, bus), (o.PlayMode, o.PlayLevel, o.Bus));
     }
 
     [Fact]

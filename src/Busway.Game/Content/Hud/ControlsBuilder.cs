@@ -1,0 +1,79 @@
+using Busway.Engine.Core;
+using Busway.Engine.Input;
+using Busway.Engine.UI;
+using Busway.Game.Session;
+using static Busway.Game.Content.Hud.UiKit;
+
+namespace Busway.Game.Content.Hud;
+
+/// <summary>
+/// The on-screen driving controls: left/right buttons or the steering wheel (whose halves steer), the gas and
+/// brake pedals feeding the drive axis, the scheme toggle, and the engine controls.
+/// </summary>
+internal static class ControlsBuilder
+{
+    public static void Build(Transform hud, UIController ui, HudData data)
+    {
+        RectTransform controls = Stretch(hud, "BusControls");
+        ui.BusControls = controls.gameObject;
+
+        RectTransform buttons = Stretch(controls, "ControlType_Buttons");
+        SteerButton(buttons, "LeftButton", data.Text("Left"), new Vector2(50f, 50f), -1f, 180f);
+        SteerButton(buttons, "RightButton", data.Text("Right"), new Vector2(300f, 50f), 1f, 0f);
+        ui.ControlType_Buttons = buttons.gameObject;
+
+        RectTransform wheel = Stretch(controls, "ControlType_Wheel");
+        Image rim = Picture(wheel, "SteeringWheel", Icons.Wheel, Vector2.Zero, new Vector2(50f, 40f), new Vector2(370f, 370f), Color.white);
+        rim.raycastTarget = true;
+        SteerHalf(rim.transform, "WheelLeft", 0f, -1f);
+        SteerHalf(rim.transform, "WheelRight", 0.5f, 1f);
+        ui.ControlType_Wheel = wheel.gameObject;
+
+        Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
+        Pedal(controls, "GasPedal", data.Text("Gas"), new Vector2(-50f, 40f), new Vector2(200f, 320f), Go, 1f);
+
+        Button toggle = UiKit.Button(controls, "ControlToggle", "", Vector2.Zero, new Vector2(560f, 50f), new Vector2(120f, 120f), PanelDark, ui.ToggleControl);
+        ui.ControlToggleBtnImg = Picture(toggle.transform, "Icon", Icons.Wheel, Centre, Vector2.Zero, new Vector2(88f, 88f), Color.white);
+        ui.ControlSprite_Wheel = Icons.Wheel;
+        ui.ControlSprite_Buttons = Icons.Arrow;
+
+        RectTransform engine = Stretch(hud, "EngineControls");
+        ui.EngineControls = engine.gameObject;
+        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(1f, 0f), new Vector2(-50f, 425f), new Vector2(240f, 110f), Accent).gameObject;
+        ui.EngineButton.GetComponentInChildren<Text>()!.color = Ink;
+    }
+
+    private static void SteerButton(Transform parent, string name, string caption, Vector2 position, float value, float turn)
+    {
+        Image face = Panel(parent, name, Vector2.Zero, position, new Vector2(220f, 220f), PanelDark);
+        AxisButton push = face.gameObject.AddComponent<AxisButton>();
+        push.axis = VirtualAxes.Steer;
+        push.value = value;
+        Picture(face.transform, "Arrow", Icons.Arrow, Centre, new Vector2(0f, 16f), new Vector2(130f, 130f), Color.white).rectTransform.localRotation = Quaternion.Euler(0f, 0f, turn);
+        Label(face.transform, "Caption", caption, 30, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(200f, 40f));
+    }
+
+    // An invisible half of the wheel: holding it steers that way.
+    private static void SteerHalf(Transform wheel, string name, float left, float value)
+    {
+        RectTransform half = UiKit.Element(wheel, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        half.Set(new Vector2(left, 0f), new Vector2(left + 0.5f, 1f), Centre, Vector2.Zero, Vector2.Zero);
+        Image hit = half.gameObject.AddComponent<Image>();
+        hit.sprite = White;
+        hit.color = Color.clear;
+        AxisButton push = half.gameObject.AddComponent<AxisButton>();
+        push.axis = VirtualAxes.Steer;
+        push.value = value;
+    }
+
+    private static void Pedal(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color tint, float value)
+    {
+        Image plate = Picture(parent, name, Icons.Pedal, new Vector2(1f, 0f), position, size, tint);
+        plate.raycastTarget = true;
+        plate.preserveAspect = false;
+        AxisButton push = plate.gameObject.AddComponent<AxisButton>();
+        push.axis = VirtualAxes.Drive;
+        push.value = value;
+        Label(plate.transform, "Caption", caption, 34, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(200f, 44f));
+    }
+}

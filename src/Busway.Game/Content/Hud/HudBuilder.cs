@@ -1,0 +1,107 @@
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Busway.Game.Session;
+using static Busway.Game.Content.Hud.UiKit;
+
+namespace Busway.Game.Content.Hud;
+
+/// <summary>
+/// Builds the gameplay HUD on three canvases: the mini-map, the moving HUD (instruments, counters, driving
+/// controls) and the panels above them (objective, notices, pause, fail, complete, routes, loading), and fills
+/// every field of the <see cref="UIController"/> it returns.
+/// </summary>
+public static class HudBuilder
+{
+    public static UIController Build(HudData data, AudioController audio)
+    {
+        var root = new GameObject("HUD");
+        UIController ui = root.AddComponent<UIController>();
+        ui.DisplayMultiplyFactor = data.DisplayMultiplyFactor;
+        ui.Home_SceneName = data.HomeScene;
+        ui.GamePlay_SceneName = data.GamePlayScene;
+        ui.Next_SceneName = data.NextScene;
+
+        ui.MapCanvas = NewCanvas(root.transform, "MapCanvas", 0);
+        BuildMap(ui, data);
+        ui.DynamicCanvas = NewCanvas(root.transform, "DynamicCanvas", 1);
+        Transform hud = ui.DynamicCanvas.transform;
+        BuildInstruments(hud, ui, data);
+        BuildCounters(hud, ui, data);
+        Button pause = UiKit.Button(hud, "PauseButton", data.Text("Pause"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(120f, 120f), PanelDark, audio.PlayClickSound, ui.PausePressed);
+        pause.GetComponentInChildren<Text>()!.fontSize = 56;
+        ControlsBuilder.Build(hud, ui, data);
+
+        Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
+        PanelsBuilder.Build(panels.transform, ui, data, audio);
+        return ui;
+    }
+
+    private static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = order;
+        return canvas;
+    }
+
+    private static void BuildMap(UIController ui, HudData data)
+    {
+        Image frame = Panel(ui.MapCanvas!.transform, "Map", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(340f, 340f), PanelDark);
+        Image ground = Panel(frame.transform, "Ground", Centre, Vector2.Zero, new Vector2(300f, 300f), Color.FromHex("#55704A"));
+        Image road = Picture(ground.transform, "Road", White, Centre, Vector2.Zero, new Vector2(40f, 300f), Color.FromHex("#3A3F46"));
+        road.preserveAspect = false;
+        Image cross = Picture(ground.transform, "CrossRoad", White, Centre, Vector2.Zero, new Vector2(300f, 40f), Color.FromHex("#3A3F46"));
+        cross.preserveAspect = false;
+        Picture(ground.transform, "BusMarker", Icons.Arrow, Centre, Vector2.Zero, new Vector2(56f, 56f), Accent).rectTransform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        Label(frame.transform, "Caption", data.Text("Map"), 28, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 40f));
+        ui.Map = frame.gameObject;
+    }
+
+    private static void BuildInstruments(Transform hud, UIController ui, HudData data)
+    {
+        Image timer = Panel(hud, "TimerPanel", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(380f, 130f), PanelDark);
+        Picture(timer.transform, "Icon", Icons.Clock, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(90f, 90f), Color.white);
+        Text timerText = Label(timer.transform, "Timer_Txt", data.Text("Timer"), 80, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(250f, 110f), TextAnchor.MiddleRight, Accent);
+        Session.Timer countdown = timer.gameObject.AddComponent<Session.Timer>();
+        countdown.Timer_Txt = timerText;
+        countdown.initialWait = data.TimerInitialWait;
+        ui.TimerPanel = Inactive(timer);
+
+        Image speed = Panel(hud, "SpeedMeterPanel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 170f), PanelDark);
+        Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(110f, 110f), Calm);
+        ui.SpeedMeterTxt = Label(speed.transform, "SpeedMeterTxt", data.Text("Speed"), 96, new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(180f, 110f), TextAnchor.MiddleRight);
+        Label(speed.transform, "Unit", data.Text("SpeedUnit"), 34, new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(180f, 44f), TextAnchor.MiddleRight, Accent);
+        ui.SpeedMeterPanel = speed.gameObject;
+        Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(110f, 110f), Stop);
+        Label(limit.transform, "Limit", data.Notice("SpeedLimitSign"), 48, Centre, Vector2.Zero, new Vector2(100f, 100f), TextAnchor.MiddleCenter, Color.white);
+        ui.SpeedMeterLimitObj = Inactive(limit);
+
+        Image fuel = Panel(hud, "FuelPanel", new Vector2(1f, 1f), new Vector2(-40f, -400f), new Vector2(340f, 110f), PanelDark);
+        Picture(fuel.transform, "Icon", Icons.Fuel, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(80f, 80f), Color.white);
+        Bar(fuel.transform, "FuelBar", new Vector2(0f, 0.5f), new Vector2(110f, -18f), new Vector2(210f, 36f), Accent, 1f);
+        Label(fuel.transform, "FuelValue", data.Text("FuelValue"), 36, new Vector2(0f, 0.5f), new Vector2(110f, 26f), new Vector2(210f, 44f), TextAnchor.MiddleLeft);
+    }
+
+    private static void BuildCounters(Transform hud, UIController ui, HudData data)
+    {
+        (ui.HitCounterPanel, ui.HitCounterTxt) = Counter(hud, "HitCounterPanel", Icons.Warning, Accent, data.Text("Hits"), data.Text("Counter"), -180f);
+        Image damage = Panel(hud, "DamagePanel", new Vector2(0f, 1f), new Vector2(40f, -300f), new Vector2(360f, 110f), PanelDark);
+        Picture(damage.transform, "Icon", Icons.Warning, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(76f, 76f), Stop);
+        Label(damage.transform, "Caption", data.Text("Damage"), 28, new Vector2(0f, 1f), new Vector2(108f, -6f), new Vector2(150f, 40f), TextAnchor.MiddleLeft);
+        ui.DamageTxt = Label(damage.transform, "DamageTxt", data.Text("DamageValue"), 36, new Vector2(1f, 1f), new Vector2(-16f, -6f), new Vector2(110f, 40f), TextAnchor.MiddleRight);
+        ui.DamageImg = Bar(damage.transform, "DamageBar", new Vector2(0f, 0f), new Vector2(108f, 16f), new Vector2(236f, 36f), Stop, 0f);
+        ui.DamagePanel = Inactive(damage);
+        (ui.CheckPointPanel, ui.CheckPointTxt) = Counter(hud, "CheckPointPanel", Icons.Arrow, Go, data.Text("CheckPoints"), data.Text("Counter"), -420f);
+        (ui.CoinsCounterPanel, ui.CoinCounterTxt) = Counter(hud, "CoinsCounterPanel", Icons.Circle, Accent, data.Text("Coins"), data.Text("Counter"), -540f);
+    }
+
+    private static (GameObject panel, Text value) Counter(Transform hud, string name, Sprite icon, Color tint, string caption, string text, float y)
+    {
+        Image panel = Panel(hud, name, new Vector2(0f, 1f), new Vector2(40f, y), new Vector2(360f, 110f), PanelDark);
+        Picture(panel.transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(76f, 76f), tint);
+        Label(panel.transform, "Caption", caption, 28, new Vector2(0f, 1f), new Vector2(108f, -6f), new Vector2(236f, 40f), TextAnchor.MiddleLeft, Color.FromHex("#B8C2CF"));
+        Text value = Label(panel.transform, "Value", text, 52, new Vector2(0f, 0f), new Vector2(108f, 6f), new Vector2(236f, 62f), TextAnchor.MiddleLeft);
+        return (Inactive(panel), value);
+    }
+}

@@ -1,0 +1,172 @@
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Busway.Game.Session;
+using static Busway.Game.Content.Hud.UiKit;
+
+namespace Busway.Game.Content.Hud;
+
+/// <summary>
+/// The panels above the HUD: cut-scene borders, the objective and title panels, the notices, the route panels,
+/// pause, fail (with its nine reasons) and complete, and the loading screen on top of all.
+/// </summary>
+internal static class PanelsBuilder
+{
+    private static readonly Vector2 ButtonSize = new(300f, 110f);
+
+    public static void Build(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        BuildCutSceneBorder(canvas, ui, data);
+        BuildObjective(canvas, ui, data, audio);
+        Image title = Panel(canvas, "ParkingLevelTitlePanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(640f, 150f), PanelDark);
+        ui.ParkingLevelTitleText = Fill(title.transform, "ParkingLevelTitleText", data.Text("LevelCaption"), 84, Accent);
+        ui.ParkingLevelTitlePanel = Inactive(title);
+        BuildNotices(canvas, ui, data);
+        BuildRoutes(canvas, ui, data, audio);
+        BuildPause(canvas, ui, data, audio);
+        BuildFail(canvas, ui, data, audio);
+        BuildComplete(canvas, ui, data, audio);
+        ui.LoadingBG = LoadingScreen.Build(canvas, data.Text("Loading"), data.LoadingSpeedFactor).gameObject;
+    }
+
+    private static void BuildCutSceneBorder(Transform canvas, UIController ui, HudData data)
+    {
+        RectTransform border = Stretch(canvas, "CutSceneBorder");
+        foreach ((string name, float y) in new[] { ("Top", 1f), ("Bottom", 0f) })
+        {
+            Image bar = Element(border, name, new Vector2(0.5f, y), Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
+            bar.rectTransform.Set(new Vector2(0f, y), new Vector2(1f, y), new Vector2(0.5f, y), Vector2.Zero, new Vector2(0f, 130f));
+            bar.sprite = White;
+            bar.color = Color.black;
+        }
+        ui.CutSceneBorder = Inactive(border);
+        ui.AnimSkipButton = Inactive(UiKit.Button(canvas, "AnimSkipButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(220f, 90f), PanelDark));
+    }
+
+    private static void BuildObjective(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        RectTransform modal = Stretch(canvas, "ObjectivePanel");
+        Shade(modal, "Shade");
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 780f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 130f), Ink);
+        ui.ObjPanelLvlNoText = Fill(header.transform, "ObjPanelLvlNoText", data.Text("LevelCaption"), 80, Accent);
+        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
+        ui.ObjectiveText = Label(panel.transform, "ObjectiveText", "", 52, new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(1000f, 130f), TextAnchor.MiddleCenter, Ink);
+        Text[] stars = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -385f - i * 75f;
+            Picture(panel.transform, $"Star{i + 1}", Icons.Star, new Vector2(0f, 1f), new Vector2(90f, y), new Vector2(64f, 64f), Accent);
+            stars[i] = Label(panel.transform, $"ObjStar_{i + 1}_Text", "", 40, new Vector2(0f, 1f), new Vector2(180f, y), new Vector2(860f, 64f), TextAnchor.MiddleLeft, Ink);
+        }
+        (ui.ObjStar_1_Text, ui.ObjStar_2_Text, ui.ObjStar_3_Text) = (stars[0], stars[1], stars[2]);
+        ui.ObjectivePanelOKBtn = UiKit.Button(panel.transform, "ObjectivePanelOKBtn", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.ObjectivePanelOkPressed);
+        ui.ObjectivePanel = Inactive(modal);
+    }
+
+    private static void BuildNotices(Transform canvas, UIController ui, HudData data)
+    {
+        ui.SpeedLimitWarningPanel = Notice(canvas, "SpeedLimitWarningPanel", data.Notice("SpeedLimitWarning"), Accent);
+        Image exceeded = Panel(canvas, "SpeedLimitExceededPanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 150f), Stop);
+        Label(exceeded.transform, "Caption", data.Notice("SpeedLimitExceeded"), 48, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(860f, 64f));
+        ui.SpeedValueExcTxt = Label(exceeded.transform, "SpeedValueExcTxt", "", 56, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(860f, 66f));
+        ui.SpeedLimitExceededPanel = Inactive(exceeded);
+        ui.NoBrakesWarningPanel = Notice(canvas, "NoBrakesWarningPanel", data.Notice("NoBrakesWarning"), Stop);
+        ui.NoBrakesWarningCutScene = Inactive(Stretch(canvas, "NoBrakesWarningCutScene"));
+        ui.SpeedStarEarnedPanel = Notice(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go);
+        Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), PanelDark);
+        Fill(countdown.transform, "Count", data.Notice("RaceCountDown"), 160, Accent);
+        ui.RaceCountDownPanel = Inactive(countdown);
+        ui.CheckPointAheadInd = Notice(canvas, "CheckPointAheadInd", data.Notice("CheckPointAhead"), Calm);
+        ui.CheckPointPickIndicatorPanel = Notice(canvas, "CheckPointPickIndicatorPanel", data.Notice("CheckPointPicked"), Go);
+        ui.HitIndicatorPanel = Notice(canvas, "HitIndicatorPanel", data.Notice("HitIndicator"), Stop);
+        ui.DamageIndPanel = Notice(canvas, "DamageIndPanel", data.Notice("DamageIndicator"), Stop);
+        ui.CoinPickIndPanel = Notice(canvas, "CoinPickIndPanel", data.Notice("CoinPicked"), Accent);
+        Image convoy = Panel(canvas, "RejoinConvoyInstPanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 150f), Stop);
+        Label(convoy.transform, "Caption", data.Notice("RejoinConvoy"), 48, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(860f, 64f));
+        ui.RejoinConvoytimer_Txt = Label(convoy.transform, "RejoinConvoytimer_Txt", data.Notice("RejoinConvoyTimer"), 56, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(860f, 66f));
+        ui.RejoinConvoyInstPanel = Inactive(convoy);
+        ui.CamSnapPanel = Notice(canvas, "CamSnapPanel", data.Notice("CamSnap"), Calm);
+        ui.ReverseToParking_InstPanel = Notice(canvas, "ReverseToParking_InstPanel", data.Notice("ReverseToPark"), Calm);
+    }
+
+    // A banner under the timer; a coloured panel with white text, so its meaning never rests on colour alone.
+    private static GameObject Notice(Transform canvas, string name, string text, Color tint)
+    {
+        Image panel = Panel(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 110f), tint);
+        Fill(panel.transform, "Caption", text, 52);
+        return Inactive(panel);
+    }
+
+    private static void BuildRoutes(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        (ui.RouteStartedPanel, ui.CurrentRouteValueText) = RoutePanel(canvas, "RouteStartedPanel", data.Text("RouteStarted"), data, data.Text("Ok"), audio.PlayClickSound, ui.RouteStartedPanelOkPressed);
+        (ui.RouteCompletedPanel, _) = RoutePanel(canvas, "RouteCompletedPanel", data.Text("RouteCompleted"), data, data.Text("Continue"), audio.PlayClickSound, ui.RouteCompletedPanelContinue);
+    }
+
+    private static (GameObject panel, Text route) RoutePanel(Transform canvas, string name, string title, HudData data, string ok, params Action[] onOk)
+    {
+        RectTransform modal = Stretch(canvas, name);
+        Shade(modal, "Shade");
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(900f, 520f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(820f, 130f), Ink);
+        Fill(header.transform, "Title", title, 68, Accent);
+        Label(panel.transform, "RouteLabel", data.Text("RouteLabel"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Calm);
+        Text route = Label(panel.transform, "CurrentRouteValueText", "01", 88, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, Ink);
+        UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
+        return (Inactive(modal), route);
+    }
+
+    private static void BuildPause(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        RectTransform modal = Stretch(canvas, "PausePanel");
+        Shade(modal, "Shade");
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(760f, 640f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(680f, 130f), Ink);
+        Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
+        UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(0f, 40f), new Vector2(460f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(0f, -90f), new Vector2(460f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(0f, -220f), new Vector2(460f, 110f), Ink, audio.PlayClickSound, ui.Home);
+        ui.PausePanel = Inactive(modal);
+    }
+
+    private static void BuildFail(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        RectTransform modal = Stretch(canvas, "FailPanel");
+        Shade(modal, "Shade");
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1000f, 600f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(920f, 140f), Stop);
+        Fill(header.transform, "Title", data.Text("LevelFailed"), 84);
+        Picture(panel.transform, "Icon", Icons.Warning, Centre, new Vector2(0f, 40f), new Vector2(120f, 120f), Stop);
+        ui.FailReason_OutOfFuel = FailReason(panel.transform, data, "OutOfFuel");
+        ui.FailReason_OutOfTime = FailReason(panel.transform, data, "OutOfTime");
+        ui.FailReason_HurdleHit = FailReason(panel.transform, data, "HurdleHit");
+        ui.FailReason_OverSpeed = FailReason(panel.transform, data, "OverSpeed");
+        ui.FailReason_PoliceAlert = FailReason(panel.transform, data, "PoliceAlert");
+        ui.FailReason_RaceLost = FailReason(panel.transform, data, "RaceLost");
+        ui.FailReason_BusDamaged = FailReason(panel.transform, data, "BusDamaged");
+        ui.FailReason_CheckPointMissed = FailReason(panel.transform, data, "CheckPointMissed");
+        ui.FailReason_LeftConvoy = FailReason(panel.transform, data, "LeftConvoy");
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-170f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(170f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        ui.FailPanel = Inactive(modal);
+    }
+
+    private static GameObject FailReason(Transform panel, HudData data, string key)
+        => Inactive(Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink));
+
+    private static void BuildComplete(Transform canvas, UIController ui, HudData data, AudioController audio)
+    {
+        RectTransform modal = Stretch(canvas, "CompletePanel");
+        Shade(modal, "Shade");
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 640f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 140f), Go);
+        Fill(header.transform, "Title", data.Text("LevelComplete"), 84);
+        for (int i = 0; i < 3; i++)
+            Picture(panel.transform, $"Star{i + 1}", Icons.Star, Centre, new Vector2((i - 1) * 170f, 70f + (i == 1 ? 20f : 0f)), new Vector2(140f, 140f), Accent);
+        ui.LvlCompText = Label(panel.transform, "LvlCompText", data.Text("CompleteMessage"), 52, Centre, new Vector2(0f, -70f), new Vector2(1000f, 80f), TextAnchor.MiddleCenter, Ink);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(-330f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "NextButton", data.Text("Next"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.Next);
+        ui.CompletePanel = Inactive(modal);
+    }
+}

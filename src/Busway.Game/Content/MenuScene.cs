@@ -1,0 +1,54 @@
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Busway.Game.Content.Hud;
+using Busway.Game.Menus;
+using static Busway.Game.Content.Hud.UiKit;
+
+namespace Busway.Game.Content;
+
+/// <summary>
+/// Builds the "Menu" scene as a plain stand-in: a bus and level picker and one button per mode, with the loading
+/// screen. The real menu replaces it.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build()
+    {
+        HudData hud = DataFiles.Load<HudData>("hud.json");
+        PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
+        SessionAudio.MusicPlayer();
+        SplashScene.PlainCamera();
+        Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
+        Transform c = canvas.transform;
+        MenuPlaceholder menu = canvas.gameObject.AddComponent<MenuPlaceholder>();
+        menu.GamePlay_SceneName = hud.GamePlayScene;
+        menu.CareerLevels = levels.Career.Count;
+        menu.ParkingLevels = levels.Parking.Count;
+        menu.LevelCount = Math.Max(levels.Career.Count, levels.Parking.Count);
+        menu.BusCaption = hud.Text("MenuBus");
+        menu.LevelCaption = hud.Text("MenuLevel");
+        Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);
+        menu.BusText = Picker(c, "Bus", 180f, menu.PreviousBus, menu.NextBus);
+        menu.LevelText = Picker(c, "Level", 30f, menu.PreviousLevel, menu.NextLevel);
+        string[] modes = [hud.Text("Career"), hud.Text("Parking"), hud.Text("FreeMode"), hud.Text("OpenWorld")];
+        Color[] tints = [Go, Calm, Accent, Stop];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            int mode = i;
+            Button b = UiKit.Button(c, "Play" + i, modes[i], Centre, new Vector2((i - 1.5f) * 440f, -220f), new Vector2(420f, 140f), tints[i], () => menu.Play(mode));
+            Text caption = b.GetComponentInChildren<Text>()!;
+            caption.fontSize = 48;
+            if (tints[i] == Accent)
+                caption.color = Ink;
+        }
+        menu.LoadingScreen = LoadingScreen.Build(c, hud.Text("Loading"), hud.LoadingSpeedFactor);
+    }
+
+    private static Text Picker(Transform c, string name, float y, Action previous, Action next)
+    {
+        Image panel = Panel(c, name + "Picker", Centre, new Vector2(0f, y), new Vector2(760f, 130f), Raised);
+        UiKit.Button(panel.transform, "Previous", "<", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f), Calm, previous);
+        UiKit.Button(panel.transform, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f), Calm, next);
+        return Label(panel.transform, name + "Text", "", 64, Centre, Vector2.Zero, new Vector2(500f, 110f));
+    }
+}

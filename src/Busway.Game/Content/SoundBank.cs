@@ -1,0 +1,21 @@
+using Busway.Engine.Audio;
+
+namespace Busway.Game.Content;
+
+/// <summary>The game's synthesised sounds, made once per run and shared by every scene that is built.</summary>
+public static class SoundBank
+{
+    private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
+    private static readonly Lazy<AudioClip> cheer = new(ClipSynth.Cheer);
+    private static readonly Lazy<AudioClip> hit = new(ClipSynth.Hit);
+    private static readonly Lazy<AudioClip> coin = new(ClipSynth.Coin);
+    private static readonly Lazy<AudioClip> menuMusic = new(ClipSynth.MenuMusic);
+    private static readonly Lazy<AudioClip> gameplayMusic = new(ClipSynth.GameplayMusic);
+
+    public static AudioClip Click => click.Value;
+    public static AudioClip Cheer => cheer.Value;
+    public static AudioClip Hit => hit.Value;
+    public static AudioClip Coin => coin.Value;
+    public static AudioClip MenuMusic => menuMusic.Value;
+    public static AudioClip GameplayMusic => gameplayMusic.Value;
+}

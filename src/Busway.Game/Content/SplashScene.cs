@@ -1,0 +1,48 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Busway.Engine.UI;
+using Busway.Game.Content.Hud;
+using Busway.Game.Menus;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Content;
+
+/// <summary>
+/// Builds the "Splash" scene: the title on a plain background, the first-run writer, the analytics front and the
+/// music player (both live on from here), and the switch to the menu after the configured wait.
+/// </summary>
+public static class SplashScene
+{
+    public static void Build()
+    {
+        StartupData startup = DataFiles.Load<StartupData>("startup.json");
+        FirstRunWriter(startup);
+        new GameObject("Data_Qorv").AddComponent<Data_Qorv>();
+        SessionAudio.MusicPlayer();
+        PlainCamera();
+        Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();
+        UiKit.Label(canvas.transform, "Title", DataFiles.Load<HudData>("hud.json").Text("Title"), 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
+        new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>().time = startup.SplashSeconds;
+    }
+
+    /// <summary>The first-run writer, configured from startup.json; it does its work on its first frame.</summary>
+    public static PlayersPrefs FirstRunWriter(StartupData? startup = null)
+    {
+        startup ??= DataFiles.Load<StartupData>("startup.json");
+        PlayersPrefs prefs = new GameObject("PlayersPrefs").AddComponent<PlayersPrefs>();
+        prefs.totalBuses = startup.TotalBuses;
+        prefs.totalAchievements = startup.TotalAchievements;
+        prefs.startingCash = startup.StartingCash;
+        prefs.TargetFPS = startup.TargetFps;
+        return prefs;
+    }
+
+    /// <summary>A camera that only clears to the HUD's dark colour, for scenes that are all UI.</summary>
+    public static void PlainCamera()
+    {
+        Camera camera = new GameObject("Main Camera") { tag = Tags.MainCamera }.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = UiKit.Ink;
+    }
+}

@@ -1,0 +1,44 @@
+using Busway.Engine.Core;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Levels;
+
+/// <summary>
+/// A stand-in level: puts the bus on its start pose, lets it drive with the engine running, starts the level
+/// timer and opens the objective panel. The real level scripts replace it slot by slot.
+/// </summary>
+public sealed class PlaceholderLevel : Behaviour
+{
+    public Transform? StartPose;
+    public int TimerMinutes;
+    public int TimerSeconds;
+    public int HitsAllowed;
+    public float CashReward;
+    public string Objective = "";
+    public string Star1 = "";
+    public string Star2 = "";
+    public string Star3 = "";
+    public float ObjectiveDelay = 1f;
+
+    protected override void Start()
+    {
+        GameManager? session = ReferenceManager.Instance?.GameManager;
+        UIController? hud = ReferenceManager.Instance?.UIController;
+        if (session?.CurrentBus is null || hud is null)
+            return;
+        StaticVariables.TotalHitsAllowed = HitsAllowed;
+        StaticVariables.LevelCashReward = CashReward;
+        if (StartPose is not null)
+            session.SetBusPosition(StartPose);
+        session.CurrentBus.SetActive(true);
+        // No engine start yet: the stand-in begins with the engine running.
+        StaticVariables.isEngineStarted = true;
+        session.ResumeBus();
+        if (HitsAllowed > 0)
+            hud.UpdateHitCounter();
+        if (TimerMinutes > 0 || TimerSeconds > 0)
+            hud.SetAndStartTimer(TimerMinutes, TimerSeconds);
+        hud.ShowObjectivePanel(Objective, Star1, Star2, Star3, ObjectiveDelay);
+    }
+}

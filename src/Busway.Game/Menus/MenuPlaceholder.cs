@@ -1,0 +1,76 @@
+using System.Globalization;
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Menus;
+
+/// <summary>
+/// A plain stand-in for the main menu: pick a bus and a level number, then start any of the four modes. It hands
+/// the choice over the way the real menu will, through the session record, and loads the gameplay scene.
+/// </summary>
+public sealed class MenuPlaceholder : Behaviour
+{
+    public Text? BusText;
+    public Text? LevelText;
+    public Loading? LoadingScreen;
+    public string GamePlay_SceneName = "GamePlay";
+    public int BusCount = 10;
+    public int LevelCount = 30;
+    /// <summary>Levels of career and parking; a chosen number past a mode's last level plays its last.</summary>
+    public int CareerLevels = 20;
+    public int ParkingLevels = 30;
+    public string BusCaption = "BUS";
+    public string LevelCaption = "LEVEL";
+
+    public int ChosenBus;
+    public int ChosenLevel;
+
+    protected override void Start()
+    {
+        StaticVariables.CameFromGamePlay_Next_ModeDone = false;
+        BGMusicController.Instance?.ChangeMusicClip_Menu();
+        ChosenBus = StaticVariables.BusID;
+        ChosenLevel = StaticVariables.LevelID;
+        Show();
+    }
+
+    public void NextBus() => Step(ref ChosenBus, 1, BusCount);
+
+    public void PreviousBus() => Step(ref ChosenBus, -1, BusCount);
+
+    public void NextLevel() => Step(ref ChosenLevel, 1, LevelCount);
+
+    public void PreviousLevel() => Step(ref ChosenLevel, -1, LevelCount);
+
+    private void Step(ref int value, int by, int count)
+    {
+        value = (value + by + count) % count;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (BusText is not null)
+            BusText.text = BusCaption + " " + (ChosenBus + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelText is not null)
+            LevelText.text = LevelCaption + " " + StaticVariables.ToDualDigit(ChosenLevel + 1);
+    }
+
+    /// <summary>Starts mode 0 career, 1 parking, 2 free or 3 open world with the chosen bus and level.</summary>
+    public void Play(int mode)
+    {
+        int level = mode switch
+        {
+            0 => Math.Min(ChosenLevel, CareerLevels - 1),
+            1 => Math.Min(ChosenLevel, ParkingLevels - 1),
+            _ => ChosenLevel,
+        };
+        SessionChoice.Choose(mode, level, ChosenBus);
+        if (LoadingScreen is null)
+            return;
+        LoadingScreen.SceneName = GamePlay_SceneName;
+        LoadingScreen.gameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,37 @@
+using Busway.Engine.Core;
+using Busway.Game.State;
+
+namespace Busway.Game.Session;
+
+/// <summary>
+/// The gameplay scene's registry: publishes the scene's controllers through <see cref="Instance"/>, and on creation
+/// puts time back to normal speed and clears the per-level session values. It is set up before every other
+/// component of its scene, so they may ask it for a controller in their own creation step.
+/// </summary>
+[ExecutionOrder(-1000)]
+public sealed class ReferenceManager : Behaviour
+{
+    public static ReferenceManager? Instance { get; private set; }
+
+    public GameManager? GameManager;
+    public UIController? UIController;
+    public AudioController? AudioController;
+    public Timer? Timer;
+    public CashController? CashController;
+    public GameObject? MainCamera;
+
+    static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
+
+    protected override void Awake()
+    {
+        Time.timeScale = 1f;
+        Instance = this;
+        StaticVariables.Reset();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+}
