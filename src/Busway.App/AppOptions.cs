@@ -15,7 +15,7 @@ public sealed class AppOptions
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
-          --scene NAME          start in a scene other than the game's (test: a small lit scene to look at)
+          --scene NAME          start in a scene other than the game's (test: a small lit scene; city: the generated city)
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
@@ -37,7 +37,7 @@ public sealed class AppOptions
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
 
-    public static readonly string[] Scenes = ["test"];
+    public static readonly string[] Scenes = ["test", "city"];
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)

@@ -86,10 +86,18 @@ public static class Program
 
     private static void Start(GameEngine engine, AppOptions options)
     {
-        if (options.Scene == "test")
-            RenderTestScene.Register(engine);
-        else
-            BuswayGame.Register(engine);
+        switch (options.Scene)
+        {
+            case "test":
+                RenderTestScene.Register(engine);
+                break;
+            case "city":
+                CityScene.Register(engine);
+                break;
+            default:
+                BuswayGame.Register(engine);
+                break;
+        }
         engine.Scenes.LoadNow(0);
     }
 

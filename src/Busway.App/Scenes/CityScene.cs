@@ -1,0 +1,49 @@
+using System.Numerics;
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Busway.Game.Content.City;
+
+namespace Busway.App.Scenes;
+
+/// <summary>
+/// The generated city on its own, to look at: sun, sky and fog as in play, and a camera that first drives slowly
+/// down Market Street at eye height, then (after <see cref="CityTour.StreetSeconds"/>) circles high over the city.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "City";
+
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, static _ => Build());
+
+    public static CityMap Build()
+    {
+        RenderSettings.skybox = SkyMaterials.ClearSky();
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
+        RenderSettings.fogStartDistance = 120f;
+        RenderSettings.fogEndDistance = 650f;
+        RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(52f, -30f, 0f);
+        sun.color = new Color(1f, 0.95f, 0.84f);
+        sun.intensity = 0.9f;
+
+        var career = new GameObject("CareerCity");
+        var pumps = new GameObject("PetrolPumps");
+        var parking = new GameObject("ParkingEnv");
+        CityMap map = CityBuilder.Build(career.transform, pumps.transform);
+        ParkingEnvironment.Build(parking.transform);
+
+        var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.farClipPlane = 900f;
+        camera.fieldOfView = 60f;
+        CityTour tour = cameraObject.AddComponent<CityTour>();
+        CityPose start = map.StopAt("Market Street", 2, "East").Bus;
+        tour.streetStart = start.Point(-1f, 2.2f, -30f);
+        tour.streetDirection = start.Forward;
+        tour.centre = map.Layout.Centre;
+        tour.radius = map.Layout.SizeX * 0.75f;
+        return map;
+    }
+}
