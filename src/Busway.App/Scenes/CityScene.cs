@@ -17,9 +17,11 @@ public static class CityScene
 
     public static CityMap Build()
     {
-        RenderSettings.skybox = SkyMaterials.ClearSky();
+        // The sky's lower half matches the fog, so from high up the ground's far edge melts into haze.
+        var horizon = new Color(0.80f, 0.88f, 0.96f);
+        RenderSettings.skybox = SkyMaterials.Gradient("City sky", new Color(0.30f, 0.55f, 0.92f), horizon, horizon);
         RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
+        RenderSettings.fogColor = horizon;
         RenderSettings.fogStartDistance = 120f;
         RenderSettings.fogEndDistance = 650f;
         RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);

@@ -13,7 +13,7 @@ internal static class RoadBuilder
 
     public static void Build(CityLayout city, SceneryChunks s, StaticBoxes boxes)
     {
-        float margin = 320f;
+        float margin = 1200f;
         Vector3 c = city.Centre;
         s.Box(new Vector3(c.X, -0.05f, c.Z), new Vector3(city.SizeX + margin * 2f, 0.02f, city.SizeZ + margin * 2f), CityPalette.FarGrass);
         boxes.Add("Ground", new Vector3(c.X, -0.5f, c.Z), new Vector3(city.SizeX + margin * 2f, 1f, city.SizeZ + margin * 2f), remember: false);
