@@ -7,7 +7,7 @@ namespace Busway.App.Scenes;
 
 /// <summary>
 /// The generated city on its own, to look at: sun, sky and fog as in play, and a camera that first drives slowly
-/// down Market Street at eye height, then (after <see cref="CityTour.StreetSeconds"/>) circles high over the city.
+/// up Kings Avenue at eye height, then (after <see cref="CityTour.StreetSeconds"/>) circles high over the city.
 /// </summary>
 public static class CityScene
 {
@@ -30,6 +30,8 @@ public static class CityScene
         sun.color = new Color(1f, 0.95f, 0.84f);
         sun.intensity = 0.9f;
 
+        // A viewer shows the whole city from above: the high level draws far enough to reach its far corner.
+        QualitySettings.SetQualityLevel(QualitySettings.Levels.Count - 1);
         var career = new GameObject("CareerCity");
         var pumps = new GameObject("PetrolPumps");
         var parking = new GameObject("ParkingEnv");
@@ -38,11 +40,12 @@ public static class CityScene
 
         var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
         Camera camera = cameraObject.AddComponent<Camera>();
-        camera.farClipPlane = 900f;
+        camera.farClipPlane = 1000f;
         camera.fieldOfView = 60f;
         CityTour tour = cameraObject.AddComponent<CityTour>();
-        CityPose start = map.StopAt("Market Street", 2, "East").Bus;
-        tour.streetStart = start.Point(-1f, 2.2f, -30f);
+        // Up Kings Avenue past the Town Hall stop, with the Kings Avenue petrol station ahead on the right.
+        CityPose start = map.Find("Town Hall").Pose;
+        tour.streetStart = start.Point(-1.2f, 2.2f, -34f);
         tour.streetDirection = start.Forward;
         tour.centre = map.Layout.Centre;
         tour.radius = map.Layout.SizeX * 0.75f;
