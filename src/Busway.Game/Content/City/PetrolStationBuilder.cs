@@ -18,8 +18,8 @@ internal static class PetrolStationBuilder
     {
         CityPose f = city.SiteFrame(site.BlockX, site.BlockZ, site.Facing);
         var root = new GameObject("Station " + site.Name);
+        // The root stays at the world's origin: the scenery below it is built in world coordinates.
         root.transform.SetParent(parent, false);
-        f.ApplyTo(root.transform);
         var s = new SceneryChunks();
         var boxes = new StaticBoxes(root.transform);
         float width = city.Grid.BlockSize;
@@ -27,7 +27,6 @@ internal static class PetrolStationBuilder
         s.Box(f, new Vector3(0f, 0.006f, Depth * 0.5f), new Vector3(width, 0.012f, Depth), CityPalette.Apron);
         for (float x = -width * 0.5f + 3f; x < width * 0.5f - 2f; x += 6f)
             s.Box(f, new Vector3(x + 1.5f, 0.015f, LaneZ - 2.6f), new Vector3(3f, 0.01f, 0.15f), CityPalette.White);
-        GameObject? pump = null;
         foreach (float ix in new[] { -7f, 7f })
         {
             s.Box(f, new Vector3(ix, 0.1f, IslandZ), new Vector3(5.5f, 0.2f, 1.6f), CityPalette.Kerb);
@@ -41,9 +40,9 @@ internal static class PetrolStationBuilder
             s.Box(f, new Vector3(ix + 2.6f, 2.8f, IslandZ), new Vector3(0.5f, 5.6f, 0.5f), CityPalette.Kerb);
             s.Box(f, new Vector3(ix - 2.6f, 2.8f, IslandZ), new Vector3(0.5f, 5.6f, 0.5f), CityPalette.Kerb);
         }
-        pump = new GameObject("Pump");
+        var pump = new GameObject("Pump");
         pump.transform.SetParent(root.transform, false);
-        pump.transform.localPosition = new Vector3(5.6f, 0f, IslandZ);
+        pump.transform.SetPositionAndRotation(f.Point(5.6f, 0f, IslandZ), f.Rotation);
         var nozzle = new GameObject("Nozzle");
         nozzle.transform.SetParent(pump.transform, false);
         nozzle.transform.localPosition = new Vector3(0f, 1.2f, -0.35f);
