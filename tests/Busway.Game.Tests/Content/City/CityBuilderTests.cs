@@ -105,6 +105,46 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
+    public void Each_petrol_station_has_a_findable_trigger_over_a_clear_slot_for_every_bus()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        Assert.True(map.Stations.Count >= 4);
+        Assert.Equal(map.Stations.Count, GameObject.FindGameObjectsWithTag(PetrolStation.TriggerTag).Length);
+        foreach (PetrolStation station in map.Stations)
+        {
+            Assert.True(station.trigger!.isTrigger);
+            Assert.Equal(map.Layout.Data.BusParkSlots, station.parkSlots!.childCount);
+            for (int i = 0; i < station.parkSlots.childCount; i++)
+            {
+                Transform slot = station.parkSlots.GetChild(i);
+                Vector3 inTrigger = station.trigger.transform.InverseTransformPoint(slot.position + Vector3.UnitY);
+                Assert.True(MathF.Abs(inTrigger.X) < station.trigger.size.X * 0.5f && MathF.Abs(inTrigger.Z) < station.trigger.size.Z * 0.5f, $"{station.stationName}: slot {i} lies outside the trigger");
+                float yaw = MathF.Atan2(slot.forward.X, slot.forward.Z) * 180f / MathF.PI;
+                Assert.DoesNotContain(map.Solids, b => b.OverlapsFootprint(slot.position, BusHalfWidth, BusHalfLength, yaw));
+            }
+            Assert.True(Vector3.Distance(station.nozzleAnchor!.position, station.parkSlots.GetChild(0).position) < 8f);
+        }
+    }
+
+    [Fact]
+    public void The_walking_graph_joins_every_sidewalk_through_the_crossings()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        var path = new List<int>();
+        CityLayout city = map.Layout;
+        // From the outer sidewalk at one corner to the inner side of a middle block, and to the far corner.
+        int from = map.Walks.NearestNode(new Vector3(-city.HalfRoad - 2f, 0f, -city.HalfRoad - 2f));
+        int middle = map.Walks.NearestNode(city.Centre + new Vector3(city.Pitch * 0.5f, 0f, city.HalfRoad + 2f));
+        int far = map.Walks.NearestNode(new Vector3(city.SizeX + city.HalfRoad + 2f, 0f, city.SizeZ + city.HalfRoad + 2f));
+        Assert.True(map.Walks.FindPath(from, middle, path));
+        Assert.True(map.Walks.FindPath(from, far, path));
+        for (int i = 1; i < path.Count; i++)
+            Assert.True(Vector3.Distance(map.Walks.GetPosition(path[i - 1]), map.Walks.GetPosition(path[i])) < city.RoadWidth + city.Grid.SidewalkWidth + 13f);
+    }
+
+    [Fact]
     public void The_traffic_nodes_form_one_connected_two_way_network_over_every_road()
     {
         using var host = new HeadlessHost();
