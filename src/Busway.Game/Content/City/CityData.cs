@@ -187,7 +187,8 @@ public sealed record CityData(
 
     /// <summary>
     /// A named place on a road: the street, the segment between two junctions (0 at the west or south end), the side
-    /// of the street (the lane on that side, driven keeping right) and how far along the segment (0–1).
+    /// of the street (the lane on that side, driven keeping right) and how far along the segment (0–1). Stops always
+    /// take the stop spot in the middle of their segment, so <see cref="At"/> only places start poses and check posts.
     /// </summary>
     public sealed record PlaceSpec(string Name, string Street, int Segment, string Side, float At = 0.5f) : IValidated
     {
