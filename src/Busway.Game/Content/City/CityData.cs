@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Busway.Game.Content.City;
 
 /// <summary>
@@ -85,6 +87,11 @@ public sealed record CityData(
             string[] sides = northSouth ? ["East", "West"] : ["North", "South"];
             if (!sides.Contains(p.Side))
                 check.Fail(at + ".Side", $"must be {sides[0]} or {sides[1]} on {p.Street}, not '{p.Side}'");
+            // A place must lie on open road, between the stop lines at the segment's two ends.
+            var layout = new CityLayout(this);
+            float edge = RoadBuilder.StopLine(layout) / layout.Pitch;
+            if (p.At < edge || p.At > 1f - edge)
+                check.Fail(at + ".At", string.Create(CultureInfo.InvariantCulture, $"must be from {edge:F2} to {1f - edge:F2} (between the stop lines), not {p.At}"));
         }
     }
 
@@ -196,7 +203,7 @@ public sealed record CityData(
         {
             check.NotEmpty(nameof(Name), Name);
             check.NotEmpty(nameof(Street), Street);
-            check.Range(nameof(At), At, 0.2f, 0.8f);
+            check.Range(nameof(At), At, 0f, 1f);
         }
     }
 

@@ -35,6 +35,9 @@ internal static class RoadBuilder
     /// <summary>Distance from a junction's centre to the near edge of the crossings on its arms.</summary>
     public static float CrossingStart(CityLayout city) => city.HalfRoad + city.Grid.CornerRadius + 0.5f;
 
+    /// <summary>Distance from a junction's centre to the stop line before it, beyond the crossing.</summary>
+    public static float StopLine(CityLayout city) => CrossingStart(city) + CrossingWidth + 0.8f;
+
     private static void Segment(CityLayout city, SceneryChunks s, bool ns, int line, int seg)
     {
         (Vector3 a, Vector3 b) = city.Segment(ns, line, seg);
@@ -46,7 +49,7 @@ internal static class RoadBuilder
         float inner = length - city.RoadWidth;
         s.Box((a + b) * 0.5f + new Vector3(0f, -0.05f, 0f), new Vector3(city.RoadWidth, 0.1f, inner), CityPalette.Asphalt, yaw);
 
-        float cross0 = CrossingStart(city), cross1 = cross0 + CrossingWidth, stop = cross1 + 0.8f;
+        float cross0 = CrossingStart(city), stop = StopLine(city);
         Vector3 At(float dist, float side, float up = 0.012f) => a + along * dist + across * side + new Vector3(0f, up, 0f);
         float lineLength = length - 2f * stop;
         foreach (float side in new[] { -0.13f, 0.13f })

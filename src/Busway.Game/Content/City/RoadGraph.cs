@@ -4,13 +4,14 @@ namespace Busway.Game.Content.City;
 
 /// <summary>
 /// The lanes the bus is guided along: a <see cref="NavGraph"/> whose nodes lie on lane centres and whose links run
-/// only the way each lane is driven, keeping right. Inside a junction every lane coming in is joined to every lane
-/// going out except the one back, through a curve for turns. A node's area says which way its lane runs (0 north,
-/// 1 east, 2 south, 3 west) or that it lies on a curve inside a junction (4).
+/// only the way each lane is driven, keeping right. Lanes end at the stop lines; across a junction every lane coming
+/// in is joined to every lane going out except the one back, straight on or through a curve wide enough for a bus.
+/// A node's area says which way its lane runs (0 north, 1 east, 2 south, 3 west) or that it lies on a path across
+/// a junction (4).
 /// </summary>
 public sealed class RoadGraph
 {
-    public const int TurnArea = 4;
+    public const int JunctionArea = 4;
     private const float LaneNodeSpacing = 10f;
     // Turning costs a little more than going straight, so routes do not weave through the grid.
     private const float TurnPenalty = 8f;
@@ -56,10 +57,7 @@ public sealed class RoadGraph
             {
                 if (outArm == inArm || !outOf.TryGetValue((i, j, outArm), out int start))
                     continue;
-                if (outArm == (inArm + 2) % 4)
-                    g.Graph.AddLink(end, start, bidirectional: false);
-                else
-                    g.Turn(end, start, Arms[(inArm + 2) % 4], Arms[outArm]);
+                g.Across(end, start, Arms[(inArm + 2) % 4], outArm == (inArm + 2) % 4);
             }
         }
         return g;
@@ -70,8 +68,9 @@ public sealed class RoadGraph
     {
         Vector3 t = Arms[heading];
         var right = new Vector3(t.Z, 0f, -t.X);
-        Vector3 p0 = city.Junction(a.I, a.J) + t * city.HalfRoad + right * city.LaneOffset;
-        Vector3 p1 = city.Junction(b.I, b.J) - t * city.HalfRoad + right * city.LaneOffset;
+        float stop = RoadBuilder.StopLine(city);
+        Vector3 p0 = city.Junction(a.I, a.J) + t * stop + right * city.LaneOffset;
+        Vector3 p1 = city.Junction(b.I, b.J) - t * stop + right * city.LaneOffset;
         int pieces = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(p0, p1) / LaneNodeSpacing));
         int previous = -1;
         for (int k = 0; k <= pieces; k++)
@@ -86,18 +85,19 @@ public sealed class RoadGraph
         into[(b.I, b.J, (heading + 2) % 4)] = previous;
     }
 
-    // A quarter curve from a lane's end to another lane's start, bending round the corner where their lines cross.
-    private void Turn(int end, int start, Vector3 inHeading, Vector3 outHeading)
+    // The way across a junction from a lane's end to another lane's start: straight on, or a curve bending round the
+    // corner where the two lanes' lines cross.
+    private void Across(int end, int start, Vector3 inHeading, bool straight)
     {
         Vector3 e = Graph.GetPosition(end), s = Graph.GetPosition(start);
-        Vector3 corner = e + inHeading * Vector3.Dot(s - e, inHeading);
+        Vector3 corner = straight ? (e + s) * 0.5f : e + inHeading * Vector3.Dot(s - e, inHeading);
         int previous = end;
-        for (int k = 1; k <= 3; k++)
+        for (int k = 1; k <= 4; k++)
         {
-            float u = k / 4f;
+            float u = k / 5f;
             Vector3 p = (1 - u) * (1 - u) * e + 2 * u * (1 - u) * corner + u * u * s;
-            int n = Graph.AddNode(p, TurnArea);
-            Graph.AddLink(previous, n, Vector3.Distance(Graph.GetPosition(previous), p) + (k == 1 ? TurnPenalty : 0f), bidirectional: false);
+            int n = Graph.AddNode(p, JunctionArea);
+            Graph.AddLink(previous, n, Vector3.Distance(Graph.GetPosition(previous), p) + (k == 1 && !straight ? TurnPenalty : 0f), bidirectional: false);
             previous = n;
         }
         Graph.AddLink(previous, start, bidirectional: false);

@@ -75,6 +75,38 @@ public sealed class CityBuilderTests
     }
 
     [Fact]
+    public void Guide_routes_through_every_turn_of_a_junction_keep_a_bus_width_off_the_kerbs()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        CityLayout city = map.Layout;
+        Vector3[] arms = [Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX];
+        static Vector3 RightOf(Vector3 h) => new(h.Z, 0f, -h.X);
+        Vector3 junction = city.Junction(2, 3);
+        var kerbs = map.Solids.Where(b => b.Kind == "Kerb").ToList();
+        var path = new List<Vector3>();
+        for (int from = 0; from < 4; from++)
+        {
+            for (int to = 0; to < 4; to++)
+            {
+                if (to == from)
+                    continue;
+                Vector3 inHeading = -arms[from], outHeading = arms[to];
+                Vector3 a = junction + arms[from] * 30f + RightOf(inHeading) * city.LaneOffset;
+                Vector3 b = junction + arms[to] * 30f + RightOf(outHeading) * city.LaneOffset;
+                Assert.True(map.Roads.Route(a, b, path, inHeading, outHeading));
+                Assert.True(path.Count < 16, $"turning from arm {from} to arm {to} took a detour of {path.Count} points");
+                for (int i = 1; i < path.Count; i++)
+                {
+                    Vector3 mid = (path[i] + path[i - 1]) * 0.5f, d = path[i] - path[i - 1];
+                    float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+                    Assert.DoesNotContain(kerbs, k => k.OverlapsFootprint(mid, BusHalfWidth, d.Length() * 0.5f, yaw));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Every_stop_pose_leaves_a_full_size_bus_clear_of_buildings_kerbs_and_posts()
     {
         using var host = new HeadlessHost();

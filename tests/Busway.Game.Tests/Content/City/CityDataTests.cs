@@ -17,6 +17,7 @@ public sealed class CityDataTests
     [InlineData("[\"Harbour Road\", ", "[", "city.json: Streets.NorthSouth: needs 7 names (one per road line), not 6")]
     [InlineData("\"Glass\": \"#33475C\"", "\"Glass\": \"blue\"", "city.json: Buildings.Glass: must be a colour like #A1B2C3, not 'blue'")]
     [InlineData("\"Terminal\": { \"Name\": \"Central Bus Terminal\", \"BlockX\": 2, \"BlockZ\": 2", "\"Terminal\": { \"Name\": \"Central Bus Terminal\", \"BlockX\": 0, \"BlockZ\": 1", "city.json: Terminal: block 0,1 already holds another site")]
+    [InlineData("\"Segment\": 5, \"Side\": \"East\", \"At\": 0.3", "\"Segment\": 5, \"Side\": \"East\", \"At\": 0.1", "city.json: CheckPosts[0].At: must be from 0.25 to 0.75 (between the stop lines), not 0.1")]
     [InlineData("\"LaneWidth\": 5,", "\"LaneWidth\": 5, \"Lanes\": 2,", "city.json: Grid.Lanes: is not a field of this file")]
     public void A_broken_city_file_names_the_field_and_what_is_wrong(string? find, string? replace, string? error)
     {
