@@ -25,7 +25,8 @@ internal static class RoadBuilder
 
         for (int i = 0; i < city.LinesX; i++)
             for (int j = 0; j < city.LinesZ; j++)
-                s.Box(city.Junction(i, j) + new Vector3(0f, -0.05f, 0f), new Vector3(w, 0.1f, w), CityPalette.Asphalt);
+                // Wide enough to fill the corners the rounded kerbs leave open.
+                s.Box(city.Junction(i, j) + new Vector3(0f, -0.05f, 0f), new Vector3(w + 2f * city.Grid.CornerRadius, 0.1f, w + 2f * city.Grid.CornerRadius), CityPalette.Asphalt);
         foreach (bool ns in new[] { true, false })
             for (int line = 0; line < (ns ? city.LinesX : city.LinesZ); line++)
                 for (int seg = 0; seg < city.SegmentCount(ns); seg++)
