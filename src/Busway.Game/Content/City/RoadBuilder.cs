@@ -25,12 +25,21 @@ internal static class RoadBuilder
 
         for (int i = 0; i < city.LinesX; i++)
             for (int j = 0; j < city.LinesZ; j++)
-                // Wide enough to fill the corners the rounded kerbs leave open.
-                s.Box(city.Junction(i, j) + new Vector3(0f, -0.05f, 0f), new Vector3(w + 2f * city.Grid.CornerRadius, 0.1f, w + 2f * city.Grid.CornerRadius), CityPalette.Asphalt);
+                JunctionSquare(city, s, i, j);
         foreach (bool ns in new[] { true, false })
             for (int line = 0; line < (ns ? city.LinesX : city.LinesZ); line++)
                 for (int seg = 0; seg < city.SegmentCount(ns); seg++)
                     Segment(city, s, ns, line, seg);
+    }
+
+    // Wide enough to fill the corners the rounded kerbs leave open, but not past the outer roads' far kerbs.
+    private static void JunctionSquare(CityLayout city, SceneryChunks s, int i, int j)
+    {
+        Vector3 c = city.Junction(i, j);
+        float reach = city.HalfRoad + city.Grid.CornerRadius, h = city.HalfRoad;
+        float x0 = MathF.Max(c.X - reach, -h), x1 = MathF.Min(c.X + reach, city.SizeX + h);
+        float z0 = MathF.Max(c.Z - reach, -h), z1 = MathF.Min(c.Z + reach, city.SizeZ + h);
+        s.Box(new Vector3((x0 + x1) * 0.5f, -0.05f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, 0.1f, z1 - z0), CityPalette.Asphalt);
     }
 
     /// <summary>Distance from a junction's centre to the near edge of the crossings on its arms.</summary>
