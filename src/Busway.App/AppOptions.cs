@@ -18,7 +18,7 @@ public sealed class AppOptions
           --width N, --height N window size in pixels (default 1280x720)
           --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
-                                buses: the ten buses side by side)
+                                buses: the ten buses side by side; city: the generated city)
           --bus N               bus 0-9: the bus of a --play session (default 0), or the close-up of --scene buses
           --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
@@ -49,7 +49,7 @@ public sealed class AppOptions
     public int? PlayMode { get; private set; }
     public int PlayLevel { get; private set; } = 1;
 
-    public static readonly string[] Scenes = ["test", "buses"];
+    public static readonly string[] Scenes = ["test", "buses", "city"];
 
     /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
     public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];

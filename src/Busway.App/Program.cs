@@ -90,6 +90,8 @@ public static class Program
             RenderTestScene.Register(engine);
         else if (options.Scene == "buses")
             BusesScene.Register(engine, options.Bus, options.View);
+        else if (options.Scene == "city")
+            CityScene.Register(engine);
         else
             BuswayGame.Register(engine);
         if (options.PlayMode is { } mode)

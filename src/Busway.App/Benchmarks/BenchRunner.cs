@@ -11,6 +11,7 @@ public static class BenchRunner
         ["vehicles"] = Printing(VehiclesBench.Run),
         ["render"] = RenderBench.Run,
         ["ui"] = Printing(UiBench.Run),
+        ["city"] = Printing(CityBench.Run),
     };
 
     private static Func<TextWriter, int> Printing(Action<TextWriter> bench) => output =>

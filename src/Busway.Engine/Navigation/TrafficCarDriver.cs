@@ -21,6 +21,7 @@ public sealed class TrafficCarDriver : Behaviour
     public const int StatusPlayer = 3;
     public const int StatusChase = 4;
 
+    // Named as the spawner labels them; where each lies on the road is told at laneSide.
     public const int LaneCentre = 1;
     public const int LaneRight = 2;
     public const int LaneLeft = 3;
@@ -34,7 +35,11 @@ public sealed class TrafficCarDriver : Behaviour
     public Transform? currentNode;
     public Transform? nextNode;
 
-    /// <summary>1 centre, 2 right, 3 left of the road's centre line.</summary>
+    /// <summary>
+    /// 1 centre, 2 and 3 the two lanes of a two-way road. Traffic keeps right: lane 3 lies to the right of the
+    /// road's own direction (previous → next), where cars going along the chain drive, and lane 2 to its left, where
+    /// cars going against the chain drive, so either way a car has the centre line on its left.
+    /// </summary>
     public int laneSide = LaneRight;
 
     /// <summary>"NextPoint" follows next links at each node, "PreviousPoint" previous ones.</summary>
@@ -205,7 +210,7 @@ public sealed class TrafficCarDriver : Behaviour
         Vector3 road = IsForward(node, to, dir) ? b - a : a - b;
         road.Y = 0f;
         Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, road.LengthSquared() > 1e-8f ? road : Vector3.UnitZ));
-        float sign = side switch { LaneRight => 1f, LaneLeft => -1f, _ => 0f };
+        float sign = side switch { LaneLeft => 1f, LaneRight => -1f, _ => 0f };
         Vector3 offset = right * (sign * width);
         return (a + offset, b + offset);
     }

@@ -5,7 +5,8 @@ namespace Busway.Engine.Navigation;
 /// <summary>
 /// One point of the traffic road network, on the centre line of its road. Nodes chain by their previous and next
 /// links; the chain's direction (previous → next) is the road's own direction, and a car's lane side is measured
-/// against it: lane 2 lies <see cref="laneWidth"/> to the right of the centre line, lane 3 as far to the left.
+/// against it. Traffic keeps right: lane 3 lies <see cref="laneWidth"/> to the right of the centre line (cars going
+/// previous → next), lane 2 as far to the left (cars going next → previous).
 /// </summary>
 public sealed class TrafficNode : Behaviour
 {

@@ -44,16 +44,17 @@ public sealed class TrafficCarDriverTests
         TrafficCarDriver driver = go.AddComponent<TrafficCarDriver>();
         driver.currentNode = from;
         driver.nextNode = to;
-        driver.laneSide = TrafficCarDriver.LaneRight;
+        driver.laneSide = TrafficCarDriver.LaneLeft;
         driver.direction = TrafficCarDriver.NextPoint;
         return driver;
     }
 
     [Theory]
     // The two lanes the spawner gives a two-way road: along the chain in lane 3, against it in lane 2. Lanes are
-    // sides of the road's own direction (north on the west road), so the two never share a lane.
-    [InlineData(TrafficCarDriver.LaneLeft, TrafficCarDriver.NextPoint, 0, 1, -LaneWidth, "node0 node1 node2 node3 node0 node1 node2 node3 node0")]
-    [InlineData(TrafficCarDriver.LaneRight, TrafficCarDriver.PreviousPoint, 1, 0, LaneWidth, "node1 node0 node3 node2 node1 node0 node3 node2 node1")]
+    // sides of the road's own direction (north on the west road) and traffic keeps right, so the northbound car
+    // drives east of the centre line, the southbound one west of it, and the two never share a lane.
+    [InlineData(TrafficCarDriver.LaneLeft, TrafficCarDriver.NextPoint, 0, 1, LaneWidth, "node0 node1 node2 node3 node0 node1 node2 node3 node0")]
+    [InlineData(TrafficCarDriver.LaneRight, TrafficCarDriver.PreviousPoint, 1, 0, -LaneWidth, "node1 node0 node3 node2 node1 node0 node3 node2 node1")]
     public void Drives_round_the_loop_in_its_lane(int laneSide, string direction, int from, int to, float laneX, string route)
     {
         using var host = new HeadlessHost(frameStep: 1f / 50f);

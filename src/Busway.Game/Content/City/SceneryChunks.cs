@@ -1,0 +1,98 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+
+namespace Busway.Game.Content.City;
+
+/// <summary>
+/// Collects the city's static geometry in world space, one mesh per square cell of ground and per material, and
+/// turns it into a few static renderers. The cells match the render world's batching cells, so each chunk is drawn
+/// in one call and the city stays at a few hundred calls however many props it holds. Colours live in the
+/// vertices, so nearly everything shares one lit material.
+/// </summary>
+internal sealed class SceneryChunks
+{
+    // Room kept free in a chunk for the largest single prop, so no prop is split between meshes.
+    private const int Headroom = 4000;
+
+    private readonly float cellSize;
+    private readonly Dictionary<(int X, int Z, bool Glow), List<MeshBuilder>> cells = new();
+    private readonly Material solid = Material.Lit(Color.white);
+    private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
+
+    public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
+
+    public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
+
+    private MeshBuilder At(Vector3 where, bool isGlow)
+    {
+        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow);
+        if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
+        {
+            list = [new MeshBuilder()];
+            cells[key] = list;
+        }
+        if (list[^1].VertexCount > MeshMerger.MaxVerticesPerMesh - Headroom)
+            list.Add(new MeshBuilder());
+        return list[^1];
+    }
+
+    private MeshBuilder Place(Vector3 at, float yaw, Color color, bool isGlow = false)
+    {
+        MeshBuilder b = At(at, isGlow);
+        b.transform = Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(at);
+        b.color = color;
+        return b;
+    }
+
+    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f) => Place(center, yaw, color).AddBox(Vector3.Zero, size);
+
+    /// <summary>A box given in a frame's local coordinates (x right, z forward).</summary>
+    public void Box(CityPose frame, Vector3 local, Vector3 size, Color color)
+        => Box(frame.Point(local.X, local.Y, local.Z), size, color, frame.Yaw);
+
+    public void GlowBox(Vector3 center, Vector3 size, Color color, float yaw = 0f)
+        => Place(center, yaw, color, isGlow: true).AddBox(Vector3.Zero, size);
+
+    /// <summary>A flat painted rectangle facing up (markings): four vertices.</summary>
+    public void Paint(Vector3 center, float sizeX, float sizeZ, Color color, float yaw = 0f)
+        => Place(center, yaw, color).AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
+
+    public void Cylinder(Vector3 center, float radius, float height, Color color, int segments = 8)
+        => Place(center, 0f, color).AddCylinder(Vector3.Zero, radius, height, segments);
+
+    public void Sphere(Vector3 center, float radius, Color color, int segments = 8, int rings = 5, bool isGlow = false)
+        => Place(center, 0f, color, isGlow).AddSphere(Vector3.Zero, radius, segments, rings);
+
+    /// <summary>A prism over a world-space outline on the XZ plane, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+    public void Extrusion(IReadOnlyList<Vector2> outline, float bottom, float top, Color color)
+    {
+        Vector2 c = Vector2.Zero;
+        foreach (Vector2 p in outline)
+            c += p;
+        c /= outline.Count;
+        MeshBuilder b = At(new Vector3(c.X, 0f, c.Y), false);
+        b.transform = Matrix4x4.Identity;
+        b.color = color;
+        b.AddExtrusion(outline, bottom, top);
+    }
+
+    /// <summary>Makes one static renderer per chunk under <paramref name="parent"/>.</summary>
+    public int Emit(Transform parent, string name)
+    {
+        int made = 0;
+        foreach (((int x, int z, bool isGlow), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow))
+        {
+            foreach (MeshBuilder b in list)
+            {
+                if (b.VertexCount == 0)
+                    continue;
+                Mesh mesh = b.Build($"{name} {x},{z}");
+                GameObject go = Primitives.CreateObject($"{name} {x},{z}", mesh, isGlow ? glow : solid, parent);
+                go.GetComponent<MeshRenderer>()!.isStatic = true;
+                made++;
+            }
+        }
+        cells.Clear();
+        return made;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Busway.Game.Content.City;
+
+/// <summary>
+/// A bus-stop spot on one side of a road segment: the shelter's pose on the sidewalk (facing the road), the bus's
+/// stop pose in the lane next to the kerb (facing the way that lane runs), and the walk from the shelter over the
+/// kerb to the bus's front door. Passengers leaving the bus walk it backwards.
+/// </summary>
+public sealed record StopSpot(string Name, string Street, int Segment, string Side, CityPose Shelter, CityPose Bus, IReadOnlyList<Vector3> BoardingPath);
