@@ -12,21 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            Changed();
-        }
+        set => Reshape(ref centerValue, value);
     }
 
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            sizeValue = value;
-            Changed();
-        }
+        set => Reshape(ref sizeValue, value);
     }
 
     internal override Vector3 LocalCenter => center;

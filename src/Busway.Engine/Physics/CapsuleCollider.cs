@@ -17,41 +17,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            Changed();
-        }
+        set => Reshape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            Changed();
-        }
+        set => Reshape(ref radiusValue, value);
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            Changed();
-        }
+        set => Reshape(ref heightValue, value);
     }
 
     public int direction
     {
         get => directionValue;
-        set
-        {
-            directionValue = value;
-            Changed();
-        }
+        set => Reshape(ref directionValue, value);
     }
 
     internal override Vector3 LocalCenter => center;

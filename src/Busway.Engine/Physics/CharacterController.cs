@@ -36,31 +36,19 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            Changed();
-        }
+        set => Reshape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            Changed();
-        }
+        set => Reshape(ref radiusValue, value);
     }
 
     public float height
     {
         get => heightValue;
-        set
-        {
-            heightValue = value;
-            Changed();
-        }
+        set => Reshape(ref heightValue, value);
     }
 
     public bool isGrounded { get; private set; }

@@ -81,6 +81,13 @@ public abstract class Collider : Behaviour
     internal void MarkBuilt(ShapeConfig config) => built = config;
 
     /// <summary>Rebuilds the shape after a change of size, centre or trigger flag, so queries see it at once.</summary>
+    /// <summary>Stores a shape setting and reshapes the collider at once.</summary>
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        Changed();
+    }
+
     private protected void Changed()
     {
         if (Registered && ConfigChanged)

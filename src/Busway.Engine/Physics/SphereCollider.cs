@@ -12,21 +12,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            centerValue = value;
-            Changed();
-        }
+        set => Reshape(ref centerValue, value);
     }
 
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            Changed();
-        }
+        set => Reshape(ref radiusValue, value);
     }
 
     internal override Vector3 LocalCenter => center;
