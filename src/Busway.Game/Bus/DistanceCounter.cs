@@ -9,6 +9,8 @@ namespace Busway.Game.Bus;
 /// The lifetime distance: one mile counted each time the bus is <see cref="MileDisThreshold"/> away, in a straight
 /// line, from where the last one was counted; the distance achievements unlock at 100, 150 and 200.
 /// </summary>
+// After the level scripts, so the first mark is where the level put the bus, not where it was made.
+[ExecutionOrder(100)]
 public sealed class DistanceCounter : Behaviour
 {
     /// <summary>Miles driven → the achievement it unlocks.</summary>
