@@ -97,6 +97,7 @@ public sealed class VehicleBrakeFailInput : Behaviour
         once3 = false;
         throttleForward = false;
         m_targetThrottle = 0f;
+        vehicle.throttleInput = 0f;
         if (Level08 is not null)
             vehicle.maxDriveForce = vehicle.maxBrakeForce = Level08.finalMaxDriveForce;
         Invoke(TriggerLerp, intialWait);
