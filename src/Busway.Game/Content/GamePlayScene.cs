@@ -56,6 +56,7 @@ public static class GamePlayScene
         // which the engine starter hears to open the level with the camera farther back.
         VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
         EngineStarter starter = Instruments(ui, rig, driving, busTemplates);
+        HornButton(ui, hud, starter);
 
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
         session.gameObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -124,6 +125,17 @@ public static class GamePlayScene
                 brakeFail.finalValue = driving.BrakeFail.FinalValue;
             }
         return starter;
+    }
+
+    /// <summary>The horn, with the driving controls, above the pedals: it sounds while held.</summary>
+    private static void HornButton(UIController ui, HudData hud, EngineStarter starter)
+    {
+        Image face = UiKit.Panel(ui.BusControls!.transform, "HornButton", new Vector2(1f, 0f), new Vector2(-170f, 380f), new Vector2(180f, 100f), UiKit.PanelDark);
+        face.raycastTarget = true;
+        UiKit.Label(face.transform, "Caption", hud.Text("Horn"), 36, UiKit.Centre, Vector2.Zero, new Vector2(170f, 90f));
+        HoldButton hold = face.gameObject.AddComponent<HoldButton>();
+        hold.OnPressed.AddListener(starter.OnHornPressed_Down);
+        hold.OnReleased.AddListener(starter.OnHornPressed_Up);
     }
 
     /// <summary>The inactive bus templates, one per bus index.</summary>

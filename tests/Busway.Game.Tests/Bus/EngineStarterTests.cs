@@ -93,17 +93,29 @@ public sealed class EngineStarterTests
         Assert.Equal(starter.ActualDist, starter.VehicleCam!.distance, 3);
     }
 
-    [Fact]
-    public void H_sounds_the_horn_while_held()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_horn_sounds_while_H_or_the_horn_button_is_held(bool byKey)
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
-        EngineStarter starter = GameSession.Start(host, 0, 0).EngineStarter!;
-        AudioSource horn = starter.HornSFX!;
-        host.Engine.Input.SetKey(KeyCode.H, true);
-        host.RunFrames(3);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        AudioSource horn = registry.EngineStarter!.HornSFX!;
+        HoldButton button = registry.UIController!.BusControls!.GetComponentInChildren<HoldButton>(true)!;
+        void Hold(bool down)
+        {
+            if (byKey)
+                host.Engine.Input.SetKey(KeyCode.H, down);
+            else if (down)
+                button.OnPointerDown(new PointerEventData());
+            else
+                button.OnPointerUp(new PointerEventData());
+            host.RunFrames(1);
+        }
+        Hold(true);
+        host.RunFrames(2);
         Assert.True(horn.isPlaying && !horn.mute);
-        host.Engine.Input.SetKey(KeyCode.H, false);
-        host.RunFrames(1);
+        Hold(false);
         Assert.True(!horn.isPlaying && horn.mute);
     }
 }
