@@ -127,10 +127,10 @@ public static class GamePlayScene
         return starter;
     }
 
-    /// <summary>The horn, with the driving controls, above the pedals: it sounds while held.</summary>
+    /// <summary>The horn, with the driving controls, above the gas pedal where the engine button was: it sounds while held.</summary>
     private static void HornButton(UIController ui, HudData hud, EngineStarter starter)
     {
-        Image face = UiKit.Panel(ui.BusControls!.transform, "HornButton", new Vector2(1f, 0f), new Vector2(-170f, 380f), new Vector2(180f, 100f), UiKit.PanelDark);
+        Image face = UiKit.Panel(ui.BusControls!.transform, "HornButton", new Vector2(1f, 0f), new Vector2(-50f, 440f), new Vector2(200f, 100f), UiKit.PanelDark);
         face.raycastTarget = true;
         UiKit.Label(face.transform, "Caption", hud.Text("Horn"), 36, UiKit.Centre, Vector2.Zero, new Vector2(170f, 90f));
         HoldButton hold = face.gameObject.AddComponent<HoldButton>();
