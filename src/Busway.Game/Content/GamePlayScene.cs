@@ -1,7 +1,10 @@
 using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
+using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.Hud;
 using Busway.Game.Session;
@@ -21,6 +24,7 @@ public static class GamePlayScene
     {
         HudData hud = DataFiles.Load<HudData>("hud.json");
         PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
+        DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
 
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
@@ -48,7 +52,14 @@ public static class GamePlayScene
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0);
 
+        // The instruments go in before the session controller: giving the rig its bus applies the view settings,
+        // which the engine starter hears to open the level with the camera farther back.
+        VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
+        EngineStarter starter = Instruments(ui, rig, driving, busTemplates);
+        HornButton(ui, hud, starter);
+
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
+        session.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         session.CareerCity = city;
         session.PetrolPumps = pumps;
         session.ParkingEnv = parking;
@@ -71,6 +82,60 @@ public static class GamePlayScene
         registry.CashController = cash;
         registry.MainCamera = mainCamera;
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
+        registry.EngineStarter = starter;
+        registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
+        registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
+        // From the cab the windows are nearly clear.
+        rig.OnViewChanged.AddListener(() =>
+        {
+            GlassMatChanger? glass = session.CurrentBus?.GetComponent<GlassMatChanger>();
+            if (rig.isCabView)
+                glass?.ChangeGlassTo_Inside();
+            else
+                glass?.ChangeGlassTo_Outside();
+        });
+    }
+
+    /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the rig.</summary>
+    private static EngineStarter Instruments(UIController ui, VehicleCameraRig rig, DrivingData driving, GameObject[] busTemplates)
+    {
+        var go = new GameObject("BusInstruments");
+        EngineStarter starter = go.AddComponent<EngineStarter>();
+        starter.EngineStartSFX = SoundBank.EngineStart;
+        starter.VehicleCam = rig;
+        starter.DistOffset = driving.DistOffset;
+        starter.TimetoLerp = driving.TimetoLerp;
+        AudioSource horn = go.AddComponent<AudioSource>();
+        horn.clip = SoundBank.Horn;
+        horn.loop = true;
+        horn.mute = true;
+        horn.playOnAwake = false;
+        starter.HornSFX = horn;
+        rig.OnViewSettingsApplied.AddListener(starter.SetInitialDistValues);
+        ui.EngineButton?.GetComponent<Button>()?.onClick.AddListener(starter.OnEngineStart);
+        go.AddComponent<SpeedMeterController>().Star_3_EarnSpeed = driving.Star_3_EarnSpeed;
+        go.AddComponent<DistanceCounter>().MileDisThreshold = driving.MileDisThreshold;
+        rig.gameObject.AddComponent<ViewSwitchKey>().rig = rig;
+        foreach (GameObject bus in busTemplates)
+            if (bus.GetComponent<VehicleBrakeFailInput>() is { } brakeFail)
+            {
+                brakeFail.intialWait = driving.BrakeFail.IntialWait;
+                brakeFail.timeToLerp = driving.BrakeFail.TimeToLerp;
+                brakeFail.initialValue = driving.BrakeFail.InitialValue;
+                brakeFail.finalValue = driving.BrakeFail.FinalValue;
+            }
+        return starter;
+    }
+
+    /// <summary>The horn, with the driving controls, above the gas pedal where the engine button was: it sounds while held.</summary>
+    private static void HornButton(UIController ui, HudData hud, EngineStarter starter)
+    {
+        Image face = UiKit.Panel(ui.BusControls!.transform, "HornButton", new Vector2(1f, 0f), new Vector2(-50f, 440f), new Vector2(200f, 100f), UiKit.PanelDark);
+        face.raycastTarget = true;
+        UiKit.Label(face.transform, "Caption", hud.Text("Horn"), 36, UiKit.Centre, Vector2.Zero, new Vector2(170f, 90f));
+        HoldButton hold = face.gameObject.AddComponent<HoldButton>();
+        hold.OnPressed.AddListener(starter.OnHornPressed_Down);
+        hold.OnReleased.AddListener(starter.OnHornPressed_Up);
     }
 
     /// <summary>The inactive bus templates, one per bus index.</summary>

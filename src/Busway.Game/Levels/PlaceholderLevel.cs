@@ -5,7 +5,7 @@ using Busway.Game.State;
 namespace Busway.Game.Levels;
 
 /// <summary>
-/// A stand-in level: puts the bus on its start pose, lets it drive with the engine running, starts the level
+/// A stand-in level: puts the bus on its start pose, leaves the engine for the player to start, starts the level
 /// timer and opens the objective panel. The real level scripts replace it slot by slot.
 /// </summary>
 public sealed class PlaceholderLevel : Behaviour
@@ -31,10 +31,8 @@ public sealed class PlaceholderLevel : Behaviour
         StaticVariables.LevelCashReward = CashReward;
         if (StartPose is not null)
             session.SetBusPosition(StartPose);
+        // The bus waits with its engine off; the player starts it with the engine button or E.
         session.CurrentBus.SetActive(true);
-        // No engine start yet: the stand-in begins with the engine running.
-        StaticVariables.isEngineStarted = true;
-        session.ResumeBus();
         if (HitsAllowed > 0)
             hud.UpdateHitCounter();
         if (TimerMinutes > 0 || TimerSeconds > 0)

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Game.Bus;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -19,6 +20,9 @@ public sealed class ReferenceManager : Behaviour
     public Timer? Timer;
     public CashController? CashController;
     public GameObject? MainCamera;
+    public EngineStarter? EngineStarter;
+    public SpeedMeterController? SpeedMeterController;
+    public DistanceCounter? DistanceCounter;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

@@ -26,13 +26,18 @@ public sealed class BusTemplatesTests(ITestOutputHelper output)
         return go;
     }
 
-    /// <summary>Bus <paramref name="id"/> cloned from its template and set down on a flat ground, as a level does.</summary>
+    /// <summary>
+    /// Bus <paramref name="id"/> cloned from its template and set down on a flat ground, as a level does, with its
+    /// engine started (released to physics and its controls).
+    /// </summary>
     private static GameObject Place(int id, Vector3 at)
     {
         Ground();
         List<GameObject> templates = BusFactory.BuildTemplates(new GameObject("templates").transform);
         GameObject bus = Object.Instantiate(templates[id], at, Quaternion.Identity);
         bus.SetActive(true);
+        bus.GetComponent<Rigidbody>()!.isKinematic = false;
+        bus.GetComponent<VehicleInputAdapter>()!.enabled = true;
         return bus;
     }
 

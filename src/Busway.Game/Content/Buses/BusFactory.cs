@@ -36,15 +36,18 @@ public static class BusFactory
 
         Transform body = Part(root.transform, "Body", Vector3.Zero);
         body.gameObject.AddComponent<MeshFilter>().sharedMesh = BusBodyMesh.Build(g);
-        body.gameObject.AddComponent<MeshRenderer>().sharedMaterials = [materials.Paint, materials.Glass, materials.Lamp];
+        MeshRenderer bodyRenderer = body.gameObject.AddComponent<MeshRenderer>();
+        bodyRenderer.sharedMaterials = [materials.Paint, materials.Glass, materials.Lamp];
 
         Transform[] wheels = BusWheels.Build(g, root.transform, materials, out WheelSpinner[] spinners);
         BusLayout layout = root.AddComponent<BusLayout>();
         BusDoors.Build(g, root, layout, materials);
         BusInterior.Build(g, root.transform, layout);
 
+        // A bus waits, engine off, until the player starts it.
         Rigidbody rb = root.AddComponent<Rigidbody>();
         rb.angularDrag = 0.05f;
+        rb.isKinematic = true;
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(spec.Width, spec.Height - spec.Clearance, spec.Length);
         box.center = new Vector3(0f, (spec.Height + spec.Clearance) * 0.5f, 0f);
@@ -54,12 +57,22 @@ public static class BusFactory
         vehicle.wheelVisuals = wheels;
         VehicleInputAdapter input = root.AddComponent<VehicleInputAdapter>();
         input.vehicle = vehicle;
+        input.enabled = false;
         AudioSource audio = root.AddComponent<AudioSource>();
         audio.clip = hum;
         audio.loop = true;
         VehicleEngineSound sound = root.AddComponent<VehicleEngineSound>();
         sound.vehicle = vehicle;
         sound.audioSource = audio;
+        sound.enabled = false;
+        root.AddComponent<VehicleBrakeFailInput>().enabled = false;
+
+        GlassMatChanger glass = root.AddComponent<GlassMatChanger>();
+        glass.Glass_Mesh = bodyRenderer;
+        glass.isMeshMultiMat = true;
+        glass.GlassIndex = BusMaterials.GlassSlot;
+        glass.Glass_Outside = materials.Glass;
+        glass.Glass_Inside = materials.GlassInside;
 
         BusComponents parts = root.AddComponent<BusComponents>();
         BusAnchors.Place(g, root.transform, parts, materials);

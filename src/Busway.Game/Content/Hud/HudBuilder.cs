@@ -72,7 +72,8 @@ public static class HudBuilder
         Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(110f, 110f), Calm);
         ui.SpeedMeterTxt = Label(speed.transform, "SpeedMeterTxt", data.Text("Speed"), 96, new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(180f, 110f), TextAnchor.MiddleRight);
         Label(speed.transform, "Unit", data.Text("SpeedUnit"), 34, new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(180f, 44f), TextAnchor.MiddleRight, Accent);
-        ui.SpeedMeterPanel = speed.gameObject;
+        // Shown once the engine start's camera pull-in ends.
+        ui.SpeedMeterPanel = Inactive(speed);
         Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(110f, 110f), Stop);
         Label(limit.transform, "Limit", data.Notice("SpeedLimitSign"), 48, Centre, Vector2.Zero, new Vector2(100f, 100f), TextAnchor.MiddleCenter, Color.white);
         ui.SpeedMeterLimitObj = Inactive(limit);

@@ -1,0 +1,63 @@
+using Busway.Engine.Core;
+using Busway.Engine.Storage;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Bus;
+
+/// <summary>
+/// The lifetime distance: one mile counted each time the bus is <see cref="MileDisThreshold"/> away, in a straight
+/// line, from where the last one was counted; the distance achievements unlock at 100, 150 and 200.
+/// </summary>
+// After the level scripts, so the first mark is where the level put the bus, not where it was made.
+[ExecutionOrder(100)]
+public sealed class DistanceCounter : Behaviour
+{
+    /// <summary>Miles driven → the achievement it unlocks.</summary>
+    private static readonly (int Miles, int Achievement)[] MileAchievements = [(100, 2), (150, 4), (200, 5)];
+
+    public ReferenceManager? ReferenceManagerInstance;
+    public UIController? UIController;
+    public GameManager? GameManager;
+    public AudioController? AudioController;
+    public GameObject? CurrentBus;
+
+    /// <summary>Where the last mile was counted.</summary>
+    public Vector3 initialPos;
+
+    /// <summary>World units per counted mile.</summary>
+    public float MileDisThreshold = 100f;
+
+    protected override void Start()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        UIController = ReferenceManagerInstance?.UIController;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        AudioController = ReferenceManagerInstance?.AudioController;
+        CurrentBus = GameManager?.CurrentBus;
+        if (CurrentBus is not null)
+            initialPos = CurrentBus.transform.position;
+        if (!PlayerPrefs.HasKey(StaticVariables.TotalMilesDriven))
+            PlayerPrefs.SetInt(StaticVariables.TotalMilesDriven, 0);
+    }
+
+    protected override void Update()
+    {
+        if (CurrentBus is null)
+            return;
+        Vector3 here = CurrentBus.transform.position;
+        if (Vector3.Distance(initialPos, here) < MileDisThreshold)
+            return;
+        initialPos = here;
+        PlayerPrefs.SetInt(StaticVariables.TotalMilesDriven, PlayerPrefs.GetInt(StaticVariables.TotalMilesDriven) + 1);
+        Check_Update_MilesDrivenAchievement();
+    }
+
+    public void Check_Update_MilesDrivenAchievement()
+    {
+        int miles = PlayerPrefs.GetInt(StaticVariables.TotalMilesDriven);
+        foreach ((int at, int achievement) in MileAchievements)
+            if (miles == at)
+                PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + achievement, 1);
+    }
+}

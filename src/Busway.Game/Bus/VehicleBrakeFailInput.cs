@@ -1,0 +1,147 @@
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
+using Busway.Engine.Vehicles;
+using Busway.Game.Cameras;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Bus;
+
+/// <summary>
+/// The brake-failure level's bus: full throttle is forced until the level script winds
+/// <see cref="throttleForwardRandom"/> down to 0; then the throttle lets go and, after a wait, the brake creeps
+/// from <see cref="initialValue"/> to <see cref="finalValue"/>. Stopping with no hit wins; every hit on something
+/// off the road counts, and the last allowed one ends in the fail sequence.
+/// </summary>
+public sealed class VehicleBrakeFailInput : Behaviour
+{
+    private const int BrakeFailLevelId = 8;
+    private const int ParkingMode = 1;
+
+    public ReferenceManager? ReferenceManagerInstance;
+    public UIController? UIController;
+    public GameManager? GameManager;
+    public AudioController? AudioController;
+    public GameObject? LevelFailAnim;
+    public IBrakeFailLevel? Level08;
+    public VehicleController? m_vehicle;
+
+    public float m_targetThrottle;
+
+    /// <summary>Driven towards 0 by the level script; at 0 or below the throttle lets go.</summary>
+    public float throttleForwardRandom = 1f;
+
+    public float intialWait = 1.5f;
+    public float timeToLerp = 3f;
+    public float initialValue = 1f;
+    public float finalValue = 0.35f;
+    public float t;
+    public float currenValue;
+
+    public bool AllowInputLerp;
+    public bool once;
+    public bool once2;
+    public bool once3 = true;
+    public bool throttleForward = true;
+
+    protected override void OnEnable()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        UIController = ReferenceManagerInstance?.UIController;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        AudioController = ReferenceManagerInstance?.AudioController;
+        LevelFailAnim = GameManager?.LevelFailAnim;
+        Level08 = GameManager?.CurrentLevel?.GetComponent<IBrakeFailLevel>();
+        m_vehicle ??= GetComponent<VehicleController>();
+        if (m_vehicle is not null && Level08 is not null)
+            m_vehicle.maxForwardSpeed = Level08.MaxSpeed;
+    }
+
+    protected override void Start()
+    {
+        AllowInputLerp = false;
+        once = false;
+        once2 = false;
+        once3 = true;
+        throttleForward = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_vehicle is null)
+            return;
+        if (throttleForward)
+        {
+            m_targetThrottle = 1f;
+            m_vehicle.throttleInput = 1f;
+        }
+        if (throttleForwardRandom <= 0f && !once2)
+            ReleaseThrottle(m_vehicle);
+        if (AllowInputLerp)
+        {
+            t += Time.deltaTime / timeToLerp;
+            currenValue = Mathf.Lerp(initialValue, finalValue, Mathf.Clamp01(t));
+            m_targetThrottle = currenValue;
+            m_vehicle.brakeInput = currenValue;
+        }
+        if (m_vehicle.speed <= 0f && !once3 && StaticVariables.CurrentHits == 0)
+        {
+            once = once3 = true;
+            Level08?.OnLevelComplete();
+        }
+    }
+
+    private void ReleaseThrottle(VehicleController vehicle)
+    {
+        once2 = true;
+        once3 = false;
+        throttleForward = false;
+        m_targetThrottle = 0f;
+        vehicle.throttleInput = 0f;
+        if (Level08 is not null)
+            vehicle.maxDriveForce = vehicle.maxBrakeForce = Level08.finalMaxDriveForce;
+        Invoke(TriggerLerp, intialWait);
+    }
+
+    public void TriggerLerp() => AllowInputLerp = true;
+
+    public void ReEnableTrigger() => once = false;
+
+    public void FailTrigger()
+    {
+        UIController?.SetControls(false);
+        if (LevelFailAnim?.GetComponent<AnimCamContoller>() is { } fail)
+            fail.AnimLifeTime = 5f;
+        LevelFailAnim?.SetActive(true);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (StaticVariables.LevelID != BrakeFailLevelId || StaticVariables.ModeID == ParkingMode)
+            return;
+        GameObject other = collision.gameObject;
+        if (other.CompareTag(Tags.Road) || once)
+            return;
+        once = true;
+        AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
+        UIController?.ObjectivePanelOkPressed();
+        StaticVariables.CurrentHits++;
+        UIController?.UpdateHitCounter();
+        UIController?.HitIndicatorPanel?.SetActive(false);
+        UIController?.HitIndicatorPanel?.SetActive(true);
+        other.tag = Tags.Untagged;
+        if (StaticVariables.CurrentHits != StaticVariables.TotalHitsAllowed)
+        {
+            Invoke(ReEnableTrigger, 1f);
+            return;
+        }
+        GameManager?.StopBus();
+        if (GameManager?.FailCam is { } failCam)
+        {
+            GameManager.SetCamAttributesTo(failCam, 10f, 10f, 1f, 1f);
+            if (failCam.GetComponent<SmoothFollowCamera>() is { } follow)
+                follow.target = GameManager.CurrentBus?.GetComponent<BusComponents>()?.FailCamTarget;
+        }
+        Invoke(FailTrigger, 2f);
+    }
+}

@@ -1,0 +1,20 @@
+using Busway.Engine.Core;
+using Busway.Engine.Vehicles;
+using GameInput = Busway.Engine.Input.Input;
+using KeyCode = Busway.Engine.Input.KeyCode;
+
+namespace Busway.Game.Cameras;
+
+/// <summary>The desktop's C key: switches the bus camera between the chase view and the cab.</summary>
+public sealed class ViewSwitchKey : Behaviour
+{
+    public VehicleCameraRig? rig;
+
+    public KeyCode key = KeyCode.C;
+
+    protected override void Update()
+    {
+        if (rig is not null && GameInput.GetKeyDown(key))
+            rig.SwitchView();
+    }
+}
