@@ -106,7 +106,7 @@ public static class Program
         const int MinimumColours = 500;
         try
         {
-            (int width, int height, int colours) = ImageInspector.Inspect(path);
+            (int width, int height, int colours) = ImageCheck.Measure(path);
             bool ok = colours >= MinimumColours;
             Console.WriteLine($"{path}: {width}x{height}, {colours} colours: {(ok ? "ok" : $"fewer than {MinimumColours}, the scene was not drawn")}");
             return ok ? 0 : 1;

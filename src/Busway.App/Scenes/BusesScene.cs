@@ -72,8 +72,8 @@ public static class BusesScene
     private static void CloseUp(Transform camera, GameObject bus, string view)
     {
         Vector3 at = bus.transform.position;
-        var spec = bus.GetComponent<BoxCollider>()!.size;
-        float half = spec.Z * 0.5f;
+        var design = bus.GetComponent<BoxCollider>()!.size;
+        float half = design.Z * 0.5f;
         (Vector3 eye, Vector3 look) = view switch
         {
             "rear" => (new Vector3(-5f, 2.6f, -half - 7f), new Vector3(0f, 1.6f, -half)),

@@ -9,9 +9,9 @@ public static class BusAnchors
 {
     public static void Place(BusGeometry g, Transform root, BusComponents parts, BusMaterials materials)
     {
-        BusSpec spec = g.Spec;
+        BusDesign design = g.Design;
         // Exhaust at the rear on the driver's side, low, blowing back.
-        Transform smoke = BusFactory.Part(root, "StartSmoke", new Vector3(-g.HalfWidth + 0.35f, spec.Clearance + 0.05f, g.Rear - 0.1f));
+        Transform smoke = BusFactory.Part(root, "StartSmoke", new Vector3(-g.HalfWidth + 0.35f, design.Clearance + 0.05f, g.Rear - 0.1f));
         smoke.localRotation = Quaternion.Euler(0f, 180f, 0f);
         ParticleSystem puff = smoke.gameObject.AddComponent<ParticleSystem>();
         puff.startColor = new Color(0.35f, 0.35f, 0.37f, 0.8f);
@@ -29,8 +29,8 @@ public static class BusAnchors
         parts.StartSmokeParticles = smoke.gameObject;
 
         // The tank is on the driver's side behind the front wheels; the open lid hinges forward off the body.
-        float tankZ = g.FrontAxleZ - spec.WheelRadius - 0.6f;
-        Transform tank = BusFactory.Part(root, "FuelTankOpening", new Vector3(-g.HalfWidth - 0.01f, spec.Clearance + 0.45f, tankZ));
+        float tankZ = g.FrontAxleZ - design.WheelRadius - 0.6f;
+        Transform tank = BusFactory.Part(root, "FuelTankOpening", new Vector3(-g.HalfWidth - 0.01f, design.Clearance + 0.45f, tankZ));
         var lid = new MeshBuilder { color = Color.FromHex("#15171A") };
         lid.AddBox(Vector3.Zero, new Vector3(0.03f, 0.3f, 0.3f));
         lid.color = g.Body;
@@ -41,7 +41,7 @@ public static class BusAnchors
         parts.FuelTankOpening = tank.gameObject;
 
         // A red and blue beacon bar on the roof above the windscreen, flashing in turn while shown.
-        Transform alert = BusFactory.Part(root, "PoliceAlert", new Vector3(0f, spec.Height + 0.2f, g.Nose - 1.2f));
+        Transform alert = BusFactory.Part(root, "PoliceAlert", new Vector3(0f, design.Height + 0.2f, g.Nose - 1.2f));
         var bar = new MeshBuilder { color = BusBodyMesh.Trim };
         bar.AddBox(new Vector3(0f, -0.1f, 0f), new Vector3(1.3f, 0.08f, 0.3f));
         Primitives.CreateObject("Bar", bar.Build("alert bar"), materials.Paint, alert);
@@ -53,8 +53,8 @@ public static class BusAnchors
 
         // The policeman talks to the driver through the driver's side window.
         parts.PoliceManCamTarget = BusFactory.Part(root, "PoliceManCamTarget", new Vector3(-g.HalfWidth - 0.6f, 1.7f, g.Nose - 1.0f));
-        parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, spec.Height * 0.5f, 0f));
-        parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, spec.Height + 0.5f, 0f));
+        parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, design.Height * 0.5f, 0f));
+        parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, design.Height + 0.5f, 0f));
         parts.TowAnchor_Z = g.Rear - 0.35f;
     }
 

@@ -27,7 +27,7 @@ public static class BusBodyMesh
     }
 
     /// <summary>Bottom of the windscreen: coaches have a deep one, the rest start it at the window line.</summary>
-    public static float WindscreenBottom(BusGeometry g) => g.Spec.Style == "Coach" ? g.Spec.Clearance + 0.95f : g.Belt;
+    public static float WindscreenBottom(BusGeometry g) => g.Design.Style == "Coach" ? g.Design.Clearance + 0.95f : g.Belt;
 
     private static void Paint(MeshBuilder b, Color c)
     {
@@ -46,7 +46,7 @@ public static class BusBodyMesh
 
     private static void Shell(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float screen = WindscreenBottom(g);
         Paint(b, g.Body);
         if (screen < g.Belt)
@@ -75,7 +75,7 @@ public static class BusBodyMesh
 
     private static void WindowBand(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float r = CornerRadius, hw = g.HalfWidth;
         float top = g.WindowTop, belt = g.Belt, screen = WindscreenBottom(g);
         Color post = s.Style is "School" or "Coach" ? g.Body : Trim;
@@ -133,7 +133,7 @@ public static class BusBodyMesh
 
     private static void Roof(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float roof = g.Top + 0.05f;
         Color unit = g.Roof * 0.88f;
         switch (s.Style)
@@ -189,7 +189,7 @@ public static class BusBodyMesh
 
     private static void StyleTrim(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         switch (s.Style)
         {
             case "School":

@@ -21,9 +21,9 @@ public static class BusDoors
 
     public static void Build(BusGeometry g, GameObject root, BusLayout layout, BusMaterials materials)
     {
-        BusSpec spec = g.Spec;
-        float leafWidth = spec.DoorWidth * 0.5f;
-        float bottom = spec.Clearance + 0.08f;
+        BusDesign design = g.Design;
+        float leafWidth = design.DoorWidth * 0.5f;
+        float bottom = design.Clearance + 0.08f;
         float height = g.WindowTop - bottom;
         Mesh[] leaves = [LeafMesh(g, leafWidth, height, 1f), LeafMesh(g, leafWidth, height, -1f)];
         Transform holder = BusFactory.Part(root.transform, "Doors", Vector3.Zero);

@@ -27,10 +27,10 @@ public static class BusFactory
         return templates;
     }
 
-    private static GameObject Build(BusSpec spec, int id, Transform parent, BusMaterials materials, AudioClip hum)
+    private static GameObject Build(BusDesign design, int id, Transform parent, BusMaterials materials, AudioClip hum)
     {
-        var g = new BusGeometry(spec);
-        var root = new GameObject($"Bus{id} {spec.Name}") { tag = Tags.Player };
+        var g = new BusGeometry(design);
+        var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
         root.SetActive(false);
         root.transform.SetParent(parent, false);
 
@@ -49,8 +49,8 @@ public static class BusFactory
         rb.angularDrag = 0.05f;
         rb.isKinematic = true;
         BoxCollider box = root.AddComponent<BoxCollider>();
-        box.size = new Vector3(spec.Width, spec.Height - spec.Clearance, spec.Length);
-        box.center = new Vector3(0f, (spec.Height + spec.Clearance) * 0.5f, 0f);
+        box.size = new Vector3(design.Width, design.Height - design.Clearance, design.Length);
+        box.center = new Vector3(0f, (design.Height + design.Clearance) * 0.5f, 0f);
 
         VehicleController vehicle = root.AddComponent<VehicleController>();
         vehicle.tuning = Tuning(g);
@@ -83,16 +83,16 @@ public static class BusFactory
     /// <summary>The driving numbers of a bus, with the wheels where its body puts them.</summary>
     public static VehicleTuning Tuning(BusGeometry g)
     {
-        BusDriving d = g.Spec.Driving;
+        BusDriving d = g.Design.Driving;
         return new VehicleTuning
         {
             mass = d.Mass,
             wheelbase = d.Wheelbase,
             track = d.Track,
             axleCentreZ = g.AxleCentreZ,
-            rearAxles = g.Spec.Axles - 1,
+            rearAxles = g.Design.Axles - 1,
             rearAxleSpacing = d.RearAxleSpacing,
-            wheelRadius = g.Spec.WheelRadius,
+            wheelRadius = g.Design.WheelRadius,
             centreOfMassHeight = d.CentreOfMassHeight,
             steeringLock = d.SteeringLock,
             highSpeedSteering = d.HighSpeedSteering,
@@ -106,7 +106,7 @@ public static class BusFactory
             brakeForce = d.BrakeForce,
             handbrakeForce = d.BrakeForce * 0.6f,
             // Frontal area grows with the body: ½ · 1.2 kg/m³ · Cd 0.7 · width · height.
-            drag = 0.42f * g.Spec.Width * g.Spec.Height,
+            drag = 0.42f * g.Design.Width * g.Design.Height,
         };
     }
 

@@ -1,7 +1,7 @@
 namespace Busway.Game.Content.Buses;
 
 /// <summary>Every bus of the game, in bus-id order (bus 0 is the one the player starts with).</summary>
-public sealed record BusFleet(IReadOnlyList<BusSpec> Buses) : IValidated
+public sealed record BusFleet(IReadOnlyList<BusDesign> Buses) : IValidated
 {
     public const string FileName = "buses.json";
 

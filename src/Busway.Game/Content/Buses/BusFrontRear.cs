@@ -32,7 +32,7 @@ public static class BusFrontRear
 
     private static void Front(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float hw = g.HalfWidth, nose = g.Nose, front = g.Front;
         if (s.Style == "School")
             Bonnet(b, g);
@@ -83,7 +83,7 @@ public static class BusFrontRear
 
     private static void Bonnet(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float hw = g.HalfWidth - 0.25f, top = s.Clearance + 0.95f;
         Paint(b, g.Body);
         b.AddExtrusion(BusShapes.RoundedPlan(hw, g.Front, g.Nose - 0.1f, 0.2f), s.Clearance, top);
@@ -101,7 +101,7 @@ public static class BusFrontRear
 
     private static void Rear(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float hw = g.HalfWidth, rear = g.Rear, low = s.Clearance;
         Paint(b, Color.FromHex("#2C2F35"));
         b.AddBox(new Vector3(0f, low + 0.15f, rear - 0.05f), new Vector3(2f * hw - 0.1f, 0.3f, 0.12f));
@@ -142,7 +142,7 @@ public static class BusFrontRear
     private static void Mirrors(MeshBuilder b, BusGeometry g)
     {
         float hw = g.HalfWidth, nose = g.Nose;
-        bool low = g.Spec.Style == "School";
+        bool low = g.Design.Style == "School";
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Paint(b, BusBodyMesh.Trim);

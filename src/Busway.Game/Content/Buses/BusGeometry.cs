@@ -8,34 +8,34 @@ namespace Busway.Game.Content.Buses;
 /// </summary>
 public sealed class BusGeometry
 {
-    public BusGeometry(BusSpec spec)
+    public BusGeometry(BusDesign design)
     {
-        Spec = spec;
-        Front = spec.Length * 0.5f;
+        Design = design;
+        Front = design.Length * 0.5f;
         Rear = -Front;
-        HalfWidth = spec.Width * 0.5f;
+        HalfWidth = design.Width * 0.5f;
         // A school bus has its engine under a bonnet in front of the windscreen: the passenger box starts behind it.
-        Nose = spec.Style == "School" ? Front - 1.7f : Front;
-        Belt = spec.Clearance + spec.Style switch
+        Nose = design.Style == "School" ? Front - 1.7f : Front;
+        Belt = design.Clearance + design.Style switch
         {
             "Coach" => 1.55f,
             "School" => 1.05f,
             "Shuttle" => 0.55f,
             _ => 0.8f,
         };
-        RoofBand = spec.Style == "Shuttle" ? 0.22f : 0.32f;
-        FrontAxleZ = Front - spec.FrontOverhang;
-        RearAxleZ = FrontAxleZ - spec.Driving.Wheelbase;
-        AxleCentreZ = FrontAxleZ - spec.Driving.Wheelbase * 0.5f;
-        float h = spec.Driving.RearAxleSpacing * 0.5f;
-        AxleZ = spec.Axles == 3 ? [FrontAxleZ, RearAxleZ + h, RearAxleZ - h] : [FrontAxleZ, RearAxleZ];
+        RoofBand = design.Style == "Shuttle" ? 0.22f : 0.32f;
+        FrontAxleZ = Front - design.FrontOverhang;
+        RearAxleZ = FrontAxleZ - design.Driving.Wheelbase;
+        AxleCentreZ = FrontAxleZ - design.Driving.Wheelbase * 0.5f;
+        float h = design.Driving.RearAxleSpacing * 0.5f;
+        AxleZ = design.Axles == 3 ? [FrontAxleZ, RearAxleZ + h, RearAxleZ - h] : [FrontAxleZ, RearAxleZ];
         WheelX = HalfWidth - TyreWidth * 0.5f + 0.04f;
-        DoorZ = spec.Doors.Select(d => Front - d).ToArray();
+        DoorZ = design.Doors.Select(d => Front - d).ToArray();
     }
 
     public const float TyreWidth = 0.32f;
 
-    public BusSpec Spec { get; }
+    public BusDesign Design { get; }
     public float Front { get; }
     public float Rear { get; }
     public float HalfWidth { get; }
@@ -49,7 +49,7 @@ public sealed class BusGeometry
     /// <summary>Height of the painted band between the windows and the roof.</summary>
     public float RoofBand { get; }
 
-    public float Top => Spec.Height;
+    public float Top => Design.Height;
     public float WindowTop => Top - RoofBand;
     public float FrontAxleZ { get; }
     public float RearAxleZ { get; }
@@ -64,11 +64,11 @@ public sealed class BusGeometry
     /// <summary>Local z of each door's middle, front first.</summary>
     public float[] DoorZ { get; }
 
-    public bool NearDoor(float z, float margin) => DoorZ.Any(d => MathF.Abs(z - d) < Spec.DoorWidth * 0.5f + margin);
+    public bool NearDoor(float z, float margin) => DoorZ.Any(d => MathF.Abs(z - d) < Design.DoorWidth * 0.5f + margin);
 
-    public bool NearWheel(float z, float margin) => AxleZ.Any(a => MathF.Abs(z - a) < Spec.WheelRadius + margin);
+    public bool NearWheel(float z, float margin) => AxleZ.Any(a => MathF.Abs(z - a) < Design.WheelRadius + margin);
 
-    public Color Body => Color.FromHex(Spec.BodyColour);
-    public Color Accent => Color.FromHex(Spec.AccentColour);
-    public Color Roof => Color.FromHex(Spec.RoofColour);
+    public Color Body => Color.FromHex(Design.BodyColour);
+    public Color Accent => Color.FromHex(Design.AccentColour);
+    public Color Roof => Color.FromHex(Design.RoofColour);
 }

@@ -35,8 +35,8 @@ public static class BusInterior
         float floor = Floor(g);
         b.SubMesh = BusMaterials.PaintSlot;
         b.color = Color.FromHex("#4B5058");
-        b.AddBox(new Vector3(0f, floor - 0.02f, (g.Nose + g.Rear) * 0.5f), new Vector3(g.Spec.Width - 0.12f, 0.04f, g.Nose - g.Rear - 0.12f));
-        b.color = g.Spec.Style == "School" ? Color.FromHex("#2E5E3A") : Color.FromHex("#34507F");
+        b.AddBox(new Vector3(0f, floor - 0.02f, (g.Nose + g.Rear) * 0.5f), new Vector3(g.Design.Width - 0.12f, 0.04f, g.Nose - g.Rear - 0.12f));
+        b.color = g.Design.Style == "School" ? Color.FromHex("#2E5E3A") : Color.FromHex("#34507F");
         foreach (Vector3 seat in Seats(g))
             Seat(b, seat, 0.9f);
         Vector3 driver = DriverSeat(g);
@@ -59,7 +59,7 @@ public static class BusInterior
     private static Vector3 DriverSeat(BusGeometry g) => new(-g.HalfWidth + 0.65f, Floor(g) + 0.45f, g.Nose - 1.0f);
 
     /// <summary>Height of the cabin floor.</summary>
-    public static float Floor(BusGeometry g) => MathF.Max(g.Spec.Clearance + 0.08f, g.Belt - 0.8f);
+    public static float Floor(BusGeometry g) => MathF.Max(g.Design.Clearance + 0.08f, g.Belt - 0.8f);
 
     /// <summary>The middle of each double seat's cushion, front to back, left then right, clear of the doors.</summary>
     public static List<Vector3> Seats(BusGeometry g)

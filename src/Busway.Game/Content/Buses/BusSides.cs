@@ -8,7 +8,7 @@ public static class BusSides
 {
     public static void Add(MeshBuilder b, BusGeometry g)
     {
-        BusSpec s = g.Spec;
+        BusDesign s = g.Design;
         float hw = g.HalfWidth;
         b.SubMesh = BusMaterials.PaintSlot;
 

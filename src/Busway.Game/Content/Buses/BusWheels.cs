@@ -12,7 +12,7 @@ public static class BusWheels
 {
     public static Transform[] Build(BusGeometry g, Transform root, BusMaterials materials, out WheelSpinner[] spinners)
     {
-        Mesh mesh = TyreMesh(g.Spec.WheelRadius);
+        Mesh mesh = TyreMesh(g.Design.WheelRadius);
         Transform holder = BusFactory.Part(root, "Wheels", Vector3.Zero);
         var wheels = new List<Transform>();
         var spins = new List<WheelSpinner>();
@@ -20,7 +20,7 @@ public static class BusWheels
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                Transform wheel = BusFactory.Part(holder, $"Wheel{wheels.Count}", new Vector3(side * g.WheelX, g.Spec.WheelRadius, g.AxleZ[axle]));
+                Transform wheel = BusFactory.Part(holder, $"Wheel{wheels.Count}", new Vector3(side * g.WheelX, g.Design.WheelRadius, g.AxleZ[axle]));
                 GameObject tyre = Primitives.CreateObject("Tyre", mesh, materials.Paint, wheel);
                 WheelSpinner spinner = tyre.AddComponent<WheelSpinner>();
                 spinner.enabled = false;

@@ -23,10 +23,10 @@ internal sealed class BuildingBuilder
         this.s = s;
         this.boxes = boxes;
         this.rng = rng;
-        CityData.BuildingSpec spec = city.Data.Buildings;
-        facades = spec.Facades.Select(Color.FromHex).ToArray();
-        roofs = spec.Roofs.Select(Color.FromHex).ToArray();
-        glass = Color.FromHex(spec.Glass);
+        CityData.BuildingSpec design = city.Data.Buildings;
+        facades = design.Facades.Select(Color.FromHex).ToArray();
+        roofs = design.Roofs.Select(Color.FromHex).ToArray();
+        glass = Color.FromHex(design.Glass);
     }
 
     private float Next(float min, float max) => min + (float)rng.NextDouble() * (max - min);
@@ -60,8 +60,8 @@ internal sealed class BuildingBuilder
         float street = 0.6f, back = Next(1f, 2.5f);
         Vector2 min = cMin + new Vector2(ix == 0 ? street : back * 0.5f, iz == 0 ? street : back * 0.5f);
         Vector2 max = cMax - new Vector2(ix == 2 ? street : back * 0.5f, iz == 2 ? street : back * 0.5f);
-        CityData.BuildingSpec spec = city.Data.Buildings;
-        float height = spec.MinHeight + MathF.Pow((float)rng.NextDouble(), 1.6f) * (spec.MaxHeight - spec.MinHeight);
+        CityData.BuildingSpec design = city.Data.Buildings;
+        float height = design.MinHeight + MathF.Pow((float)rng.NextDouble(), 1.6f) * (design.MaxHeight - design.MinHeight);
         Color facade = facades[rng.Next(facades.Length)];
         Color roof = roofs[rng.Next(roofs.Length)];
         Vector2 c = (min + max) * 0.5f, size = max - min;

@@ -6,7 +6,7 @@ namespace Busway.Game.Content.Buses;
 /// One bus: its garage record (name, price, four ratings 0–1), its destination sign, its body (metres; the doors are measured from the
 /// front of the body to each door's middle), its paint and its driving.
 /// </summary>
-public sealed partial record BusSpec(
+public sealed partial record BusDesign(
     string Name,
     int Price,
     float Handling,

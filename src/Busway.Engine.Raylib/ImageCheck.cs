@@ -3,10 +3,10 @@ using RL = Raylib_cs.Raylib;
 namespace Busway.Engine.Raylib;
 
 /// <summary>Reads back saved frames, so a smoke test can tell a drawn scene from a blank or broken window.</summary>
-public static unsafe class ImageInspector
+public static unsafe class ImageCheck
 {
     /// <summary>Width, height and the number of distinct colours of an image file; throws if it cannot be read.</summary>
-    public static (int Width, int Height, int Colours) Inspect(string path)
+    public static (int Width, int Height, int Colours) Measure(string path)
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"No image at '{path}'.", path);
