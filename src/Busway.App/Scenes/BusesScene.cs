@@ -2,6 +2,7 @@ using System.Numerics;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content;
 using Busway.Game.Bus;
 using Busway.Game.Content.Buses;
 
@@ -25,17 +26,7 @@ public static class BusesScene
 
     public static void Build(int? focus, string view)
     {
-        RenderSettings.skybox = SkyMaterials.ClearSky();
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 260f;
-        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.53f);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(48f, -40f, 0f);
-        sun.color = new Color(1f, 0.95f, 0.85f);
-        sun.intensity = 0.85f;
+        Daylight.Apply(60f, 260f);
 
         var ground = Primitives.CreateObject("Ground", Primitives.Box(new Vector3(400f, 1f, 400f)), Material.Lit(Color.FromHex("#6F7479")));
         ground.transform.position = new Vector3(0f, -0.5f, 0f);

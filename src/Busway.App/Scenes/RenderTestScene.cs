@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Game.Content;
 
 namespace Busway.App.Scenes;
 
@@ -18,17 +19,7 @@ public static class RenderTestScene
 
     public static void Build()
     {
-        RenderSettings.skybox = SkyMaterials.ClearSky();
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
-        RenderSettings.fogStartDistance = 40f;
-        RenderSettings.fogEndDistance = 220f;
-        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(50f, -35f, 0f);
-        sun.color = new Color(1f, 0.94f, 0.82f);
-        sun.intensity = 0.85f;
+        Daylight.Apply(40f, 220f);
 
         var cameraObject = new GameObject("Main Camera") { tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>().farClipPlane = 600f;

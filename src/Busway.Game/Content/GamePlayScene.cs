@@ -30,7 +30,7 @@ public static class GamePlayScene
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
         fade.FadeOutTexture = BlackTexture();
         fade.FadeTime = hud.FadeTime;
-        SkyAndSun();
+        Daylight.Apply(80f, 420f);
         GameObject mainCamera = MainCamera();
 
         GameObject city = EnvironmentBuilder.City();
@@ -147,20 +147,6 @@ public static class GamePlayScene
         texture.Fill(Color.black);
         texture.Apply();
         return texture;
-    }
-
-    private static void SkyAndSun()
-    {
-        RenderSettings.skybox = SkyMaterials.ClearSky();
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = RenderSettings.skybox.GetColor(SkyMaterials.Horizon);
-        RenderSettings.fogStartDistance = 80f;
-        RenderSettings.fogEndDistance = 420f;
-        RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
-        Light sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(50f, -35f, 0f);
-        sun.color = new Color(1f, 0.94f, 0.82f);
-        sun.intensity = 0.85f;
     }
 
     private static GameObject MainCamera()
