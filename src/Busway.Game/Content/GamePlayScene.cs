@@ -25,6 +25,7 @@ public static class GamePlayScene
         HudData hud = DataFiles.Load<HudData>("hud.json");
         PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
         DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
+        FuelData fuelData = DataFiles.Load<FuelData>("fuel.json");
 
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
@@ -41,9 +42,11 @@ public static class GamePlayScene
         SessionAudio.MusicPlayer();
         UIController ui = HudBuilder.Build(hud, audio);
         CashController cash = ui.gameObject.AddComponent<CashController>();
+        FuelController fuel = FuelHudBuilder.Build(ui, hud, fuelData, audio);
 
         var buses = new GameObject("Buses");
         GameObject[] busTemplates = BusTemplates(buses.transform);
+        FuelStations.Arm(fuelTriggers, fuel, busTemplates.Length);
         AnimCamContoller failAnim = CutScenes.Fail(out GameObject failCam);
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
@@ -85,6 +88,7 @@ public static class GamePlayScene
         registry.EngineStarter = starter;
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
+        registry.FuelController = fuel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
         {

@@ -67,7 +67,10 @@ public sealed class Data_Qorv : Behaviour
             case 2:
                 ReferenceManager.Instance?.GameManager?.OnSkipLevel();
                 break;
-            // Kinds 1 (doubled reward) and 3 (free refuelling) pay nothing until the result panel and fuel take them.
+            case 3:
+                ReferenceManager.Instance?.FuelController?.AwardFreeFuelFilling();
+                break;
+            // Kind 1 (doubled reward) pays nothing until the result panel takes it.
         }
     }
 }

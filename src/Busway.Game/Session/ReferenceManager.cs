@@ -23,6 +23,7 @@ public sealed class ReferenceManager : Behaviour
     public EngineStarter? EngineStarter;
     public SpeedMeterController? SpeedMeterController;
     public DistanceCounter? DistanceCounter;
+    public FuelController? FuelController;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

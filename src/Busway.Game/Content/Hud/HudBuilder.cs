@@ -77,11 +77,6 @@ public static class HudBuilder
         Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(110f, 110f), Stop);
         Label(limit.transform, "Limit", data.Notice("SpeedLimitSign"), 48, Centre, Vector2.Zero, new Vector2(100f, 100f), TextAnchor.MiddleCenter, Color.white);
         ui.SpeedMeterLimitObj = Inactive(limit);
-
-        Image fuel = Panel(hud, "FuelPanel", new Vector2(1f, 1f), new Vector2(-40f, -400f), new Vector2(340f, 110f), PanelDark);
-        Picture(fuel.transform, "Icon", Icons.Fuel, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(80f, 80f), Color.white);
-        Bar(fuel.transform, "FuelBar", new Vector2(0f, 0.5f), new Vector2(110f, -18f), new Vector2(210f, 36f), Accent, 1f);
-        Label(fuel.transform, "FuelValue", data.Text("FuelValue"), 36, new Vector2(0f, 0.5f), new Vector2(110f, 26f), new Vector2(210f, 44f), TextAnchor.MiddleLeft);
     }
 
     private static void BuildCounters(Transform hud, UIController ui, HudData data)
