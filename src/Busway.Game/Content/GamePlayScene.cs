@@ -89,6 +89,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
+        registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
         {

@@ -4,6 +4,7 @@ using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
+using Busway.Game.Content;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -13,9 +14,9 @@ namespace Busway.Game.Tests.Bus;
 public sealed class FuelControllerTests
 {
     /// <summary>A free-mode session with the engine on or off and the throttle held by hand (the input adapter is off so nothing resets it).</summary>
-    private static (ReferenceManager registry, FuelController fuel, GameObject bus) Drive(HeadlessHost host, bool engineOn = true)
+    private static (ReferenceManager registry, FuelController fuel, GameObject bus) Drive(HeadlessHost host, bool engineOn = true, int mode = 2, int level = 0)
     {
-        ReferenceManager registry = GameSession.Start(host, 2, 0);
+        ReferenceManager registry = GameSession.Start(host, mode, level);
         host.RunFrames(1);
         GameObject bus = registry.GameManager!.CurrentBus!;
         bus.GetComponent<VehicleInputAdapter>()!.enabled = false;
@@ -45,6 +46,22 @@ public sealed class FuelControllerTests
         Assert.Equal(burns, fuel.LowFuelWarningPanel!.activeSelf);
         if (burns)
             Assert.Equal(fuel.fuelwarningValue + 0.001f - fuel.fuelComsumptionRate * 1f, fuel.currentFuelValue, 1);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1f)]
+    [InlineData(0, 0, 1f)]
+    [InlineData(0, 1, 3f)]
+    [InlineData(0, 2, 1f)]
+    public void Only_the_first_career_drive_burns_at_a_third(int mode, int level, float divisor)
+    {
+        using var host = new HeadlessHost();
+        (_, FuelController fuel, _) = Drive(host, mode: mode, level: level);
+        float rate = DataFiles.Load<FuelData>("fuel.json").ConsumptionRate / divisor;
+        fuel.SetFuelValueTo(90f);
+        host.RunFor(2f);
+
+        Assert.Equal(90f - rate * 2f, fuel.currentFuelValue, 1);
     }
 
     public static TheoryData<float, int, string> Readouts => new()
