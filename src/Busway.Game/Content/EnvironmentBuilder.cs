@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.Props;
 
 namespace Busway.Game.Content;
 
@@ -118,6 +119,7 @@ public static class EnvironmentBuilder
             cones.AddCylinder(new Vector3(38f, 0.4f, i * 5f), 0.25f, 0.8f, 10);
         }
         Scenery.Static(lot.transform, "Cones", cones);
+        PropFactory.Load().PlaceAll(lot.transform);
         lot.SetActive(false);
         return lot;
     }

@@ -21,13 +21,14 @@ public static class BusFactory
     {
         var materials = new BusMaterials();
         AudioClip hum = ClipSynth.EngineHum();
+        HitsData hits = DataFiles.Load<HitsData>("hits.json");
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
-            templates.Add(Build(fleet.Buses[i], i, parent, materials, hum));
+            templates.Add(Build(fleet.Buses[i], i, parent, materials, hum, hits));
         return templates;
     }
 
-    private static GameObject Build(BusDesign design, int id, Transform parent, BusMaterials materials, AudioClip hum)
+    private static GameObject Build(BusDesign design, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits)
     {
         var g = new BusGeometry(design);
         var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
@@ -77,6 +78,7 @@ public static class BusFactory
         BusComponents parts = root.AddComponent<BusComponents>();
         BusAnchors.Place(g, root.transform, parts, materials);
         parts.AllAITires = spinners;
+        hits.Apply(root.AddComponent<BusTrigger>());
         return root;
     }
 
