@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Input;
 using Busway.Game.Content;
 using Busway.Game.State;
 
@@ -9,6 +10,8 @@ public static class BuswayGame
 {
     public static void Register(GameEngine engine)
     {
+        // The keys drive through the virtual axes in every host, so a headless run drives as the window does.
+        VirtualAxes.Get(engine);
         engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());
         engine.Scenes.Register(SceneNames.Menu, static _ => MenuScene.Build());
         engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());
