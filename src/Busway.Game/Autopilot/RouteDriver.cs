@@ -1,0 +1,204 @@
+using Busway.Engine.Core;
+using Busway.Engine.Input;
+using Busway.Engine.Physics;
+using Busway.Engine.Vehicles;
+
+namespace Busway.Game.Autopilot;
+
+/// <summary>
+/// Drives the bus it sits on along a route of ground points, through the same axes the player's pedals and wheel
+/// push: pure-pursuit steering toward a point ahead that moves farther out with speed, and a target speed that is
+/// the lowest of the cruise speed, the level's speed limit, the bends and junctions ahead, what it sees on the road
+/// and the distance left to the route's end, where it stops and holds.
+/// </summary>
+[ExecutionOrder(-50)]
+public sealed class RouteDriver : Behaviour
+{
+    /// <summary>Below this forward speed, m/s, a wish to slow down becomes the handbrake: the pedal would reverse.</summary>
+    private const float CrawlSpeed = 1f;
+
+    public float CruiseSpeed = 11f;
+
+    /// <summary>The level's speed limit, m/s; 0 for none. The bus keeps to <see cref="LimitShare"/> of it.</summary>
+    public float SpeedLimit;
+    public float LimitShare = 0.85f;
+
+    public float LateralAcceleration = 1.5f;
+    public float MinCornerSpeed = 3.5f;
+    public float JunctionSpeed = 7f;
+    public float JunctionRadius = 12f;
+
+    /// <summary>Junction centres; across them the bus keeps to <see cref="JunctionSpeed"/>.</summary>
+    public List<Vector3> Junctions = new();
+
+    /// <summary>The deceleration the plan counts on, m/s², for bends, obstacles and the final stop.</summary>
+    public float Deceleration = 1.8f;
+
+    public float LookAheadMin = 7f;
+    public float LookAheadPerSpeed = 0.7f;
+    public float LookAheadMax = 22f;
+
+    public float ScanRadius = 0.9f;
+    public float ScanHeight = 1.3f;
+    /// <summary>Room left before a car or obstacle, metres from the front bumper.</summary>
+    public float ScanGap = 5f;
+    public float ScanMin = 12f;
+
+    /// <summary>Within this many metres of the end the bus counts as there.</summary>
+    public float ArriveDistance = 1f;
+
+    public float SpeedGain = 0.35f;
+    public float BrakeGain = 0.5f;
+
+    /// <summary>Seconds the pedals take to bite; stopping distances are counted from where the bus will be by then.</summary>
+    public float ReactionTime = 0.4f;
+
+    /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
+    public bool Hold;
+
+    private VehicleController? vehicle;
+    private VehicleInputAdapter? input;
+    private VirtualAxes? axes;
+    private DrivePath? path;
+    private SpeedPlan? plan;
+    private int segment;
+    private float frontZ = 6f;
+
+    public bool HasRoute => path is not null;
+
+    /// <summary>The bus has reached the end of its route and is holding there.</summary>
+    public bool Arrived { get; private set; }
+
+    public float RemainingDistance { get; private set; }
+
+    public float TargetSpeed { get; private set; }
+
+    /// <summary>Distance to the nearest car or obstacle ahead, infinity when the road is clear.</summary>
+    public float ObstacleDistance { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Starts driving a new route from wherever the bus is.</summary>
+    public void SetRoute(IReadOnlyList<Vector3> points)
+    {
+        path = new DrivePath(points);
+        plan = new SpeedPlan(path, CruiseSpeed, LateralAcceleration, MinCornerSpeed, Junctions, JunctionRadius, JunctionSpeed);
+        segment = 0;
+        Arrived = false;
+        RemainingDistance = path.Length;
+    }
+
+    public void ClearRoute()
+    {
+        path = null;
+        plan = null;
+        Arrived = false;
+    }
+
+    protected override void Awake()
+    {
+        vehicle = GetComponent<VehicleController>();
+        input = GetComponent<VehicleInputAdapter>();
+        if (GetComponent<BoxCollider>() is { } box)
+            frontZ = box.center.Z + box.size.Z * 0.5f;
+    }
+
+    protected override void OnEnable() => axes = VirtualAxes.Get(GameEngine.Current);
+
+    protected override void OnDisable()
+    {
+        axes?.ReleaseSource(VirtualAxes.Steer, this);
+        axes?.ReleaseSource(VirtualAxes.Drive, this);
+        axes?.ReleaseSource(VirtualAxes.Handbrake, this);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (vehicle is null)
+            return;
+        if (path is null || plan is null || Hold || Arrived)
+        {
+            Push(0f, 0f, 1f);
+            return;
+        }
+        float v = vehicle.speed;
+        float s = path.Project(transform.position, ref segment, 40f);
+        RemainingDistance = path.Length - s;
+        float lookAhead = Mathf.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Abs(v), LookAheadMin, LookAheadMax);
+        float steer = Steer(path.PointAt(s + lookAhead), v);
+        TargetSpeed = Target(s, v, path.PointAt(s + lookAhead));
+        if (RemainingDistance <= ArriveDistance && MathF.Abs(v) < CrawlSpeed)
+        {
+            Arrived = true;
+            Push(0f, 0f, 1f);
+            return;
+        }
+        Pedals(steer, v, TargetSpeed);
+    }
+
+    // Pure pursuit from the rear axle: the arc through the look-ahead point gives the front wheels' angle.
+    private float Steer(Vector3 target, float v)
+    {
+        VehicleTuning t = vehicle!.tuning;
+        Vector3 rear = transform.TransformPoint(new Vector3(0f, 0f, t.axleCentreZ - t.wheelbase * 0.5f));
+        Vector3 to = target - rear;
+        Vector3 forward = Flat(transform.forward), right = new(forward.Z, 0f, -forward.X);
+        float x = Vector3.Dot(to, right), z = Vector3.Dot(to, forward);
+        if (z <= 0.5f)
+            return x >= 0f ? 1f : -1f;
+        float curvature = 2f * x / (x * x + z * z);
+        float wheelAngle = MathF.Atan(t.wheelbase * curvature) * Mathf.Rad2Deg;
+        float lockShare = Mathf.Lerp(1f, t.highSpeedSteering, (MathF.Abs(v) - 6f) / MathF.Max(1f, t.topSpeed - 6f));
+        return Mathf.Clamp(wheelAngle / MathF.Max(1f, t.steeringLock * lockShare), -1f, 1f);
+    }
+
+    private float Target(float s, float v, Vector3 aim)
+    {
+        float horizon = ScanMin + v * v / (2f * Deceleration) + 20f;
+        float target = MathF.Min(CruiseSpeed, plan!.Allowed(s, Deceleration, horizon));
+        if (SpeedLimit > 0f)
+            target = MathF.Min(target, SpeedLimit * LimitShare);
+        float late = MathF.Max(0f, v) * ReactionTime;
+        target = MathF.Min(target, Braking(RemainingDistance - ArriveDistance * 0.5f - late));
+        Vector3 front = transform.TransformPoint(new Vector3(0f, ScanHeight, frontZ + ScanRadius + 0.2f));
+        Vector3 look = Flat(aim - front);
+        if (look.LengthSquared() < 1f)
+            look = Flat(transform.forward);
+        ObstacleDistance = ObstacleScan.Ahead(front, Vector3.Normalize(look), ScanRadius, horizon, transform);
+        return MathF.Min(target, Braking(ObstacleDistance - ScanGap - late));
+    }
+
+    // The speed from which the planned deceleration stops the bus in the given distance.
+    private float Braking(float distance) => MathF.Sqrt(2f * Deceleration * MathF.Max(0f, distance));
+
+    private void Pedals(float steer, float v, float target)
+    {
+        float error = target - v;
+        if (error >= 0f)
+        {
+            Push(steer, Mathf.Clamp01(SpeedGain * error + 0.05f), 0f);
+            return;
+        }
+        float brake = Mathf.Clamp01(BrakeGain * (-error - 0.2f));
+        if (target < 0.3f && v < CrawlSpeed)
+            Push(steer, 0f, 1f);
+        else if (v < CrawlSpeed)
+            Push(steer, 0f, brake > 0f ? 1f : 0f);
+        else
+            Push(steer, -brake, 0f);
+    }
+
+    private void Push(float steer, float drive, float handbrake)
+    {
+        axes ??= VirtualAxes.Get(GameEngine.Current);
+        axes.SetSource(VirtualAxes.Steer, this, steer);
+        axes.SetSource(VirtualAxes.Drive, this, drive);
+        axes.SetSource(VirtualAxes.Handbrake, this, handbrake);
+        // The on-screen wheel scheme steers through the adapter rather than the axis.
+        input?.SteerInput(steer);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitZ;
+    }
+}

@@ -1,0 +1,93 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Physics;
+
+namespace Busway.Game.Tests.Autopilot;
+
+[Collection("engine")]
+public sealed class RouteDriverTests
+{
+    [Fact]
+    public void Follows_a_right_turn_in_the_city_and_stops_at_the_end_without_touching_anything()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        var rig = new DrivingRig(host);
+        CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
+        Vector3 to = rig.JunctionAhead() + rig.Start.Right * 45f - rig.Start.Forward * rig.Map.Layout.LaneOffset;
+        List<Vector3> route = rig.Route(to, rig.Start.Right);
+        rig.Driver.SetRoute(route);
+        float worst = 0f;
+        host.RunUntil(() =>
+        {
+            worst = MathF.Max(worst, OffRoute(rig.Bus.transform.position, route));
+            return rig.Driver.Arrived;
+        }, 60f, "Arriving");
+        host.RunFor(1f);
+
+        Vector3 end = rig.Bus.transform.position;
+        Assert.True(Flat(end - to).Length() < 3f, $"the bus stopped {Flat(end - to).Length():F1} m from the end");
+        Assert.True(MathF.Abs(rig.Vehicle.speed) < 0.2f, $"the bus still moves at {rig.Vehicle.speed:F2} m/s");
+        Assert.True(worst < 2f, $"the bus strayed {worst:F1} m from its lane");
+        Assert.True(Vector3.Dot(rig.Bus.transform.forward, rig.Start.Right) > 0.95f, "the bus does not face down the new street");
+        Assert.Empty(log.Touched);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(8f)]
+    public void Keeps_under_the_speed_limit(float limit)
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        var rig = new DrivingRig(host);
+        rig.Driver.SpeedLimit = limit;
+        rig.Driver.SetRoute(Straight(rig, 200f));
+        float fastest = 0f;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            host.RunFrames(1);
+            fastest = MathF.Max(fastest, rig.Vehicle.speed);
+        }
+        Assert.InRange(fastest, limit * 0.7f, limit);
+    }
+
+    [Theory]
+    [InlineData(Tags.Vehicle)]
+    [InlineData(Tags.Hurdle)]
+    public void Brakes_for_a_car_or_an_obstacle_in_the_lane_and_waits_behind_it(string tag)
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        var rig = new DrivingRig(host);
+        CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
+        Vector3 blockAt = rig.Bus.transform.position + rig.Start.Forward * 45f;
+        var car = new GameObject("Parked car") { tag = tag };
+        car.transform.SetPositionAndRotation(blockAt + Vector3.UnitY * 0.8f, rig.Start.Rotation);
+        car.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.6f, 4.2f);
+        rig.Driver.SetRoute(Straight(rig, 120f));
+
+        host.RunFor(20f);
+
+        float gap = Vector3.Dot(blockAt - rig.Bus.transform.position, rig.Start.Forward);
+        Assert.True(rig.Driver.ObstacleDistance < 10f, $"the driver sees the way clear ({rig.Driver.ObstacleDistance:F1} m)");
+        Assert.InRange(gap, 8f, 20f);
+        Assert.True(MathF.Abs(rig.Vehicle.speed) < 0.2f, $"the bus still moves at {rig.Vehicle.speed:F2} m/s");
+        Assert.Empty(log.Touched);
+    }
+
+    private static List<Vector3> Straight(DrivingRig rig, float length)
+        => [rig.Bus.transform.position, rig.Bus.transform.position + rig.Start.Forward * length];
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // The distance from a point to the nearest segment of the route, on the ground.
+    private static float OffRoute(Vector3 p, List<Vector3> route)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            Vector3 a = Flat(route[i]), ab = Flat(route[i + 1]) - a;
+            float u = Math.Clamp(Vector3.Dot(Flat(p) - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0f, 1f);
+            best = MathF.Min(best, (Flat(p) - (a + ab * u)).Length());
+        }
+        return best;
+    }
+}
