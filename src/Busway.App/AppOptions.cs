@@ -17,6 +17,8 @@ public sealed class AppOptions
           --fullscreen          open the window full screen
           --width N, --height N window size in pixels (default 1280x720)
           --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
+          --autoplay MODE LEVEL as --play, with the autopilot playing; prints one JSON line with the result and exits
+                                0 when the level is complete (--run-for caps the game time, default {autoplayCap} s)
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
                                 buses: the ten buses side by side; city: the generated city)
           --bus N               bus 0-9: the bus of a --play session (default 0), or the close-up of --scene buses
@@ -27,7 +29,11 @@ public sealed class AppOptions
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
         """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
-        .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal);
+        .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal)
+        .Replace("{autoplayCap}", AutoplayCap.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>Game seconds an autoplayed session may take before it counts as timed out.</summary>
+    public const float AutoplayCap = 900f;
 
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
@@ -48,6 +54,9 @@ public sealed class AppOptions
     /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
     public int? PlayMode { get; private set; }
     public int PlayLevel { get; private set; } = 1;
+
+    /// <summary>The <c>--play</c> session is played by the autopilot (<c>--autoplay</c>).</summary>
+    public bool Autoplay { get; private set; }
 
     public static readonly string[] Scenes = ["test", "buses", "city"];
 
@@ -93,14 +102,15 @@ public sealed class AppOptions
                         throw new UsageException($"unknown scene '{scene}' (known: {string.Join(", ", Scenes)})");
                     o.Scene = scene;
                     break;
-                case "--play":
+                case "--play" or "--autoplay":
+                    o.Autoplay = a == "--autoplay";
                     string mode = Value(args, ref i);
                     int m = Array.FindIndex(PlayModes, p => p.Name == mode);
                     if (m < 0)
                         throw new UsageException($"unknown mode '{mode}' (known: {string.Join(", ", PlayModes.Select(p => p.Name))})");
                     o.PlayMode = m;
                     if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1)
-                        throw new UsageException($"--play needs a mode and a level from 1{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}");
+                        throw new UsageException($"{a} needs a mode and a level from 1{(i + 1 < args.Count ? $", not '{args[i + 1]}'" : "")}");
                     i++;
                     if (level > PlayModes[m].Levels)
                         throw new UsageException($"{mode} has levels 1 to {PlayModes[m].Levels}, not {level}");

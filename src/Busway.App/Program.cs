@@ -4,6 +4,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Raylib;
 using Busway.Game;
+using Busway.Game.Autopilot;
 
 namespace Busway.App;
 
@@ -56,6 +57,8 @@ public static class Program
         {
             using var host = new HeadlessHost(engineOptions);
             Start(host.Engine, options);
+            if (options.Autoplay)
+                return AutoplayReport.RunHeadless(host, options);
             if (options.RunFor is { } limit)
                 host.RunUntil(() => host.Engine.Clock.Time >= limit || host.Engine.QuitRequested, limit * 2f + 10f, "The timed run");
             else
@@ -65,6 +68,7 @@ public static class Program
         }
         using var engine = new GameEngine(engineOptions);
         Start(engine, options);
+        AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
         var window = new RaylibHost(engine, new WindowOptions
         {
             Width = options.Width,
@@ -75,12 +79,17 @@ public static class Program
         });
         try
         {
-            window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
+            if (autoplay is not null)
+                window.Run(() => autoplay.Outcome is not null);
+            else
+                window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
         }
         catch (InvalidOperationException e)
         {
             throw new UsageException(e.Message);
         }
+        if (autoplay is not null)
+            return AutoplayReport.Print(autoplay, options, "window closed");
         return 0;
     }
 

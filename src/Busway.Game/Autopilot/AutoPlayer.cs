@@ -1,0 +1,160 @@
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
+using Busway.Engine.Storage;
+using Busway.Engine.UI;
+using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Autopilot;
+
+/// <summary>
+/// Plays a gameplay session as a player would: skips the cut-scenes, confirms the objective and route panels,
+/// starts the engine, accepts a refuel (paid when the purse allows, else the free one), drives the bus along the
+/// route the level shows, waits while the game has the wheel at a stop, and writes down how the session ended.
+/// Buttons are pressed through their click events, a moment after they appear.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>Seconds a button is on screen before it is pressed.</summary>
+    public float PressDelay = 0.4f;
+
+    private RouteDriver? driver;
+    private IRouteSource? source;
+    private object? routeKey;
+    private GameObject? waitingFor;
+    private float seenAt;
+    private float startedAt;
+
+    /// <summary>Where the routes come from; set before the first frame, or the level's guide paths are used.</summary>
+    public IRouteSource? Routes
+    {
+        get => source;
+        set => source = value;
+    }
+
+    /// <summary>Null while the session runs; set once the complete or fail panel opens.</summary>
+    public AutoplayOutcome? Outcome { get; private set; }
+
+    public RouteDriver? Driver => driver;
+
+    protected override void Start() => startedAt = Time.time;
+
+    protected override void Update()
+    {
+        if (Outcome is not null || ReferenceManager.Instance is not { } registry || registry.UIController is not { } ui)
+            return;
+        if (Shown(ui.CompletePanel))
+        {
+            Outcome = Record(AutoplayOutcome.Complete, null);
+            return;
+        }
+        if (Shown(ui.FailPanel))
+        {
+            Outcome = Record(AutoplayOutcome.Fail, FailReason(ui));
+            return;
+        }
+        PressWhatIsShown(ui, registry.FuelController);
+        Drive(registry, ui);
+    }
+
+    /// <summary>Ends the session's record as timed out (the caller's time cap ran out).</summary>
+    public AutoplayOutcome TimeOut(string reason) => Outcome ??= Record(AutoplayOutcome.Timeout, reason);
+
+    private AutoplayOutcome Record(string result, string? reason)
+    {
+        int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
+        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs), StaticVariables.CurrentHits);
+    }
+
+    private static string? FailReason(UIController ui)
+    {
+        const string Prefix = "FailReason_";
+        GameObject?[] reasons =
+        [
+            ui.FailReason_OutOfFuel, ui.FailReason_OutOfTime, ui.FailReason_HurdleHit, ui.FailReason_OverSpeed, ui.FailReason_PoliceAlert,
+            ui.FailReason_RaceLost, ui.FailReason_BusDamaged, ui.FailReason_CheckPointMissed, ui.FailReason_LeftConvoy,
+        ];
+        GameObject? shown = reasons.FirstOrDefault(r => r is { activeSelf: true });
+        return shown is null ? null : shown.name.StartsWith(Prefix, StringComparison.Ordinal) ? shown.name[Prefix.Length..] : shown.name;
+    }
+
+    // One button at a time, in the order a player meets them.
+    private void PressWhatIsShown(UIController ui, FuelController? fuel)
+    {
+        if (Shown(ui.PausePanel))
+        {
+            ui.ResumePressed();
+            return;
+        }
+        Button? next = ButtonOf(ui.AnimSkipButton)
+            ?? (Shown(ui.ObjectivePanel) ? ui.ObjectivePanelOKBtn : null)
+            ?? OkOf(ui.RouteStartedPanel)
+            ?? OkOf(ui.RouteCompletedPanel)
+            ?? (StaticVariables.isEngineStarted ? null : ButtonOf(ui.EngineButton));
+        if (next is not null)
+        {
+            if (Waited(next.gameObject))
+                next.onClick.Invoke();
+            return;
+        }
+        if (fuel is not null && Shown(fuel.FuelFillingAskPanel) && Waited(fuel.FuelFillingAskPanel!))
+        {
+            if (PlayerPrefs.GetInt(StaticVariables.CashPrefs) >= fuel.FuelFillPrice && OkOf(fuel.FuelFillingAskPanel) is { } pay)
+                pay.onClick.Invoke();
+            else
+                fuel.AwardFreeFuelFilling();
+        }
+    }
+
+    // True once the object has been on screen for the press delay.
+    private bool Waited(GameObject shown)
+    {
+        if (waitingFor != shown)
+        {
+            waitingFor = shown;
+            seenAt = Time.time;
+            return false;
+        }
+        if (Time.time - seenAt < PressDelay)
+            return false;
+        waitingFor = null;
+        return true;
+    }
+
+    private void Drive(ReferenceManager registry, UIController ui)
+    {
+        GameObject? bus = registry.GameManager?.CurrentBus;
+        if (bus is null)
+            return;
+        if (driver is null || driver.gameObject != bus)
+        {
+            driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
+            routeKey = null;
+        }
+        if (source?.Current(bus.transform.position) is { } route && !ReferenceEquals(route.Key, routeKey))
+        {
+            routeKey = route.Key;
+            driver.SetRoute(route.Points);
+        }
+        driver.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
+    }
+
+    private static bool ModalOpen(UIController ui, FuelController? fuel)
+        => Shown(ui.ObjectivePanel) || Shown(ui.RouteStartedPanel) || Shown(ui.RouteCompletedPanel) || Shown(ui.AnimSkipButton)
+        || Shown(ui.PausePanel) || (fuel is not null && (Shown(fuel.FuelFillingAskPanel) || Shown(fuel.FuelFillingPanel)));
+
+    // The game holds the bus (kinematic, controls off) while it parks it at a stop or a pump.
+    private static bool Free(GameObject bus)
+        => bus.GetComponent<Rigidbody>() is not { isKinematic: true } && bus.GetComponent<VehicleInputAdapter>() is not { enabled: false };
+
+    private static bool Shown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
+
+    private static Button? ButtonOf(GameObject? go)
+        => Shown(go) && go!.GetComponent<Button>() is { } b && b.IsInteractable() ? b : null;
+
+    // The panel's confirming button: the first interactable one under it.
+    private static Button? OkOf(GameObject? panel)
+        => Shown(panel) ? panel!.GetComponentsInChildren<Button>().FirstOrDefault(b => b.gameObject.activeInHierarchy && b.IsInteractable()) : null;
+}
