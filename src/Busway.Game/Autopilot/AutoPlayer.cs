@@ -20,6 +20,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds a button is on screen before it is pressed.</summary>
     public float PressDelay = 0.4f;
 
+    /// <summary>The driving numbers given to the bus's driver; its defaults when null.</summary>
+    public AutopilotData? Data;
+
     private RouteDriver? driver;
     private IRouteSource? source;
     private object? routeKey;
@@ -131,6 +134,7 @@ public sealed class AutoPlayer : Behaviour
         if (driver is null || driver.gameObject != bus)
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
+            Data?.Apply(driver);
             routeKey = null;
         }
         if (source?.Current(bus.transform.position) is { } route && !ReferenceEquals(route.Key, routeKey))

@@ -32,7 +32,12 @@ public sealed class AutoplayRun : EngineSystem
         if (Outcome is not null)
             return;
         if ((player is null || !Object.IsAlive(player)) && ReferenceManager.Instance is not null)
+        {
             player = new GameObject("Autopilot").AddComponent<AutoPlayer>();
+            AutopilotData data = AutopilotData.Load();
+            player.Data = data;
+            player.PressDelay = data.PressDelay;
+        }
         if (player is not null && Object.IsAlive(player) && player.Outcome is { } outcome)
             Outcome = outcome;
         else if (Engine.Clock.Time >= TimeCap)

@@ -1,0 +1,76 @@
+using Busway.Game.Content;
+
+namespace Busway.Game.Autopilot;
+
+/// <summary>autopilot.json: how the autopilot drives (speeds, look-ahead, the road scan, pedal gains) and plays.</summary>
+public sealed class AutopilotData : IValidated
+{
+    public required float CruiseSpeed;
+    public required float LimitShare;
+    public required float LateralAcceleration;
+    public required float MinCornerSpeed;
+    public required float JunctionSpeed;
+    public required float JunctionRadius;
+    public required float Deceleration;
+    public required float LookAheadMin;
+    public required float LookAheadPerSpeed;
+    public required float LookAheadMax;
+    public required float ScanRadius;
+    public required float ScanHeight;
+    public required float ScanGap;
+    public required float ScanMin;
+    public required float ArriveDistance;
+    public required float SpeedGain;
+    public required float BrakeGain;
+    public required float ReactionTime;
+    public required float PressDelay;
+    public required int TourStops;
+
+    public static AutopilotData Load() => DataFiles.Load<AutopilotData>("autopilot.json");
+
+    public void Validate(DataCheck check)
+    {
+        check.Range(nameof(CruiseSpeed), CruiseSpeed, 1f, 40f);
+        check.Range(nameof(LimitShare), LimitShare, 0.1f, 1f);
+        check.Range(nameof(LateralAcceleration), LateralAcceleration, 0.1f, 10f);
+        check.Range(nameof(MinCornerSpeed), MinCornerSpeed, 0.5f, CruiseSpeed);
+        check.Range(nameof(JunctionSpeed), JunctionSpeed, 0.5f, 40f);
+        check.Range(nameof(JunctionRadius), JunctionRadius, 0f, 100f);
+        check.Range(nameof(Deceleration), Deceleration, 0.2f, 10f);
+        check.Range(nameof(LookAheadMin), LookAheadMin, 1f, 50f);
+        check.Range(nameof(LookAheadPerSpeed), LookAheadPerSpeed, 0f, 5f);
+        check.Range(nameof(LookAheadMax), LookAheadMax, LookAheadMin, 100f);
+        check.Range(nameof(ScanRadius), ScanRadius, 0.1f, 3f);
+        check.Range(nameof(ScanHeight), ScanHeight, ScanRadius, 5f);
+        check.Range(nameof(ScanGap), ScanGap, 0.5f, 30f);
+        check.Range(nameof(ScanMin), ScanMin, 1f, 100f);
+        check.Range(nameof(ArriveDistance), ArriveDistance, 0.1f, 10f);
+        check.Range(nameof(SpeedGain), SpeedGain, 0.01f, 5f);
+        check.Range(nameof(BrakeGain), BrakeGain, 0.01f, 5f);
+        check.Range(nameof(ReactionTime), ReactionTime, 0f, 3f);
+        check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
+        check.Range(nameof(TourStops), TourStops, 1, 20);
+    }
+
+    public void Apply(RouteDriver d)
+    {
+        d.CruiseSpeed = CruiseSpeed;
+        d.LimitShare = LimitShare;
+        d.LateralAcceleration = LateralAcceleration;
+        d.MinCornerSpeed = MinCornerSpeed;
+        d.JunctionSpeed = JunctionSpeed;
+        d.JunctionRadius = JunctionRadius;
+        d.Deceleration = Deceleration;
+        d.LookAheadMin = LookAheadMin;
+        d.LookAheadPerSpeed = LookAheadPerSpeed;
+        d.LookAheadMax = LookAheadMax;
+        d.ScanRadius = ScanRadius;
+        d.ScanHeight = ScanHeight;
+        d.ScanGap = ScanGap;
+        d.ScanMin = ScanMin;
+        d.ArriveDistance = ArriveDistance;
+        d.SpeedGain = SpeedGain;
+        d.BrakeGain = BrakeGain;
+        d.ReactionTime = ReactionTime;
+    }
+}
