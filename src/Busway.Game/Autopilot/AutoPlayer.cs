@@ -58,6 +58,11 @@ public sealed class AutoPlayer : Behaviour
             Outcome = Record(AutoplayOutcome.Fail, FailReason(ui));
             return;
         }
+        if (source is { Done: true } && driver is { Arrived: true })
+        {
+            Outcome = Record(AutoplayOutcome.Complete, "tour");
+            return;
+        }
         PressWhatIsShown(ui, registry.FuelController);
         Drive(registry, ui);
     }
@@ -137,7 +142,7 @@ public sealed class AutoPlayer : Behaviour
             Data?.Apply(driver);
             routeKey = null;
         }
-        if (source?.Current(bus.transform.position) is { } route && !ReferenceEquals(route.Key, routeKey))
+        if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
             driver.SetRoute(route.Points);

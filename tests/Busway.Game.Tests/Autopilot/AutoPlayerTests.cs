@@ -16,10 +16,12 @@ public sealed class AutoPlayerTests
     {
         private ShownRoute? route;
 
-        public ShownRoute? Current(Vector3 busPosition)
+        public bool Done => false;
+
+        public ShownRoute? Current(Vector3 busPosition, Vector3 busHeading)
         {
-            if (route is null && ReferenceManager.Instance?.GameManager?.CurrentBus is { } bus)
-                route = new ShownRoute(this, [busPosition, busPosition + bus.transform.forward * length]);
+            if (route is null)
+                route = new ShownRoute(this, [busPosition, busPosition + busHeading * length]);
             return route;
         }
     }
