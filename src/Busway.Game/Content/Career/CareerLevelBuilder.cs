@@ -217,7 +217,7 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         (level.OnPickUp_1_Inst, level.OnPickUp_2_Inst, level.OnPickUp_3_Inst) = (texts[0], texts[1], texts[2]);
     }
 
-    private void CheckPost(Transform root, Level06 level, CheckPostData post)
+    private void CheckPost(Transform root, Level06 level, CheckPostSetup post)
     {
         var group = new GameObject("CheckPost");
         group.transform.SetParent(root, false);

@@ -25,7 +25,7 @@ public sealed record CareerLevelData(
     int HitsAllowed = 0,
     SpeedLimitData? SpeedLimit = null,
     RefuelData? Refuel = null,
-    CheckPostData? CheckPost = null,
+    CheckPostSetup? CheckPost = null,
     IReadOnlyList<string>? ExtraPickUps = null) : IValidated
 {
     public static readonly string[] Scripts = ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07"];

@@ -1,7 +1,7 @@
 namespace Busway.Game.Content.Career;
 
 /// <summary>A police check post at a named place of the city, with its guards and the cones that funnel the bus to the barrier.</summary>
-public sealed record CheckPostData(string Place, int Guards, IReadOnlyList<HurdleData> Cones) : IValidated
+public sealed record CheckPostSetup(string Place, int Guards, IReadOnlyList<HurdleData> Cones) : IValidated
 {
     public void Validate(DataCheck check)
     {
