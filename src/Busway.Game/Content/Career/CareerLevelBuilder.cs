@@ -193,6 +193,9 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         zone.isTrigger = true;
         zone.center = new Vector3(0f, 1.5f, 0f);
         zone.size = new Vector3(4f, 3f, 8f);
+        TriggerControl arrive = finish.AddComponent<TriggerControl>();
+        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
+        arrive.OnTriggerWithPlayer.AddListener(level.OnLevelComplete);
         finish.SetActive(false);
         level.FinishParking = finish;
     }
@@ -217,10 +220,15 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         (level.OnPickUp_1_Inst, level.OnPickUp_2_Inst, level.OnPickUp_3_Inst) = (texts[0], texts[1], texts[2]);
     }
 
+    // The post's gate spans both lanes, so it stands on the centre line; the cones line the bus's lane.
     private void CheckPost(Transform root, Level06 level, CheckPostSetup post)
     {
-        var group = new GameObject("CheckPost");
-        group.transform.SetParent(root, false);
-        Place(group.transform, Spot(post.Place).Pose, post.Cones);
+        CityPose lane = Spot(post.Place).Pose;
+        Vector3 centre = lane.Point(-map.Layout.LaneOffset, 0f, 0f);
+        CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw });
+        level.CheckPostGuards = built.Guards;
+        var cones = new GameObject("CheckPostCones");
+        cones.transform.SetParent(root, false);
+        Place(cones.transform, lane, post.Cones);
     }
 }
