@@ -6,14 +6,15 @@ using Busway.Game.Bus;
 namespace Busway.Game.Content.Props;
 
 /// <summary>
-/// The props the bus can hit or take: a cone and a barrel (obstacles that blink when struck), a checkpoint arch
-/// whose gate is the trigger, and a coin. Each is made fresh, active, at a pose.
+/// The props the bus can hit or take: a cone, a barrel and a road barrier (obstacles that blink when struck), a
+/// road sign and a fence section that come loose when rammed, a checkpoint arch whose gate is the trigger, and a
+/// coin. Each is made fresh, active, at a pose.
 /// </summary>
 public sealed class PropFactory(PropsData data)
 {
     private readonly Material hit = Material.Lit(Color.FromHex(data.HitColour));
 
-    public static PropFactory Load() => new(DataFiles.Load<PropsData>("props.json"));
+    public static PropFactory Load() => new(PropsData.Load());
 
     public GameObject Cone(Transform? parent, PoseData pose)
         => Hurdle(parent, pose, "Cone", Primitives.Cylinder(data.ConeRadius * 0.6f, data.ConeHeight, 10), data.ConeRadius, data.ConeHeight, data.ConeColour);
@@ -21,16 +22,76 @@ public sealed class PropFactory(PropsData data)
     public GameObject Barrel(Transform? parent, PoseData pose)
         => Hurdle(parent, pose, "Barrel", Primitives.Cylinder(data.BarrelRadius, data.BarrelHeight, 14), data.BarrelRadius, data.BarrelHeight, data.BarrelColour);
 
+    /// <summary>A striped plastic road barrier, long side across the pose's heading.</summary>
+    public GameObject RoadBarrier(Transform? parent, PoseData pose)
+    {
+        Vector3 size = new(data.RoadBarrierSize[0], data.RoadBarrierSize[1], data.RoadBarrierSize[2]);
+        var b = new MeshBuilder { color = Color.FromHex(data.RoadBarrierColour) };
+        b.AddBox(Vector3.Zero, size);
+        b.color = hit.color;
+        b.AddBox(new Vector3(0f, size.Y * 0.15f, 0f), new Vector3(size.X + 0.02f, size.Y * 0.22f, size.Z + 0.02f));
+        GameObject go = Place(parent, pose, "RoadBarrier", b.Build("road barrier"), "#FFFFFF", size.Y * 0.5f);
+        MakeHurdle(go, size);
+        return go;
+    }
+
     private GameObject Hurdle(Transform? parent, PoseData pose, string name, Mesh mesh, float radius, float height, string colour)
     {
         GameObject go = Place(parent, pose, name, mesh, colour, height * 0.5f);
+        MakeHurdle(go, new Vector3(radius * 2f, height, radius * 2f));
+        return go;
+    }
+
+    private void MakeHurdle(GameObject go, Vector3 size)
+    {
         go.tag = Tags.Hurdle;
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(radius * 2f, height, radius * 2f);
+        box.size = size;
         HurdleHitBlink blink = go.AddComponent<HurdleHitBlink>();
         blink.Get_MeshFromObject();
         blink.HitMaterial = hit;
         blink.blink_t_factor = data.BlinkHalfPeriod;
+    }
+
+    /// <summary>A road sign on a pole that the bus can knock over.</summary>
+    public GameObject Sign(Transform? parent, PoseData pose)
+    {
+        BreakableData d = data.Breakable;
+        var b = new MeshBuilder { color = Color.FromHex(d.PoleColour) };
+        b.AddCylinder(new Vector3(0f, d.SignHeight * 0.5f, 0f), 0.05f, d.SignHeight, 8);
+        b.color = Color.FromHex(d.SignColour);
+        b.AddBox(new Vector3(0f, d.SignHeight - d.SignPanel[1] * 0.5f, -0.06f), new Vector3(d.SignPanel[0], d.SignPanel[1], 0.05f));
+        b.color = Color.white;
+        b.AddBox(new Vector3(0f, d.SignHeight - d.SignPanel[1] * 0.5f, -0.09f), new Vector3(d.SignPanel[0] * 0.2f, d.SignPanel[1] * 0.6f, 0.02f));
+        return Breakable(parent, pose, "Sign", b, new Vector3(d.SignPanel[0], d.SignHeight, 0.3f));
+    }
+
+    /// <summary>A wooden fence section, its length across the pose's heading, that the bus can break through.</summary>
+    public GameObject Fence(Transform? parent, PoseData pose)
+    {
+        BreakableData d = data.Breakable;
+        var b = new MeshBuilder { color = Color.FromHex(d.FenceColour) };
+        float half = d.FenceLength * 0.5f;
+        foreach (float x in new[] { -half, 0f, half })
+            b.AddBox(new Vector3(x, d.FenceHeight * 0.5f, 0f), new Vector3(0.12f, d.FenceHeight, 0.12f));
+        foreach (float y in new[] { 0.35f, 0.8f })
+            b.AddBox(new Vector3(0f, d.FenceHeight * y, 0f), new Vector3(d.FenceLength, 0.14f, 0.05f));
+        return Breakable(parent, pose, "Fence", b, new Vector3(d.FenceLength, d.FenceHeight, 0.3f));
+    }
+
+    private GameObject Breakable(Transform? parent, PoseData pose, string name, MeshBuilder mesh, Vector3 size)
+    {
+        BreakableData d = data.Breakable;
+        GameObject go = Primitives.CreateObject(name, mesh.Build(name), Material.Lit(Color.white), parent);
+        go.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        BreakObject loose = go.AddComponent<BreakObject>();
+        loose.Threshold_BreakVelocity = d.BreakVelocity;
+        loose.rb_mass = d.Mass;
+        loose.rb_drag = d.Drag;
+        loose.delay = d.SettleTime;
         return go;
     }
 
@@ -80,6 +141,16 @@ public sealed class PropFactory(PropsData data)
             CheckPointArch(parent, p);
         foreach (PoseData p in data.Coins)
             Coin(parent, p);
+        foreach (PoseData p in data.RoadBarriers)
+            RoadBarrier(parent, p);
+        foreach (PoseData p in data.Signs)
+            Sign(parent, p);
+        foreach (PoseData p in data.Fences)
+            Fence(parent, p);
+        foreach (PoseData p in data.Gates)
+            BarrierGateBuilder.Build(parent, p, data);
+        foreach (PoseData p in data.CheckPosts)
+            CheckPostBuilder.Build(parent, p, data: data);
     }
 
     private static GameObject Place(Transform? parent, PoseData pose, string name, Mesh mesh, string colour, float lift)

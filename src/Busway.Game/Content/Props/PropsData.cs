@@ -2,10 +2,13 @@ namespace Busway.Game.Content.Props;
 
 /// <summary>
 /// props.json: the sizes (metres) and colours of the hit props, the obstacles' blink half-period (s), the coin's
-/// return time (s) and probe radius, and where a few of each stand in the parking lot.
+/// return time (s) and probe radius, the gates, check posts, breakables, convoy and tow intro, and where a few of
+/// each stand in the parking lot.
 /// </summary>
 public sealed class PropsData : IValidated
 {
+    public const string FileName = "props.json";
+
     public required float ConeRadius;
     public required float ConeHeight;
     public required string ConeColour;
@@ -26,6 +29,20 @@ public sealed class PropsData : IValidated
     public required PoseData[] Barrels;
     public required PoseData[] Arches;
     public required PoseData[] Coins;
+    public required float[] RoadBarrierSize;
+    public required string RoadBarrierColour;
+    public required GateData Gate;
+    public required CheckPostData CheckPost;
+    public required BreakableData Breakable;
+    public required ConvoyData Convoy;
+    public required TowData Tow;
+    public required PoseData[] RoadBarriers;
+    public required PoseData[] Gates;
+    public required PoseData[] CheckPosts;
+    public required PoseData[] Signs;
+    public required PoseData[] Fences;
+
+    public static PropsData Load() => DataFiles.Load<PropsData>(FileName);
 
     public void Validate(DataCheck check)
     {
@@ -40,7 +57,14 @@ public sealed class PropsData : IValidated
         check.Range(nameof(CoinRadius), CoinRadius, 0.1f, 3f);
         check.Range(nameof(CoinReappearTime), CoinReappearTime, 0.1f, 600f);
         check.Range(nameof(CoinProbeRadius), CoinProbeRadius, 0.1f, 20f);
-        foreach (PoseData pose in (PoseData[])[.. Cones, .. Barrels, .. Arches, .. Coins])
+        if (RoadBarrierSize.Length != 3)
+            check.Fail(nameof(RoadBarrierSize), "needs three numbers (width, height, depth)");
+        check.Nested(nameof(Gate), Gate);
+        check.Nested(nameof(CheckPost), CheckPost);
+        check.Nested(nameof(Breakable), Breakable);
+        check.Nested(nameof(Convoy), Convoy);
+        check.Nested(nameof(Tow), Tow);
+        foreach (PoseData pose in (PoseData[])[.. Cones, .. Barrels, .. Arches, .. Coins, .. RoadBarriers, .. Gates, .. CheckPosts, .. Signs, .. Fences])
             pose.Validate(check);
     }
 }

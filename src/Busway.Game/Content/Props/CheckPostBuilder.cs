@@ -1,0 +1,184 @@
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Engine.Rendering;
+using Busway.Game.Content.Buses;
+using Busway.Game.Levels.Props;
+using Busway.Game.Session;
+
+namespace Busway.Game.Content.Props;
+
+/// <summary>
+/// A police check post on a road: a barrier gate with a booth at its left, two guards, two inspectors, the
+/// marked bay where each bus is parked for the inspection with the paths the first inspector walks to that
+/// bus's cab, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
+/// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom.
+/// </summary>
+public static class CheckPostBuilder
+{
+    /// <summary>
+    /// A check post at <paramref name="pose"/> under <paramref name="parent"/>. With <paramref name="inspect"/> the
+    /// gate stops the player's bus once for an inspection that counts as a checkpoint and lifts when it ends;
+    /// without, it is a plain gate with its guards. <paramref name="aheadWarning"/> adds the advance-warning volume.
+    /// </summary>
+    public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null)
+    {
+        data ??= PropsData.Load();
+        CheckPostData post = data.CheckPost;
+        var root = new GameObject("CheckPost");
+        root.transform.SetParent(parent, false);
+        root.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        BarrierTrigger barrier = BarrierGateBuilder.Build(root.transform, pose, data);
+        Booth(root.transform, post);
+
+        var guards = new GameObject("Guards");
+        guards.transform.SetParent(root.transform, false);
+        GameObject[] guardList = [.. post.Guards.Select((g, i) => Figure(guards.transform, $"Guard{i + 1}", g, post.GuardColour, police: true))];
+
+        IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
+        GameObject inspector1 = Inspector(root.transform, "Inspector_1", post.Inspector1, post);
+        GameObject inspector2 = Inspector(root.transform, "Inspector_2", post.Inspector2, post);
+        barrier.InspectBarrier = inspect;
+        barrier.Inspector_1 = inspector1;
+        barrier.Inspector_2 = inspector2;
+        barrier.BusParkPosition = ParkPositions(root.transform, buses, post);
+        barrier.Inspector_1_PathsParent = CabPaths(root.transform, buses, post);
+        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(root.transform, buses[0], post));
+        barrier.InspectAnim = InspectionCamera(root.transform, buses[0], post);
+        barrier.TriggerMesh = Marker(root.transform, buses, post);
+        barrier.TriggerMesh.SetActive(inspect);
+        barrier.OnInspectionComplete.AddListener(barrier.TriggerBarrierOpen);
+
+        GameObject? ahead = aheadWarning ? AheadTrigger(root.transform, data) : null;
+        barrier.HasBarrierAheadInd = ahead is not null;
+        barrier.BarrierAheadTrigger = ahead;
+        return new CheckPost(root, barrier, guardList, inspector1, inspector2, ahead);
+    }
+
+    /// <summary>Where bus <paramref name="bus"/>'s centre stands when its nose is the stop gap short of the boom.</summary>
+    public static float ParkZ(BusDesign bus, CheckPostData post) => -post.StopGap - new BusGeometry(bus).Front;
+
+    private static void Booth(Transform root, CheckPostData post)
+    {
+        Vector3 size = new(post.BoothSize[0], post.BoothSize[1], post.BoothSize[2]);
+        var b = new MeshBuilder { color = Color.FromHex(post.BoothColour) };
+        b.AddBox(new Vector3(0f, size.Y * 0.5f, 0f), size);
+        b.color = Color.FromHex(post.GlassColour);
+        // A window band all round, standing just proud of the walls.
+        b.AddBox(new Vector3(0f, size.Y * 0.62f, 0f), new Vector3(size.X + 0.04f, size.Y * 0.3f, size.Z * 0.8f));
+        b.AddBox(new Vector3(0f, size.Y * 0.62f, 0f), new Vector3(size.X * 0.8f, size.Y * 0.3f, size.Z + 0.04f));
+        b.color = Color.FromHex(post.RoofColour);
+        b.AddBox(new Vector3(0f, size.Y + 0.1f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Z + 0.5f));
+        GameObject booth = Scenery.Static(root, "Booth", b);
+        booth.transform.localPosition = new Vector3(post.BoothX, 0f, 0f);
+        BoxCollider solid = booth.AddComponent<BoxCollider>();
+        solid.size = size;
+        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
+    }
+
+    private static GameObject Inspector(Transform root, string name, PoseData pose, CheckPostData post)
+    {
+        GameObject man = Figure(root, name, pose, post.InspectorColour, police: false);
+        WaypointFollower walk = man.AddComponent<WaypointFollower>();
+        walk.speed = post.InspectorSpeed;
+        walk.goToStartFirst = true;
+        walk.enabled = false;
+        return man;
+    }
+
+    private static GameObject ParkPositions(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    {
+        GameObject parent = Child(root, "BusParkPosition", Vector3.Zero);
+        for (int k = 0; k < buses.Count; k++)
+            Child(parent.transform, $"Bus{k}", new Vector3(0f, 0.2f, ParkZ(buses[k], post)));
+        return parent;
+    }
+
+    // Each bus's path ends beside its cab window, on the booth's side.
+    private static GameObject CabPaths(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    {
+        GameObject parent = Child(root, "Inspector_1_Paths", Vector3.Zero);
+        for (int k = 0; k < buses.Count; k++)
+        {
+            var g = new BusGeometry(buses[k]);
+            GameObject path = Child(parent.transform, $"Bus{k}", Vector3.Zero);
+            Child(path.transform, "Cab", new Vector3(-g.HalfWidth - post.InspectorGap, 0f, ParkZ(buses[k], post) + g.Front - 1.2f));
+        }
+        return parent;
+    }
+
+    // The second inspector goes to the front door on the kerb side.
+    private static Transform DoorPath(Transform root, BusDesign bus, CheckPostData post)
+    {
+        var g = new BusGeometry(bus);
+        GameObject path = Child(root, "Inspector_2_Path", Vector3.Zero);
+        Child(path.transform, "Door", new Vector3(g.HalfWidth + post.InspectorGap, 0f, ParkZ(bus, post) + g.DoorZ[0]));
+        return path.transform;
+    }
+
+    private static GameObject InspectionCamera(Transform root, BusDesign bus, CheckPostData post)
+    {
+        GameObject scene = Child(root, "InspectAnim", Vector3.Zero);
+        scene.SetActive(false);
+        AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
+        cut.AnimLifeTime = post.InspectTime;
+        cut.DisableAfterLifeTime = true;
+        var at = new Vector3(post.CameraPosition[0], post.CameraPosition[1], post.CameraPosition[2]);
+        GameObject cam = Child(scene.transform, "InspectCam", at);
+        cam.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 1.2f, ParkZ(bus, post)) - at, Vector3.UnitY);
+        Camera view = cam.AddComponent<Camera>();
+        view.depth = 1f;
+        view.farClipPlane = 800f;
+        return scene;
+    }
+
+    // A painted bay round the longest bus: where the bus will be held.
+    private static GameObject Marker(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    {
+        BusDesign longest = buses.MaxBy(b => b.Length)!;
+        float width = buses.Max(b => b.Width) + 1f, length = longest.Length + 1f, z = ParkZ(longest, post), line = 0.25f;
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(-width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
+        b.AddBox(new Vector3(width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
+        b.AddBox(new Vector3(0f, 0.03f, z + length * 0.5f), new Vector3(width + line, 0.04f, line));
+        b.AddBox(new Vector3(0f, 0.03f, z - length * 0.5f), new Vector3(width + line, 0.04f, line));
+        return Primitives.CreateObject("CheckPointMarker", b.Build("check post bay"), Material.Unlit(Color.FromHex(post.MarkerColour)), root);
+    }
+
+    private static GameObject AheadTrigger(Transform root, PropsData data)
+    {
+        GameObject ahead = Child(root, "BarrierAheadTrigger", new Vector3(0f, 0f, -data.CheckPost.AheadDistance));
+        BoxCollider zone = ahead.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.size = new Vector3(data.Gate.Width + 2f * data.Gate.PostSize, data.Gate.ZoneHeight, data.CheckPost.AheadLength);
+        zone.center = new Vector3(0f, data.Gate.ZoneHeight * 0.5f, 0f);
+        ahead.AddComponent<TriggerEnterGeneric>();
+        return ahead;
+    }
+
+    // A stand-in person: body, head and, for the police, a peaked cap.
+    private static GameObject Figure(Transform parent, string name, PoseData pose, string colour, bool police)
+    {
+        GameObject man = Child(parent, name, pose.PositionVector);
+        man.transform.localRotation = pose.Rotation;
+        var b = new MeshBuilder { color = Color.FromHex(colour) };
+        b.AddCapsule(new Vector3(0f, 0.8f, 0f), 0.24f, 1.45f, 10, 6);
+        b.color = Color.FromHex("#E0B090");
+        b.AddSphere(new Vector3(0f, 1.65f, 0f), 0.14f, 10, 6);
+        if (police)
+        {
+            b.color = Color.FromHex("#101828");
+            b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.16f, 0.08f, 10);
+        }
+        Primitives.CreateObject("Body", b.Build(name), Material.Lit(Color.white), man.transform);
+        return man;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+}

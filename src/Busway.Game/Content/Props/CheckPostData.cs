@@ -1,0 +1,46 @@
+namespace Busway.Game.Content.Props;
+
+/// <summary>
+/// A police check post, in the gate's frame (x across the road, z along it, metres; seconds): the booth beside
+/// the road, where the guards stand, where the two inspectors wait and how fast they walk, the gap left between a
+/// parked bus's nose and the boom, how long the inspection camera runs and where it stands, and the advance
+/// warning volume before the post.
+/// </summary>
+public sealed class CheckPostData : IValidated
+{
+    public required float[] BoothSize;
+    public required float BoothX;
+    public required string BoothColour;
+    public required string RoofColour;
+    public required string GlassColour;
+    public required PoseData[] Guards;
+    public required PoseData Inspector1;
+    public required PoseData Inspector2;
+    public required float InspectorSpeed;
+    public required float InspectorGap;
+    public required float StopGap;
+    public required float InspectTime;
+    public required float[] CameraPosition;
+    public required float AheadDistance;
+    public required float AheadLength;
+    public required string MarkerColour;
+    public required string GuardColour;
+    public required string InspectorColour;
+
+    public void Validate(DataCheck check)
+    {
+        if (BoothSize.Length != 3)
+            check.Fail(nameof(BoothSize), "needs three numbers (width, height, depth)");
+        if (CameraPosition.Length != 3)
+            check.Fail(nameof(CameraPosition), "needs three numbers (x, y, z)");
+        check.Range(nameof(InspectorSpeed), InspectorSpeed, 0.2f, 10f);
+        check.Range(nameof(InspectorGap), InspectorGap, 0.1f, 5f);
+        check.Range(nameof(StopGap), StopGap, 0.5f, 30f);
+        check.Range(nameof(InspectTime), InspectTime, 0.5f, 60f);
+        check.Range(nameof(AheadDistance), AheadDistance, 5f, 300f);
+        check.Range(nameof(AheadLength), AheadLength, 1f, 100f);
+        check.Each(nameof(Guards), Guards);
+        check.Nested(nameof(Inspector1), Inspector1);
+        check.Nested(nameof(Inspector2), Inspector2);
+    }
+}

@@ -1,0 +1,135 @@
+using Busway.Engine.Core;
+using Busway.Engine.UI;
+using Busway.Game.Bus;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Levels;
+
+/// <summary>
+/// The flow most career levels share: the bus on its start pose, the start cut-scene (skippable), the objective
+/// panel with the three stars, the timer, the drive to the pick-up, boarding, the drive to the drop and the
+/// completion panel. Each level class adds its own twist through the hooks; everything the player sees or tunes
+/// (times, texts, poses, paths) is filled in by the level's builder.
+/// </summary>
+public abstract class CommonShapeLevel : Behaviour
+{
+    /// <summary>How long after a step its objective panel opens.</summary>
+    public const float ObjectiveDelay = 0.5f;
+
+    /// <summary>How long after the first frame the drop path goes away, until boarding brings it back.</summary>
+    public const float ExtraPathsDelay = 1f;
+
+    public ReferenceManager? ReferenceManagerInstance;
+    public UIController? UIController;
+    public GameManager? GameManager;
+    public FuelController? FuelController;
+    public GameObject? CurrentBus;
+
+    public int Minutes;
+    public int Seconds;
+    public int CashReward;
+    public string ObjStar_1 = "";
+    public string ObjStar_2 = "";
+    public string ObjStar_3 = "";
+    public string LevelStartInst = "";
+    public string OnPickUpCompleteInst = "";
+    public string LevelCompleteInst = "";
+
+    public Transform? BusStartPos;
+    public Transform? PickStopPos;
+    public Transform? DropStopPos;
+    public GameObject? LevelStartAnim;
+    public GameObject? PathToPickUp;
+    public GameObject? PathToDrop;
+
+    /// <summary>Whether a fail sequence (hits, police, speed) ends this level with a panel of its own.</summary>
+    protected virtual bool HasFailHook => false;
+
+    protected override void Awake()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        UIController = ReferenceManagerInstance?.UIController;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        FuelController = ReferenceManagerInstance?.FuelController;
+        CurrentBus = GameManager?.CurrentBus;
+        if (BusStartPos is not null)
+            GameManager?.SetBusPosition(BusStartPos);
+        CurrentBus?.SetActive(true);
+        OnBusActivated();
+        UIController?.AnimSkipButton?.GetComponent<Button>()?.onClick.AddListener(OnAnimSkipPressed);
+        if (HasFailHook)
+            GameManager?.LevelFailAnim?.GetComponent<AnimCamContoller>()?.OnAnimComplete.AddListener(OnLevelFail);
+        UIController?.AnimSkipButton?.SetActive(true);
+        LevelStartAnim?.SetActive(true);
+        SetCounters();
+        StaticVariables.LevelCashReward = CashReward;
+    }
+
+    /// <summary>Right after the bus is activated: the level's hold on the bus (police flag, hit counter).</summary>
+    protected virtual void OnBusActivated()
+    {
+    }
+
+    /// <summary>After the start cut-scene is running: the level's allowances.</summary>
+    protected virtual void SetCounters()
+    {
+    }
+
+    protected override void Start()
+    {
+        Invoke(SetExtraPathsFalse, ExtraPathsDelay);
+        ArmStops();
+        UIController?.SetAndStartTimer(Minutes, Seconds);
+    }
+
+    /// <summary>Moves the shared stops onto this level's poses and listens for boarding and the drop.</summary>
+    protected virtual void ArmStops()
+    {
+    }
+
+    public virtual void SetExtraPathsFalse()
+    {
+        PathToDrop?.SetActive(false);
+        GameManager?.FuelStationsIndicators?.SetActive(true);
+    }
+
+    public void OnStartAnimComplete()
+    {
+        UIController?.AnimSkipButton?.SetActive(false);
+        UIController?.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);
+    }
+
+    // Switching the cut-scene off reports its end, which opens the objective panel as if it had run out.
+    public void OnAnimSkipPressed()
+    {
+        if (LevelStartAnim is null)
+            return;
+        LevelStartAnim.GetComponent<AnimCamContoller>()?.CancelInvoke();
+        LevelStartAnim.SetActive(false);
+    }
+
+    public virtual void OnPickUpComplete()
+    {
+        PathToPickUp?.SetActive(false);
+        PathToDrop?.SetActive(true);
+        UIController?.ShowObjectivePanel(OnPickUpCompleteInst, ObjectiveDelay);
+    }
+
+    public virtual void OnLevelComplete()
+    {
+        GameManager?.StopBus();
+        UIController?.ShowLevelCompletePanel(LevelCompleteInst);
+    }
+
+    /// <summary>The fail sequence has run: stop the bus and show the level's own fail panel.</summary>
+    public void OnLevelFail()
+    {
+        GameManager?.StopBus();
+        ShowFailPanel();
+    }
+
+    protected virtual void ShowFailPanel()
+    {
+    }
+}

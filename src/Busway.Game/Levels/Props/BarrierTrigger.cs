@@ -1,0 +1,158 @@
+using Busway.Engine.Animation;
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Game.Bus;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Levels.Props;
+
+/// <summary>
+/// A barrier gate across the road: it lifts for the player's bus and for traffic and drops again once the last
+/// vehicle has left its volume. A check-post gate first holds the bus for a one-time inspection (it counts as a
+/// checkpoint): the bus is parked, the two inspectors walk up while the inspection camera runs, and when it ends
+/// the bus is released and <see cref="OnInspectionComplete"/> runs (normally wired to lift the gate).
+/// </summary>
+public sealed class BarrierTrigger : Behaviour
+{
+    public const string OpenBool = "Open";
+    public const string CloseBool = "Close";
+
+    public ReferenceManager? ReferenceManagerInstance;
+    public UIController? UIController;
+    public GameManager? GameManager;
+    public GameObject? CurrentBus;
+    public bool HasBarrierAheadInd;
+    public GameObject? BarrierAheadTrigger;
+    public bool InspectBarrier;
+    public GameObject? InspectAnim;
+    public GameObject? Inspector_1;
+    public GameObject? Inspector_2;
+
+    /// <summary>Child k holds the path <see cref="Inspector_1"/> walks to bus k.</summary>
+    public GameObject? Inspector_1_PathsParent;
+
+    public GameObject? TriggerMesh;
+    public bool Activate_PickMapInd;
+    public bool Activate_DropMapInd;
+    public GameObject[] NextMapInd = [];
+
+    /// <summary>Child k is where bus k is parked for the inspection.</summary>
+    public GameObject? BusParkPosition;
+
+    public GameEvent OnInspectionComplete = new();
+    public Animator? barrierAnimator;
+    public int TotalVehiclesInTrigger;
+    public Quaternion initialRotation_1;
+    public Quaternion initialRotation_2;
+
+    protected override void Start()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        UIController = ReferenceManagerInstance?.UIController;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        CurrentBus = GameManager?.CurrentBus;
+        barrierAnimator = GetComponent<Animator>();
+        TotalVehiclesInTrigger = 0;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    protected override void OnTriggerExit(Collider other) => Left(other);
+
+    public void Entered(Collider other)
+    {
+        TotalVehiclesInTrigger++;
+        if (other.CompareTag(Tags.Player))
+        {
+            if (HasBarrierAheadInd)
+            {
+                BarrierAheadTrigger?.SetActive(false);
+                UIController?.CheckPointAheadInd?.SetActive(false);
+            }
+            if (InspectBarrier)
+                StartInspection();
+            else
+                TriggerBarrierOpen();
+        }
+        else if (other.CompareTag(Tags.Vehicle))
+        {
+            TriggerBarrierOpen();
+        }
+    }
+
+    public void Left(Collider other)
+    {
+        TotalVehiclesInTrigger--;
+        if (TotalVehiclesInTrigger == 0 && (other.CompareTag(Tags.Player) || other.CompareTag(Tags.Vehicle)))
+            TriggerBarrierClose();
+    }
+
+    private void StartInspection()
+    {
+        InspectBarrier = false;
+        StaticVariables.currentCheckPoints++;
+        TriggerMesh?.SetActive(false);
+        foreach (GameObject marker in NextMapInd)
+            marker.SetActive(true);
+        UIController?.SetControls(false);
+        GameManager?.StopBus();
+        int bus = StaticVariables.BusID;
+        if (BusParkPosition is not null && GameManager is not null)
+            GameManager.SetBusPosition(BusParkPosition.transform.GetChild(bus));
+        if (InspectAnim is not null)
+        {
+            InspectAnim.SetActive(true);
+            InspectAnim.GetComponent<AnimCamContoller>()?.OnAnimComplete.AddListener(OnInspectAnimComplete);
+        }
+        initialRotation_1 = Inspector_1?.transform.rotation ?? Quaternion.Identity;
+        initialRotation_2 = Inspector_2?.transform.rotation ?? Quaternion.Identity;
+        WaypointFollower? walker1 = Follower(Inspector_1);
+        if (walker1 is not null && Inspector_1_PathsParent is not null)
+            walker1.SetPath(Inspector_1_PathsParent.transform.GetChild(bus));
+        walker1?.enabled = true;
+        Follower(Inspector_2)?.enabled = true;
+        BusAnimator()?.Play(BusLayout.OpenState);
+    }
+
+    public void OnInspectAnimComplete()
+    {
+        InspectAnim?.GetComponent<AnimCamContoller>()?.OnAnimComplete.RemoveListener(OnInspectAnimComplete);
+        BusAnimator()?.Play(BusLayout.CloseState);
+        GameManager?.ResumeBus();
+        UIController?.SetControls(true);
+        Follower(Inspector_1)?.OnLastWaypoint.AddListener(SetInitialRotation_Inpector_1);
+        SetInitialRotation_Inpector_1();
+        SetInitialRotation_Inpector_2();
+        UIController?.UpdateCheckPointCounter();
+        UIController?.CheckPointPickIndicatorPanel?.SetActive(true);
+        OnInspectionComplete.Invoke();
+    }
+
+    public void SetInitialRotation_Inpector_1() => Inspector_1?.transform.rotation = initialRotation_1;
+
+    public void SetInitialRotation_Inpector_2() => Inspector_2?.transform.rotation = initialRotation_2;
+
+    public void TriggerBarrierOpen()
+    {
+        ResetAnimatorBools();
+        barrierAnimator?.SetBool(OpenBool, true);
+    }
+
+    public void TriggerBarrierClose()
+    {
+        ResetAnimatorBools();
+        barrierAnimator?.SetBool(CloseBool, true);
+    }
+
+    public void ResetAnimatorBools()
+    {
+        barrierAnimator?.SetBool(OpenBool, false);
+        barrierAnimator?.SetBool(CloseBool, false);
+    }
+
+    private static WaypointFollower? Follower(GameObject? walker) => walker?.GetComponent<WaypointFollower>();
+
+    private Animator? BusAnimator() => (CurrentBus ?? GameManager?.CurrentBus)?.GetComponent<Animator>();
+}

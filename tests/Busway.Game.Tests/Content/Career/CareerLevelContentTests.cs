@@ -1,0 +1,105 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Game.Content.Career;
+using Busway.Game.Content.City;
+using Busway.Game.Content.Props;
+using Busway.Game.Levels;
+using Busway.Game.Tests.Content.City;
+
+namespace Busway.Game.Tests.Content.Career;
+
+/// <summary>The career level files against the real city: they load, every name they use exists, and everything stands on the road.</summary>
+[Collection("engine")]
+public sealed class CareerLevelContentTests
+{
+    private static readonly List<CareerLevelData> Levels = CareerLevels.LoadAll().ToList();
+
+    [Fact]
+    public void Each_script_has_one_slot_and_the_slots_the_bus_relies_on_hold_the_right_levels()
+    {
+        Assert.Equal(CareerLevelData.Scripts.Order(), Levels.Select(l => l.Script).Order());
+        Assert.Equal(Enumerable.Range(0, CareerLevels.Count), Levels.Select(l => l.Slot).Order());
+        // The fuel tank burns gently on slot 1 (the refuelling level); the police ending stands down slot 6's guards.
+        Assert.Equal("Level02", Levels.Single(l => l.Slot == 1).Script);
+        Assert.Equal("Level06", Levels.Single(l => l.Slot == 6).Script);
+    }
+
+    [Fact]
+    public void Every_place_resolves_and_every_pose_and_obstacle_lies_on_the_road()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        var builder = new CareerLevelBuilder(map, PropFactory.Load());
+        var problems = new List<string>();
+        foreach (CareerLevelData level in Levels)
+        {
+            foreach (string name in level.PlaceNames())
+            {
+                CityPose pose = builder.Spot(name).Pose;
+                if (!InLane(map, pose))
+                    problems.Add($"{level.Script}: '{name}' at {pose.Position} is not in a lane running its way");
+            }
+            List<LegRoute> legs = builder.Legs(level, builder.Spot(level.Start).Pose);
+            Assert.All(legs, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
+
+            GameObject template = builder.Build(new GameObject("List").transform, level);
+            foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle)))
+                if (!OnRoad(map, prop.position))
+                    problems.Add($"{level.Script}: the {prop.gameObject.name} at {prop.position} stands off the road");
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_built_level_carries_its_script_texts_and_poses()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        var builder = new CareerLevelBuilder(map, PropFactory.Load());
+        CareerLevelData data = Levels.Single(l => l.Script == "Level04");
+
+        GameObject template = builder.Build(new GameObject("List").transform, data);
+
+        Assert.False(template.activeSelf);
+        Level04 level = template.GetComponent<Level04>()!;
+        Assert.Equal(data.Texts.LevelStart, level.LevelStartInst);
+        Assert.Equal(40f / 3.6f, level.SpeedLimit, 3);
+        Assert.Equal(map.Find(data.PickUp!).Pose.Position, level.PickStopPos!.position);
+        Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
+    }
+
+    private static bool InLane(CityMap map, CityPose pose)
+    {
+        int node = map.Roads.Graph.NearestNode(pose.Position, 8f, 1 << RoadGraph.AreaOf(pose.Forward));
+        if (node < 0)
+            return false;
+        Vector3 off = pose.Position - map.Roads.Graph.GetPosition(node);
+        return MathF.Abs(Vector3.Dot(off, pose.Right)) <= map.Layout.Grid.LaneWidth * 0.5f + 1f;
+    }
+
+    // On a street's carriageway, and clear of the junctions where the traffic crosses.
+    private static bool OnRoad(CityMap map, Vector3 p)
+    {
+        CityLayout city = map.Layout;
+        bool alongNorthSouth = Near(p.X, city.Pitch, city.LinesX, city.HalfRoad) && p.Z >= 0f && p.Z <= city.SizeZ;
+        bool alongEastWest = Near(p.Z, city.Pitch, city.LinesZ, city.HalfRoad) && p.X >= 0f && p.X <= city.SizeX;
+        return alongNorthSouth != alongEastWest;
+    }
+
+    private static bool Near(float v, float pitch, int lines, float half)
+    {
+        int line = (int)MathF.Round(v / pitch);
+        return line >= 0 && line < lines && MathF.Abs(v - line * pitch) <= half - 0.3f;
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            yield return c;
+            foreach (Transform d in Descendants(c))
+                yield return d;
+        }
+    }
+}
