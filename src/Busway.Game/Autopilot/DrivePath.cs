@@ -74,6 +74,23 @@ public sealed class DrivePath
         return points[i] + Direction(i) * (s - along[i]);
     }
 
+    /// <summary>The path's heading at <paramref name="s"/>.</summary>
+    public Vector3 ForwardAt(float s) => Direction(s <= 0f ? 0 : Segment(s));
+
+    /// <summary>The horizontal direction to the right of the path at <paramref name="s"/>.</summary>
+    public Vector3 RightAt(float s)
+    {
+        Vector3 d = ForwardAt(s);
+        return new Vector3(d.Z, 0f, -d.X);
+    }
+
+    /// <summary>How far <paramref name="position"/> lies to the right of the path's point at <paramref name="s"/> (negative: left).</summary>
+    public float Lateral(Vector3 position, float s)
+    {
+        Vector3 d = position - PointAt(s);
+        return Vector3.Dot(new Vector3(d.X, 0f, d.Z), RightAt(s));
+    }
+
     /// <summary>The turn, in radians, between the path's heading <paramref name="span"/> metres before and after <paramref name="s"/>.</summary>
     public float BendAt(float s, float span)
     {

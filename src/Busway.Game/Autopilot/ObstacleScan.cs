@@ -5,16 +5,16 @@ using PhysicsQuery = Busway.Engine.Physics.Physics;
 namespace Busway.Game.Autopilot;
 
 /// <summary>
-/// Looks down the road for what the bus must stop for: a sphere swept ahead that passes through the bus itself and
-/// through scenery (kerbs, posts, trees beside the lane), and reports the first car or obstacle it meets. Triggers
-/// are never seen.
+/// Looks down the road for cars to stop behind: a sphere swept ahead that passes through the bus itself and through
+/// everything else (kerbs, posts, trees beside the lane, obstacles the bus swings out past), and reports the first
+/// car it meets. Triggers are never seen.
 /// </summary>
 public static class ObstacleScan
 {
     private const int MaxPasses = 8;
     private const float Skin = 0.05f;
 
-    /// <summary>How far ahead the first "Vehicle" or "Hurdle" lies; infinity when none is within <paramref name="reach"/>.</summary>
+    /// <summary>How far ahead the first "Vehicle" lies; infinity when none is within <paramref name="reach"/>.</summary>
     public static float Ahead(Vector3 origin, Vector3 direction, float radius, float reach, Transform self)
     {
         float travelled = 0f;
@@ -30,11 +30,11 @@ public static class ObstacleScan
         return float.PositiveInfinity;
     }
 
-    /// <summary>True for a collider on a car or an obstacle, or on any part of one.</summary>
+    /// <summary>True for a collider on a car, or on any part of one.</summary>
     public static bool IsStopFor(Transform t)
     {
         for (Transform? up = t; up is not null; up = up.parent)
-            if (up.gameObject.tag is Tags.Vehicle or Tags.Hurdle)
+            if (up.gameObject.tag == Tags.Vehicle)
                 return true;
         return false;
     }

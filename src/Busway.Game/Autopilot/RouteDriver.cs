@@ -9,7 +9,8 @@ namespace Busway.Game.Autopilot;
 /// Drives the bus it sits on along a route of ground points, through the same axes the player's pedals and wheel
 /// push: pure-pursuit steering toward a point ahead that moves farther out with speed, and a target speed that is
 /// the lowest of the cruise speed, the level's speed limit, the bends and junctions ahead, what it sees on the road
-/// and the distance left to the route's end, where it stops and holds.
+/// and the distance left to the route's end, where it stops and holds. Obstacles on the road it swings out past,
+/// into the other lane if it must, and stops only where nothing gets by.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed class RouteDriver : Behaviour
@@ -53,6 +54,12 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Seconds the pedals take to bite; stopping distances are counted from where the bus will be by then.</summary>
     public float ReactionTime = 0.4f;
 
+    /// <summary>How the bus swings out past obstacles on the road.</summary>
+    public HurdlePlanner Avoidance = new();
+
+    /// <summary>Seconds between two plans past the obstacles.</summary>
+    public float PlanInterval = 0.25f;
+
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
@@ -63,6 +70,10 @@ public sealed class RouteDriver : Behaviour
     private SpeedPlan? plan;
     private int segment;
     private float frontZ = 6f;
+    private float rearZ = -6f;
+    private float halfWidth = 1.25f;
+    private float nextPlan;
+    private readonly List<HurdlePlanner.Extent> hurdles = new();
 
     public bool HasRoute => path is not null;
 
@@ -84,6 +95,8 @@ public sealed class RouteDriver : Behaviour
         segment = 0;
         Arrived = false;
         RemainingDistance = path.Length;
+        Avoidance.Clear();
+        nextPlan = 0f;
     }
 
     public void ClearRoute()
@@ -98,7 +111,11 @@ public sealed class RouteDriver : Behaviour
         vehicle = GetComponent<VehicleController>();
         input = GetComponent<VehicleInputAdapter>();
         if (GetComponent<BoxCollider>() is { } box)
+        {
             frontZ = box.center.Z + box.size.Z * 0.5f;
+            rearZ = box.center.Z - box.size.Z * 0.5f;
+            halfWidth = box.size.X * 0.5f;
+        }
     }
 
     protected override void OnEnable() => axes = VirtualAxes.Get(GameEngine.Current);
@@ -122,9 +139,13 @@ public sealed class RouteDriver : Behaviour
         float v = vehicle.speed;
         float s = path.Project(transform.position, ref segment, 40f);
         RemainingDistance = path.Length - s;
+        if (Time.time >= nextPlan)
+            PlanPastHurdles(s);
         float lookAhead = Mathf.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Abs(v), LookAheadMin, LookAheadMax);
-        float steer = Steer(path.PointAt(s + lookAhead), v);
-        TargetSpeed = Target(s, v, path.PointAt(s + lookAhead));
+        float ahead = s + lookAhead;
+        Vector3 aim = path.PointAt(ahead) + path.RightAt(ahead) * Avoidance.OffsetAt(ahead);
+        float steer = Steer(aim, v);
+        TargetSpeed = Target(s, v, aim);
         if (RemainingDistance <= ArriveDistance && MathF.Abs(v) < CrawlSpeed)
         {
             Arrived = true;
@@ -162,8 +183,52 @@ public sealed class RouteDriver : Behaviour
         Vector3 look = Flat(aim - front);
         if (look.LengthSquared() < 1f)
             look = Flat(transform.forward);
-        ObstacleDistance = ObstacleScan.Ahead(front, Vector3.Normalize(look), ScanRadius, horizon, transform);
+        ObstacleDistance = MathF.Min(ObstacleScan.Ahead(front, Vector3.Normalize(look), ScanRadius, horizon, transform), Avoidance.ClearFor);
         return MathF.Min(target, Braking(ObstacleDistance - ScanGap - late));
+    }
+
+    // The obstacles near the route ahead, measured along and across it, and a fresh offset plan past them.
+    private void PlanPastHurdles(float s)
+    {
+        nextPlan = Time.time + PlanInterval;
+        hurdles.Clear();
+        foreach (GameObject h in GameObject.FindGameObjectsWithTag(Tags.Hurdle))
+        {
+            if (!h.activeInHierarchy || h.GetComponentInChildren<Collider>() is not { enabled: true } collider)
+                continue;
+            Bounds b = collider.bounds;
+            int seg = segment;
+            float along = path!.Project(b.center, ref seg, Avoidance.Length + 40f);
+            if (along < s - 15f || along > s + Avoidance.Length + 15f)
+                continue;
+            float alongMin = float.PositiveInfinity, alongMax = float.NegativeInfinity, rightMin = float.PositiveInfinity, rightMax = float.NegativeInfinity;
+            foreach (Vector3 corner in Corners(b))
+            {
+                Vector3 d = corner - path.PointAt(along);
+                float a = along + Vector3.Dot(d, path.ForwardAt(along));
+                float r = Vector3.Dot(d, path.RightAt(along));
+                (alongMin, alongMax, rightMin, rightMax) = (MathF.Min(alongMin, a), MathF.Max(alongMax, a), MathF.Min(rightMin, r), MathF.Max(rightMax, r));
+            }
+            if (rightMax > Avoidance.MinOffset - halfWidth - 1f && rightMin < Avoidance.MaxOffset + halfWidth + 1f)
+                hurdles.Add(new HurdlePlanner.Extent(alongMin, alongMax, rightMin, rightMax));
+        }
+        if (hurdles.Count == 0)
+        {
+            Avoidance.Clear();
+            return;
+        }
+        // A plan carries on from the last one, which the bus is following a little late, not from where the bus is.
+        float from = Avoidance.Planned ? Avoidance.OffsetAt(s) : path!.Lateral(transform.position, s);
+        Avoidance.Plan(s, from, frontZ, -rearZ, halfWidth, hurdles);
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds b)
+    {
+        Vector3 c = b.center, e = b.extents;
+        yield return new Vector3(c.X - e.X, 0f, c.Z - e.Z);
+        yield return new Vector3(c.X + e.X, 0f, c.Z - e.Z);
+        yield return new Vector3(c.X - e.X, 0f, c.Z + e.Z);
+        yield return new Vector3(c.X + e.X, 0f, c.Z + e.Z);
     }
 
     // The speed from which the planned deceleration stops the bus in the given distance.

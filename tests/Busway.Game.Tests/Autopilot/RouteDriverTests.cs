@@ -51,17 +51,15 @@ public sealed class RouteDriverTests
     }
 
     [Theory]
-    [InlineData(Tags.Vehicle)]
-    [InlineData(Tags.Hurdle)]
-    public void Brakes_for_a_car_or_an_obstacle_in_the_lane_and_waits_behind_it(string tag)
+    [InlineData(Tags.Vehicle, 1.8f)]
+    [InlineData(Tags.Hurdle, 14f)]
+    public void Brakes_for_a_car_in_the_lane_or_a_barrier_across_the_road_and_waits_behind_it(string tag, float width)
     {
         using var host = new HeadlessHost(frameStep: 1f / 60f);
         var rig = new DrivingRig(host);
         CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
-        Vector3 blockAt = rig.Bus.transform.position + rig.Start.Forward * 45f;
-        var car = new GameObject("Parked car") { tag = tag };
-        car.transform.SetPositionAndRotation(blockAt + Vector3.UnitY * 0.8f, rig.Start.Rotation);
-        car.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.6f, 4.2f);
+        Vector3 blockAt = rig.Bus.transform.position + rig.Start.Forward * 45f - rig.Start.Right * (width * 0.5f - 0.9f);
+        Block(rig, tag, blockAt, new Vector3(width, 1.6f, 4.2f));
         rig.Driver.SetRoute(Straight(rig, 120f));
 
         host.RunFor(20f);
@@ -71,6 +69,32 @@ public sealed class RouteDriverTests
         Assert.InRange(gap, 8f, 20f);
         Assert.True(MathF.Abs(rig.Vehicle.speed) < 0.2f, $"the bus still moves at {rig.Vehicle.speed:F2} m/s");
         Assert.Empty(log.Touched);
+    }
+
+    [Fact]
+    public void Weaves_past_road_works_in_its_lane_and_returns_to_it()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        var rig = new DrivingRig(host);
+        CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
+        // Barrels on alternate sides of the lane, too close together to slalom between with a bus.
+        (float ahead, float right, float size)[] works = [(30f, 2.2f, 0.6f), (40f, 1.2f, 0.8f), (56f, -1.6f, 0.8f), (72f, 1.2f, 0.8f), (82f, 2.2f, 0.6f)];
+        foreach ((float ahead, float right, float size) in works)
+            Block(rig, Tags.Hurdle, rig.Bus.transform.position + rig.Start.Forward * ahead + rig.Start.Right * right, new Vector3(size, 1f, size));
+        List<Vector3> route = Straight(rig, 140f);
+        rig.Driver.SetRoute(route);
+
+        host.RunUntil(() => rig.Driver.Arrived, 40f, "Arriving past the road works");
+
+        Assert.Empty(log.Touched);
+        Assert.True(OffRoute(rig.Bus.transform.position, route) < 0.6f, "the bus did not come back to its lane");
+    }
+
+    private static void Block(DrivingRig rig, string tag, Vector3 at, Vector3 size)
+    {
+        var block = new GameObject("Block") { tag = tag };
+        block.transform.SetPositionAndRotation(at + Vector3.UnitY * size.Y * 0.5f, rig.Start.Rotation);
+        block.AddComponent<BoxCollider>().size = size;
     }
 
     private static List<Vector3> Straight(DrivingRig rig, float length)
