@@ -4,6 +4,8 @@ using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
+using Busway.Game.Levels;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -140,14 +142,31 @@ public sealed class AutoPlayer : Behaviour
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
+            if (registry.CityMap is { } map)
+                driver.Junctions = Junctions(map.Layout);
             routeKey = null;
         }
+        source ??= DefaultRoutes(registry);
+        driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<Level04>() is { } limited ? limited.SpeedLimit : 0f;
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
             driver.SetRoute(route.Points);
         }
         driver.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
+    }
+
+    // Free driving has no route of its own: the autopilot tours the city.
+    private IRouteSource? DefaultRoutes(ReferenceManager registry)
+        => StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null;
+
+    private static List<Vector3> Junctions(CityLayout city)
+    {
+        var all = new List<Vector3>();
+        for (int i = 0; i < city.LinesX; i++)
+            for (int j = 0; j < city.LinesZ; j++)
+                all.Add(city.Junction(i, j));
+        return all;
     }
 
     private static bool ModalOpen(UIController ui, FuelController? fuel)

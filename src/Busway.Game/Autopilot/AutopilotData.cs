@@ -23,6 +23,11 @@ public sealed class AutopilotData : IValidated
     public required float SpeedGain;
     public required float BrakeGain;
     public required float ReactionTime;
+    public required float CoastBand;
+    public required float AvoidMinOffset;
+    public required float AvoidMaxOffset;
+    public required float AvoidSlope;
+    public required float AvoidMargin;
     public required float PressDelay;
     public required int TourStops;
 
@@ -48,6 +53,11 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(SpeedGain), SpeedGain, 0.01f, 5f);
         check.Range(nameof(BrakeGain), BrakeGain, 0.01f, 5f);
         check.Range(nameof(ReactionTime), ReactionTime, 0f, 3f);
+        check.Range(nameof(CoastBand), CoastBand, 0f, 5f);
+        check.Range(nameof(AvoidMinOffset), AvoidMinOffset, -10f, 0f);
+        check.Range(nameof(AvoidMaxOffset), AvoidMaxOffset, 0f, 5f);
+        check.Range(nameof(AvoidSlope), AvoidSlope, 0.05f, 1f);
+        check.Range(nameof(AvoidMargin), AvoidMargin, 0f, 3f);
         check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
         check.Range(nameof(TourStops), TourStops, 1, 20);
     }
@@ -72,5 +82,10 @@ public sealed class AutopilotData : IValidated
         d.SpeedGain = SpeedGain;
         d.BrakeGain = BrakeGain;
         d.ReactionTime = ReactionTime;
+        d.CoastBand = CoastBand;
+        d.Avoidance.MinOffset = AvoidMinOffset;
+        d.Avoidance.MaxOffset = AvoidMaxOffset;
+        d.Avoidance.MaxSlope = AvoidSlope;
+        d.Avoidance.Margin = AvoidMargin;
     }
 }

@@ -49,6 +49,9 @@ public sealed class RouteDriver : Behaviour
     public float ArriveDistance = 1f;
 
     public float SpeedGain = 0.35f;
+
+    /// <summary>Within this many m/s below the target the bus coasts.</summary>
+    public float CoastBand = 0.4f;
     public float BrakeGain = 0.5f;
 
     /// <summary>Seconds the pedals take to bite; stopping distances are counted from where the bus will be by then.</summary>
@@ -234,18 +237,22 @@ public sealed class RouteDriver : Behaviour
     // The speed from which the planned deceleration stops the bus in the given distance.
     private float Braking(float distance) => MathF.Sqrt(2f * Deceleration * MathF.Max(0f, distance));
 
+    // Throttle only while well below the target, coasting near it: the tank burns whenever the pedal is down.
     private void Pedals(float steer, float v, float target)
     {
-        float error = target - v;
-        if (error >= 0f)
+        if (target < 0.3f && v < CrawlSpeed)
         {
-            Push(steer, Mathf.Clamp01(SpeedGain * error + 0.05f), 0f);
+            Push(steer, 0f, 1f);
+            return;
+        }
+        float error = target - v;
+        if (error > CoastBand)
+        {
+            Push(steer, Mathf.Clamp01(SpeedGain * error + 0.1f), 0f);
             return;
         }
         float brake = Mathf.Clamp01(BrakeGain * (-error - 0.2f));
-        if (target < 0.3f && v < CrawlSpeed)
-            Push(steer, 0f, 1f);
-        else if (v < CrawlSpeed)
+        if (v < CrawlSpeed)
             Push(steer, 0f, brake > 0f ? 1f : 0f);
         else
             Push(steer, -brake, 0f);
