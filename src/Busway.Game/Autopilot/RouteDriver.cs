@@ -35,9 +35,9 @@ public sealed class RouteDriver : Behaviour
     /// <summary>The deceleration the plan counts on, m/s², for bends, obstacles and the final stop.</summary>
     public float Deceleration = 1.8f;
 
-    public float LookAheadMin = 7f;
-    public float LookAheadPerSpeed = 0.7f;
-    public float LookAheadMax = 22f;
+    public float LookAheadMin = 4f;
+    public float LookAheadPerSpeed = 0.4f;
+    public float LookAheadMax = 16f;
 
     public float ScanRadius = 0.9f;
     public float ScanHeight = 1.3f;
@@ -146,9 +146,9 @@ public sealed class RouteDriver : Behaviour
             PlanPastHurdles(s);
         float lookAhead = Mathf.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Abs(v), LookAheadMin, LookAheadMax);
         float ahead = s + lookAhead;
-        Vector3 aim = path.PointAt(ahead) + path.RightAt(ahead) * Avoidance.OffsetAt(ahead);
-        float steer = Steer(aim, v);
-        TargetSpeed = Target(s, v, aim);
+        float steer = Steer(OnPlan(ahead), v);
+        // The road scan looks from the front bumper to the same distance beyond it.
+        TargetSpeed = Target(s, v, OnPlan(ahead + frontZ));
         if (RemainingDistance <= ArriveDistance && MathF.Abs(v) < CrawlSpeed)
         {
             Arrived = true;
@@ -173,6 +173,9 @@ public sealed class RouteDriver : Behaviour
         float lockShare = Mathf.Lerp(1f, t.highSpeedSteering, (MathF.Abs(v) - 6f) / MathF.Max(1f, t.topSpeed - 6f));
         return Mathf.Clamp(wheelAngle / MathF.Max(1f, t.steeringLock * lockShare), -1f, 1f);
     }
+
+    // The point of the route at s, moved sideways by the plan past obstacles.
+    private Vector3 OnPlan(float s) => path!.PointAt(s) + path.RightAt(s) * Avoidance.OffsetAt(s);
 
     private float Target(float s, float v, Vector3 aim)
     {
