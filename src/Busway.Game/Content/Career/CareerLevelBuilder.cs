@@ -46,6 +46,8 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.DropStopPos = Pose(root.transform, "DropStopPos", Spot(data.Drop!).Pose);
         level.PathToPickUp = Guide(root.transform, "PathToPickUp", legs[0]);
         level.PathToDrop = Guide(root.transform, "PathToDrop", legs[^1]);
+        foreach (SpeedCameraData camera in data.SpeedCameras ?? [])
+            SpeedCamera(root.transform, legs[camera.Leg].PoseAt(camera.Along), camera.LimitKmh);
         switch (level)
         {
             case Level03 obstacles:
@@ -209,6 +211,29 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         GameObject ring = Primitives.CreateObject("Marker", Primitives.Cylinder(3f, 0.05f, 24), Material.Unlit(MarkerColour), go.transform);
         ring.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         return go;
+    }
+
+    // A grey pole at the kerb with the limit on a sign, and the zone across the lane where it measures.
+    private void SpeedCamera(Transform root, CityPose lane, float limitKmh)
+    {
+        var go = new GameObject("SpeedCamera");
+        go.transform.SetParent(root, false);
+        lane.ApplyTo(go.transform);
+        var b = new MeshBuilder { color = Color.FromHex("#8A8F96") };
+        float kerb = map.Layout.HalfRoad - map.Layout.LaneOffset + 0.8f;
+        b.AddBox(new Vector3(kerb, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f));
+        b.color = Color.FromHex("#2B2F36");
+        b.AddBox(new Vector3(kerb, 3.4f, 0.2f), new Vector3(0.45f, 0.35f, 0.6f));
+        b.color = Color.white;
+        b.AddBox(new Vector3(kerb, 2.6f, 0.05f), new Vector3(0.7f, 0.7f, 0.04f));
+        b.color = Color.FromHex("#D8433A");
+        b.AddBox(new Vector3(kerb, 2.6f, 0.09f), new Vector3(0.8f, 0.8f, 0.02f));
+        Primitives.CreateObject("Pole", b.Build("speed camera"), Material.Lit(Color.white), go.transform);
+        BoxCollider zone = go.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.size = new Vector3(map.Layout.Grid.LaneWidth, 3f, 4f);
+        go.AddComponent<SpeedCamera>().SpeedLimit = limitKmh / KmhPerMetrePerSecond;
     }
 
     private void ThreePickUps(Transform root, Level07 level, CareerLevelData data, List<LegRoute> legs)
