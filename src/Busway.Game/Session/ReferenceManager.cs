@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.State;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Session;
 
@@ -24,6 +25,7 @@ public sealed class ReferenceManager : Behaviour
     public SpeedMeterController? SpeedMeterController;
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
+    public CreateAI? CreateAI;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
