@@ -42,7 +42,11 @@ public sealed class AIContoller : Behaviour
 
     protected override void Awake() => manager = this;
 
-    protected override void Start() => player = ReferenceManager.Instance?.GameManager?.CurrentBus?.transform;
+    protected override void Start()
+    {
+        if (ReferenceManager.Instance?.GameManager?.CurrentBus is { } bus)
+            player = bus.transform;
+    }
 
     protected override void Update()
     {
