@@ -7,6 +7,7 @@ using Busway.Game.Bus;
 using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Traffic;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 using Busway.Game.State;
@@ -89,6 +90,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
+        registry.CreateAI = TrafficSceneBuilder.Build(null, null, freeMode, openWorld);
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>

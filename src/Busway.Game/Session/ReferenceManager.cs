@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.Passengers;
 using Busway.Game.State;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Session;
 
@@ -26,6 +27,7 @@ public sealed class ReferenceManager : Behaviour
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
     public BusStopController? BusStopController;
+    public CreateAI? CreateAI;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
