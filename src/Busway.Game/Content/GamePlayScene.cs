@@ -89,6 +89,8 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
+        registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
+        new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>

@@ -24,6 +24,7 @@ public sealed class ReferenceManager : Behaviour
     public SpeedMeterController? SpeedMeterController;
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
+    public LevelCompleteController? LevelCompleteController;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
