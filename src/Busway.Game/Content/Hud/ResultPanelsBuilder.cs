@@ -71,8 +71,8 @@ internal static class ResultPanelsBuilder
         result.timeToLerp = data.TimeToLerp;
         result.initialDelay = data.InitialDelay;
 
-        (result.Star_1, result.Star_2, result.Star_3) = Stars(panel.transform, new Vector2(0f, 220f));
-        Transform table = Panel(panel.transform, "ResultTable", Centre, new Vector2(0f, -120f), new Vector2(820f, 460f), TableTint).transform;
+        (result.Star_1, result.Star_2, result.Star_3) = Stars(panel.transform, new Vector2(0f, 205f));
+        Transform table = Panel(panel.transform, "ResultTable", Centre, new Vector2(0f, -95f), new Vector2(820f, 440f), TableTint).transform;
         result.TotalRoutesCompText = Row(table, 0, data.Text("RoutesDone"), "TotalRoutesCompText");
         result.RouteRewardText = Row(table, 1, data.Text("RouteReward"), "RouteRewardText");
         result.HappyPassengersText = Row(table, 2, data.Text("HappyPassengers"), "HappyPassengersText");
@@ -91,12 +91,13 @@ internal static class ResultPanelsBuilder
     // Three star slots, the middle one raised; the lit stars lie over them and wait to be earned.
     private static (GameObject, GameObject, GameObject) Stars(Transform panel, Vector2 centre)
     {
+        var size = new Vector2(130f, 130f);
         var lit = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            Vector2 at = centre + new Vector2((i - 1) * 180f, i == 1 ? 24f : 0f);
-            Picture(panel, $"StarSlot{i + 1}", Icons.Star, Centre, at, new Vector2(150f, 150f), EmptyStar);
-            lit[i] = Inactive(Picture(panel, $"Star_{i + 1}", Icons.Star, Centre, at, new Vector2(150f, 150f), Accent));
+            Vector2 at = centre + new Vector2((i - 1) * 170f, i == 1 ? 24f : 0f);
+            Picture(panel, $"StarSlot{i + 1}", Icons.Star, Centre, at, size, EmptyStar);
+            lit[i] = Inactive(Picture(panel, $"Star_{i + 1}", Icons.Star, Centre, at, size, Accent));
         }
         return (lit[0], lit[1], lit[2]);
     }
