@@ -101,6 +101,7 @@ public static class GamePlayScene
             else
                 glass?.ChangeGlassTo_Outside();
         });
+        Weather.WeatherBuilder.Build(session, mainCamera.transform, career);
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the rig.</summary>
