@@ -28,6 +28,7 @@ public sealed class ReferenceManager : Behaviour
     public FuelController? FuelController;
     public BusStopController? BusStopController;
     public CreateAI? CreateAI;
+    public LevelCompleteController? LevelCompleteController;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
