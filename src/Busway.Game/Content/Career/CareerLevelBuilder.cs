@@ -1,9 +1,13 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
+using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
+using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 
 namespace Busway.Game.Content.Career;
@@ -243,6 +247,25 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.PathToPickUp_3 = Guide(root, "PathToPickUp_3", legs[2]);
         IReadOnlyList<string> texts = data.Texts.OnPickUps!;
         (level.OnPickUp_1_Inst, level.OnPickUp_2_Inst, level.OnPickUp_3_Inst) = (texts[0], texts[1], texts[2]);
+        var cast = new PassengerCast(DataFiles.Load<StopsData>(BusStopSceneBuilder.FileName), new PersonBuilder());
+        IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
+        level.BusStopController2 = ExtraPickUp(root, "PickUp_2", data.ExtraPickUps![0], cast, buses);
+        level.BusStopController3 = ExtraPickUp(root, "PickUp_3", data.ExtraPickUps[1], cast, buses);
+        level.PickUp_2 = level.BusStopController2.gameObject;
+        level.PickUp_3 = level.BusStopController3.gameObject;
+    }
+
+    // A stop pair of the level's own that only picks up: its drop half is never used. It waits hidden until the
+    // boarding before it shows the way there.
+    private BusStopController ExtraPickUp(Transform root, string name, string place, PassengerCast cast, IReadOnlyList<BusDesign> buses)
+    {
+        StopSpot spot = Spot(place).Stop ?? throw new InvalidOperationException($"'{place}' is not a bus stop.");
+        var unused = new GameObject("UnusedDropPaths");
+        BusStopController stop = BusStopBuilder.Build(root, name, spot, spot, cast, buses, unused);
+        unused.transform.SetParent(stop.transform, false);
+        stop.DropStop?.SetActive(false);
+        stop.gameObject.SetActive(false);
+        return stop;
     }
 
     // The post's gate spans both lanes, so it stands on the centre line; the cones line the bus's lane.
