@@ -45,6 +45,9 @@ public abstract class CommonShapeLevel : Behaviour
     public GameObject? PathToPickUp;
     public GameObject? PathToDrop;
 
+    /// <summary>Whether the level fills the streets with traffic.</summary>
+    protected virtual bool HasTraffic => true;
+
     /// <summary>Whether a fail sequence (hits, police, speed) ends this level with a panel of its own.</summary>
     protected virtual bool HasFailHook => false;
 
@@ -67,6 +70,8 @@ public abstract class CommonShapeLevel : Behaviour
         LevelStartAnim?.SetActive(true);
         SetCounters();
         StaticVariables.LevelCashReward = CashReward;
+        if (HasTraffic && ReferenceManagerInstance?.CreateAI is { } traffic)
+            traffic.enabled = true;
     }
 
     /// <summary>Right after the bus is activated: the level's hold on the bus (police flag, hit counter).</summary>

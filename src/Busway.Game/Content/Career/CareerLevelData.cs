@@ -15,7 +15,6 @@ public sealed record CareerLevelData(
     int CashReward,
     string Start,
     LevelTexts Texts,
-    bool Traffic = true,
     string? PickUp = null,
     string? Drop = null,
     float StartFuel = 100f,
