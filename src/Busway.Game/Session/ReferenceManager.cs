@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Passengers;
 using Busway.Game.State;
 using Busway.Game.Traffic;
@@ -29,6 +30,7 @@ public sealed class ReferenceManager : Behaviour
     public BusStopController? BusStopController;
     public CreateAI? CreateAI;
     public LevelCompleteController? LevelCompleteController;
+    public CityMap? CityMap;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
