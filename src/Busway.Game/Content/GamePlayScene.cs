@@ -11,6 +11,7 @@ using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
+using Busway.Game.Guidance;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 using Busway.Game.State;
@@ -61,6 +62,8 @@ public static class GamePlayScene
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
+        // Free driving shows the way to the nearest pump, as the objective's second star asks.
+        GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
 
         // The instruments go in before the session controller: giving the rig its bus applies the view settings,
         // which the engine starter hears to open the level with the camera farther back.
