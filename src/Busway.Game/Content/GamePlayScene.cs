@@ -90,6 +90,7 @@ public static class GamePlayScene
         session.CompCam = compCam;
 
         registry.GameManager = session;
+        BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
@@ -100,7 +101,6 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
-        BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.CreateAI = TrafficSceneBuilder.Build(null, null, freeMode, openWorld);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();

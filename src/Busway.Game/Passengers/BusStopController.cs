@@ -209,6 +209,9 @@ public sealed class BusStopController : Behaviour
         ActivePassengers = new List<GameObject>();
         ActivePassegnersIndexes = new List<int>();
         DrawCount();
+        // Sets beyond the new count are hidden: they would show people left over from an earlier crowd.
+        for (int i = rand + 1; i < PassengerSets.Length; i++)
+            PassengerSets[i].SetActive(false);
         for (int i = 0; i <= rand && i < PassengerSets.Length; i++)
         {
             GameObject set = PassengerSets[i];

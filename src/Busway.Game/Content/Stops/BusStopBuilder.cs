@@ -131,8 +131,9 @@ public static class BusStopBuilder
         Transform scene = Part(stop, name, Vector3.Zero);
         scene.gameObject.SetActive(false);
         AnimCamContoller cut = scene.gameObject.AddComponent<AnimCamContoller>();
-        // The stop's routine ends the cut-scene; the life time is only a backstop.
-        cut.AnimLifeTime = sequence + 2f;
+        // The stop's routine ends the cut-scene; the life time is only a backstop, long enough for a level that
+        // keeps the doors open longer than the data does.
+        cut.AnimLifeTime = sequence + 20f;
         cut.DisableAfterLifeTime = true;
         cut.OnAnimComplete.AddListener(onComplete);
         Vector3 look = StopsData.V(cam.LookAt);
