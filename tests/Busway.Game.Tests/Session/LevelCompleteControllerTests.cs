@@ -44,6 +44,8 @@ public sealed class LevelCompleteControllerTests
     // Only as fast as the best is no new best; 59.4 s beats a stored 60 and stores the rounded-up 60.
     [InlineData(0, 180f, 70f, 110, "01:50", "01:10", true, false, 110)]
     [InlineData(1, 90f, 30.6f, 60, "01:00", "00:30", true, true, 60)]
+    // Free mode keeps no best time and never earns star 2.
+    [InlineData(2, 90f, 30f, null, "01:00", "00:30", false, false, 0)]
     public void A_completion_shows_its_times_keeps_the_best_awards_stars_and_pays_twice_the_total(
         int mode, float limit, float left, int? storedBest, string time, string remaining, bool star2, bool newBest, int best)
     {
@@ -52,7 +54,7 @@ public sealed class LevelCompleteControllerTests
 
         Assert.Equal((time, remaining), (result.currentLevelTimeText!.text, result.LvlTimeRemainingText!.text));
         Assert.Equal("x" + result.timeBonusFactor, result.RewardFactorText!.text);
-        Assert.Equal((best, newBest), (PlayerPrefs.GetInt(BestTimeKey(mode)), result.NewBestTimePanel!.activeSelf));
+        Assert.Equal((best, newBest), (mode < 2 ? PlayerPrefs.GetInt(BestTimeKey(mode)) : 0, result.NewBestTimePanel!.activeSelf));
         Assert.Equal(TimeText.Of(best / 60, best % 60), result.LvlBestTimeText!.text);
         Assert.Equal((true, star2), (StaticVariables.star_1_Earned, StaticVariables.star_2_Earned));
         Assert.Equal((true, star2, false), (result.Star_1!.activeSelf, result.Star_2!.activeSelf, result.Star_3!.activeSelf));
@@ -60,8 +62,8 @@ public sealed class LevelCompleteControllerTests
         float total = StaticVariables.LevelCashReward + left * result.timeBonusFactor;
         Assert.Equal(total, result.TotalCashReward, 3);
         Assert.Equal(cashBefore + 2 * (int)MathF.Ceiling(total), Cash);
-        string unlockKey = mode == 0 ? StaticVariables.LevelsPrefs : StaticVariables.LevelsParkingPrefs;
-        Assert.Equal(2, PlayerPrefs.GetInt(unlockKey));
+        Assert.Equal(mode == 0 ? 2 : 1, PlayerPrefs.GetInt(StaticVariables.LevelsPrefs));
+        Assert.Equal(mode == 1 ? 2 : 1, PlayerPrefs.GetInt(StaticVariables.LevelsParkingPrefs));
         Assert.False(result.CountUp.AllowLerp);
         Assert.Equal(("0", "0"), (result.LvlRewardValueText!.text, result.LvlTotalRewardValueText!.text));
     }
