@@ -27,9 +27,8 @@ public static class CheckPostBuilder
         data ??= PropsData.Load();
         CheckPostData post = data.CheckPost;
         var root = new GameObject("CheckPost");
-        root.transform.SetParent(parent, false);
-        root.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
-        BarrierTrigger barrier = BarrierGateBuilder.Build(root.transform, pose, data);
+        PropPlacement.Put(root, parent, pose);
+        BarrierTrigger barrier = BarrierGateBuilder.Build(root.transform, PropPlacement.Origin, data);
         Booth(root.transform, post);
 
         var people = new PersonBuilder();

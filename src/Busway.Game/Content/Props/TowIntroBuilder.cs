@@ -23,8 +23,7 @@ public static class TowIntroBuilder
         TowData tow = (data ?? PropsData.Load()).Tow;
         var root = new GameObject("TowIntro");
         root.SetActive(false);
-        root.transform.SetParent(parent, false);
-        root.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        PropPlacement.Put(root, parent, pose);
         if (brokenBus is not null)
             Place(brokenBus, root.transform, 0f);
 
