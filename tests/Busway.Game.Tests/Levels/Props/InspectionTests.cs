@@ -6,6 +6,7 @@ using Busway.Engine.Physics;
 using Busway.Game.Content;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels.Props;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -23,6 +24,8 @@ public sealed class InspectionTests
         ReferenceManager registry = GameSession.Start(host, 0, 0, busId);
         var pose = new PoseData { Position = [200f, 0f, 200f], Yaw = 0f };
         CheckPost post = CheckPostBuilder.Build(null, pose);
+        BusStopController stops = Stops(registry);
+        post.Barrier.Activate_DropMapInd = true;
         host.RunFrames(1);
         GameObject bus = registry.GameManager!.CurrentBus!;
         UIController hud = registry.UIController!;
@@ -38,6 +41,8 @@ public sealed class InspectionTests
 
         Assert.Equal(1, StaticVariables.currentCheckPoints);
         Assert.Equal(before, hud.CheckPointTxt.text);
+        Assert.True(stops.DropTrigger!.activeSelf);
+        Assert.False(stops.PickUpTrigger!.activeSelf);
         Assert.True(bus.GetComponent<Rigidbody>()!.isKinematic);
         Transform bay = post.Barrier.BusParkPosition!.transform.GetChild(busId);
         Assert.True(Vector3.Distance(bay.position, bus.transform.position) < 0.1f);
@@ -58,5 +63,19 @@ public sealed class InspectionTests
         host.RunFor(1f);
         Assert.Equal(1, StaticVariables.currentCheckPoints);
         Assert.Equal(1, completed);
+    }
+
+    // The stop pair, with only the two triggers the gate may show.
+    private static BusStopController Stops(ReferenceManager registry)
+    {
+        var holder = new GameObject("BusStops");
+        holder.SetActive(false);
+        BusStopController stops = holder.AddComponent<BusStopController>();
+        stops.PickUpTrigger = new GameObject("PickUpTrigger");
+        stops.DropTrigger = new GameObject("DropTrigger");
+        stops.PickUpTrigger.SetActive(false);
+        stops.DropTrigger.SetActive(false);
+        registry.BusStopController = stops;
+        return stops;
     }
 }
