@@ -65,6 +65,24 @@ public sealed class InspectionTests
         Assert.Equal(1, completed);
     }
 
+    [Fact]
+    public void A_check_post_cloned_with_its_level_works_on_its_own_parts()
+    {
+        using var host = new HeadlessHost();
+        CheckPost post = CheckPostBuilder.Build(null, PropPlacement.Origin);
+        post.Root.SetActive(false);
+        GameObject copy = Object.Instantiate(post.Root);
+        copy.SetActive(true);
+        host.RunFrames(1);
+        BarrierTrigger barrier = copy.GetComponentInChildren<BarrierTrigger>()!;
+
+        foreach (GameObject? part in new[] { barrier.InspectAnim, barrier.Inspector_1, barrier.Inspector_2, barrier.BusParkPosition, barrier.Inspector_1_PathsParent, barrier.TriggerMesh, barrier.BarrierAheadTrigger })
+            Assert.True(part!.transform.IsChildOf(copy.transform));
+        barrier.OnInspectionComplete.Invoke();
+        Assert.True(barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+        Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+    }
+
     // The stop pair, with only the two triggers the gate may show.
     private static BusStopController Stops(ReferenceManager registry)
     {
