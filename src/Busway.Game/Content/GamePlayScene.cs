@@ -101,7 +101,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
-        registry.CreateAI = TrafficSceneBuilder.Build(null, null, freeMode, openWorld);
+        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;

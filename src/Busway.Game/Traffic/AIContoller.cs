@@ -66,9 +66,11 @@ public sealed class AIContoller : Behaviour
         if (!showStatus)
             return;
         style ??= new GUIStyle { fontSize = 18, textColor = Color.black, wordWrap = false };
-        GUI.Label(new Rect(10f, 10f, 300f, 24f), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
-        GUI.Label(new Rect(10f, 34f, 300f, 24f), "Max Humans: " + currentHumans + "/" + maxHumans, style);
-        GUI.Label(new Rect(10f, 58f, 300f, 24f), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
+        // Whatever drew before (the fade) may have left the tint see-through.
+        GUI.color = Color.white;
+        GUI.Label(new Rect(130f, 10f, 300f, 24f), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
+        GUI.Label(new Rect(130f, 34f, 300f, 24f), "Max Humans: " + currentHumans + "/" + maxHumans, style);
+        GUI.Label(new Rect(130f, 58f, 300f, 24f), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
     }
 
     protected override void OnDestroy()

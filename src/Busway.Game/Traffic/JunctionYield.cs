@@ -4,8 +4,8 @@ using Busway.Engine.Navigation;
 namespace Busway.Game.Traffic;
 
 /// <summary>
-/// Makes a traffic car take its turn at junctions: coming up to one it claims it if the cars already in it entered
-/// the same way, and otherwise holds short (its driver's speed limit at 0) until they have left. A car lets go of
+/// Makes a traffic car take its turn at junctions: coming up to one it claims it if the cars already in it came
+/// along the same road (either way), and otherwise holds short (its driver's speed limit at 0) until they have left. A car lets go of
 /// its junction once it is clear of it, or when it leaves the road.
 /// </summary>
 public sealed class JunctionYield : Behaviour
@@ -16,8 +16,8 @@ public sealed class JunctionYield : Behaviour
     /// <summary>Distance from the centre beyond which a car that has passed through lets go.</summary>
     public float exitDistance = 9f;
 
-    /// <summary>Entry headings at least this close (cosine of the angle) count as the same way.</summary>
-    public float sameWayCosine = 0.7f;
+    /// <summary>Entry headings this close to one line (cosine of the angle, either way) count as the same road.</summary>
+    public float sameRoadCosine = 0.7f;
 
     private TrafficCarDriver? driver;
     private TrafficJunctions.Junction? held;
@@ -47,7 +47,7 @@ public sealed class JunctionYield : Behaviour
         if (ahead is not null && ahead != held && Flat(pos - ahead.Centre).Length() < approachDistance)
         {
             Vector3 heading = Vector3.Normalize(Flat(ahead.Centre - pos) + Flat(transform.forward) * 0.01f);
-            if (ahead.CanEnter(heading, sameWayCosine))
+            if (ahead.CanEnter(heading, sameRoadCosine))
             {
                 Release();
                 held = ahead;

@@ -4,8 +4,10 @@ using Busway.Engine.Navigation;
 namespace Busway.Game.Traffic;
 
 /// <summary>
-/// The junctions of the traffic network: every place where two or more road nodes lie on one spot, which is where
-/// passes of the road chain meet or cross. Cars take turns through a junction (see <see cref="JunctionYield"/>).
+/// The junctions of the traffic network: every place where two or more road nodes lie on one spot and their roads
+/// run in more than one line, which is where passes of the road chain cross or turn. (Where the chain just runs twice
+/// along one road its nodes coincide too; that is no junction.) Cars take turns through a junction like the phases
+/// of a traffic light: both ways along one road together, then the crossing road (see <see cref="JunctionYield"/>).
 /// </summary>
 public sealed class TrafficJunctions
 {
@@ -18,12 +20,12 @@ public sealed class TrafficJunctions
 
         public List<JunctionYield> Inside { get; } = new();
 
-        // Cars entering the same way share a junction; a car crossing or turning across them waits.
-        public bool CanEnter(Vector3 heading, float sameWayCosine)
+        // Cars entering along the same road (either way) share a junction; one coming from the crossing road waits.
+        public bool CanEnter(Vector3 heading, float sameRoadCosine)
         {
             Inside.RemoveAll(c => c == null || !c.isActiveAndEnabled);
             foreach (JunctionYield c in Inside)
-                if (Vector3.Dot(c.EntryHeading, heading) < sameWayCosine)
+                if (MathF.Abs(Vector3.Dot(c.EntryHeading, heading)) < sameRoadCosine)
                     return false;
             return true;
         }
@@ -36,13 +38,36 @@ public sealed class TrafficJunctions
         var result = new TrafficJunctions();
         foreach (IGrouping<(int, int), TrafficNode> spot in nodes.GroupBy(n => Cell(n.transform.position)))
         {
-            if (spot.Count() < 2)
+            if (spot.Count() < 2 || OneLine(spot))
                 continue;
             var junction = new Junction(spot.First().transform.position);
             foreach (TrafficNode n in spot)
                 result.byNode[n.transform] = junction;
         }
         return result;
+    }
+
+    // True when every road into and out of the spot runs along one line.
+    private static bool OneLine(IEnumerable<TrafficNode> spot)
+    {
+        Vector3? line = null;
+        foreach (TrafficNode n in spot)
+        {
+            foreach (Transform? other in (ReadOnlySpan<Transform?>)[n.previousNode, n.nextNode])
+            {
+                if (other is null)
+                    continue;
+                Vector3 d = other.position - n.transform.position;
+                d.Y = 0f;
+                if (d.LengthSquared() < 1e-6f)
+                    continue;
+                d = Vector3.Normalize(d);
+                line ??= d;
+                if (MathF.Abs(Vector3.Dot(line.Value, d)) < 0.9f)
+                    return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The junction a node lies in, or null for a node along a road.</summary>
