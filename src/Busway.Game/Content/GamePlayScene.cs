@@ -6,8 +6,12 @@ using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
 using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Stops;
+using Busway.Game.Content.Traffic;
+using Busway.Game.Guidance;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 using Busway.Game.State;
@@ -54,9 +58,12 @@ public static class GamePlayScene
 
         var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
         LevelList career = LevelSlots.List("CareerLevels", levels.Career, starts);
+        CareerLevels.Fill(career, cityMap);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
+        // Free driving shows the way to the nearest pump, as the objective's second star asks.
+        GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
 
         // The instruments go in before the session controller: giving the rig its bus applies the view settings,
         // which the engine starter hears to open the level with the camera farther back.
@@ -83,6 +90,7 @@ public static class GamePlayScene
         session.CompCam = compCam;
 
         registry.GameManager = session;
+        BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
@@ -93,6 +101,9 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
+        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
+        registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
+        new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
@@ -103,6 +114,7 @@ public static class GamePlayScene
             else
                 glass?.ChangeGlassTo_Outside();
         });
+        Weather.WeatherBuilder.Build(session, mainCamera.transform, career);
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the rig.</summary>

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Bus;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -24,6 +25,7 @@ public abstract class CommonShapeLevel : Behaviour
     public UIController? UIController;
     public GameManager? GameManager;
     public FuelController? FuelController;
+    public BusStopController? BusStopController;
     public GameObject? CurrentBus;
 
     public int Minutes;
@@ -43,6 +45,9 @@ public abstract class CommonShapeLevel : Behaviour
     public GameObject? PathToPickUp;
     public GameObject? PathToDrop;
 
+    /// <summary>Whether the level fills the streets with traffic.</summary>
+    protected virtual bool HasTraffic => true;
+
     /// <summary>Whether a fail sequence (hits, police, speed) ends this level with a panel of its own.</summary>
     protected virtual bool HasFailHook => false;
 
@@ -52,6 +57,7 @@ public abstract class CommonShapeLevel : Behaviour
         UIController = ReferenceManagerInstance?.UIController;
         GameManager = ReferenceManagerInstance?.GameManager;
         FuelController = ReferenceManagerInstance?.FuelController;
+        BusStopController = ReferenceManagerInstance?.BusStopController;
         CurrentBus = GameManager?.CurrentBus;
         if (BusStartPos is not null)
             GameManager?.SetBusPosition(BusStartPos);
@@ -64,6 +70,8 @@ public abstract class CommonShapeLevel : Behaviour
         LevelStartAnim?.SetActive(true);
         SetCounters();
         StaticVariables.LevelCashReward = CashReward;
+        if (HasTraffic && ReferenceManagerInstance?.CreateAI is { } traffic)
+            traffic.enabled = true;
     }
 
     /// <summary>Right after the bus is activated: the level's hold on the bus (police flag, hit counter).</summary>
@@ -84,7 +92,25 @@ public abstract class CommonShapeLevel : Behaviour
     }
 
     /// <summary>Moves the shared stops onto this level's poses and listens for boarding and the drop.</summary>
-    protected virtual void ArmStops()
+    private void ArmStops()
+    {
+        if (BusStopController is null)
+            return;
+        MoveOnto(BusStopController.PickUpStop, PickStopPos);
+        MoveOnto(BusStopController.DropStop, DropStopPos);
+        AfterStopsMoved(BusStopController);
+        BusStopController.OnPickAnimCompleteEvent.AddListener(OnPickUpComplete);
+        BusStopController.OnDropAnimCompleteEvent.AddListener(OnLevelComplete);
+    }
+
+    private static void MoveOnto(GameObject? stop, Transform? pose)
+    {
+        if (stop is not null && pose is not null)
+            stop.transform.SetPositionAndRotation(pose.position, pose.rotation);
+    }
+
+    /// <summary>Right after the stops are on their poses: the level's changes to them.</summary>
+    protected virtual void AfterStopsMoved(BusStopController stop)
     {
     }
 

@@ -10,6 +10,8 @@ public sealed class Level03 : CommonShapeLevel
     public GameObject? Hurdle_A;
     public GameObject? Hurdle_B;
 
+    protected override bool HasTraffic => false;
+
     protected override bool HasFailHook => true;
 
     protected override void OnBusActivated() => UIController?.HitCounterPanel?.SetActive(true);

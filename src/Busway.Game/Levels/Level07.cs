@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Game.Passengers;
 
 namespace Busway.Game.Levels;
 
@@ -10,6 +11,8 @@ public sealed class Level07 : CommonShapeLevel
 {
     public GameObject? PickUp_2;
     public GameObject? PickUp_3;
+    public BusStopController? BusStopController2;
+    public BusStopController? BusStopController3;
     public GameObject? PathToPickUp_1;
     public GameObject? PathToPickUp_2;
     public GameObject? PathToPickUp_3;
@@ -17,6 +20,22 @@ public sealed class Level07 : CommonShapeLevel
     public string OnPickUp_2_Inst = "";
     public string OnPickUp_3_Inst = "";
     public int BusPickCounter;
+
+    /// <summary>Everyone from three stops gets off at once, so the doors stay open longer.</summary>
+    public float Passenger_DropTime = 10f;
+
+    protected override void AfterStopsMoved(BusStopController stop)
+    {
+        stop.DropStop?.SetActive(false);
+        GameManager?.BusStopDropMesh?.SetActive(false);
+        BusStopController2?.OnPickAnimCompleteEvent.AddListener(OnPickUpComplete);
+        BusStopController3?.OnPickAnimCompleteEvent.AddListener(OnPickUpComplete);
+        BusPickCounter = 0;
+        stop.ExtraPickStops = true;
+        stop.BusStopControllers[0] = BusStopController2;
+        stop.BusStopControllers[1] = BusStopController3;
+        stop.Passenger_DropTime = Passenger_DropTime;
+    }
 
     public override void SetExtraPathsFalse()
     {
@@ -37,7 +56,8 @@ public sealed class Level07 : CommonShapeLevel
                 Next(PathToPickUp_2, PathToPickUp_3, PickUp_3, OnPickUp_2_Inst);
                 break;
             case 2:
-                Next(PathToPickUp_3, PathToDrop, null, OnPickUp_3_Inst);
+                Next(PathToPickUp_3, PathToDrop, BusStopController?.DropStop, OnPickUp_3_Inst);
+                GameManager?.BusStopDropMesh?.SetActive(true);
                 break;
         }
         BusPickCounter++;

@@ -1,7 +1,9 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.Content.City;
+using Busway.Game.Passengers;
 using Busway.Game.State;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Session;
 
@@ -25,6 +27,9 @@ public sealed class ReferenceManager : Behaviour
     public SpeedMeterController? SpeedMeterController;
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
+    public BusStopController? BusStopController;
+    public CreateAI? CreateAI;
+    public LevelCompleteController? LevelCompleteController;
     public CityMap? CityMap;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;

@@ -82,9 +82,11 @@ public sealed class GamePlaySceneTests
     private static List<(string, Mesh)> CityRenderers(ReferenceManager registry)
     {
         GameManager session = registry.GameManager!;
+        // The props set out on the lot are made with each scene, like a level's; the generated ground is kept.
+        Transform lotProps = session.ParkingEnv!.transform.Find("Props")!;
         return new[] { session.CareerCity!, session.PetrolPumps!, session.ParkingEnv! }
             .SelectMany(root => root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-            .Where(f => f.GetComponent<MeshRenderer>()!.isStatic)
+            .Where(f => f.GetComponent<MeshRenderer>()!.isStatic && !f.transform.IsChildOf(lotProps))
             .Select(f => (f.gameObject.name, f.sharedMesh!))
             .ToList();
     }

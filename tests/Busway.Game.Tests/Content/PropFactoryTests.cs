@@ -18,7 +18,7 @@ public sealed class PropFactoryTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         PropFactory props = PropFactory.Load();
-        foreach (GameObject hurdle in new[] { props.Cone(null, At), props.Barrel(null, At) })
+        foreach (GameObject hurdle in new[] { props.Cone(null, At), props.Barrel(null, At), props.RoadBarrier(null, At) })
         {
             Assert.Equal(Tags.Hurdle, hurdle.tag);
             Assert.False(hurdle.GetComponent<Collider>()!.isTrigger);

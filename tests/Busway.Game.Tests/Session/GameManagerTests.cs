@@ -118,8 +118,8 @@ public sealed class GameManagerTests
     public void Running_out_of_time_freezes_the_bus_and_opens_the_time_fail_panel()
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
-        // The second career slot has the short time limit.
-        ReferenceManager registry = GameSession.Start(host, 0, 1);
+        // Career slot 11 is a stand-in with the short time limit.
+        ReferenceManager registry = GameSession.Start(host, 0, 11);
         UIController ui = registry.UIController!;
         host.RunUntil(() => ui.FailPanel!.activeSelf, 30f, "The fail panel");
         Assert.True(ui.FailReason_OutOfTime!.activeSelf);

@@ -1,9 +1,13 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
+using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
+using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 
 namespace Busway.Game.Content.Career;
@@ -46,6 +50,8 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.DropStopPos = Pose(root.transform, "DropStopPos", Spot(data.Drop!).Pose);
         level.PathToPickUp = Guide(root.transform, "PathToPickUp", legs[0]);
         level.PathToDrop = Guide(root.transform, "PathToDrop", legs[^1]);
+        foreach (SpeedCameraData camera in data.SpeedCameras ?? [])
+            SpeedCamera(root.transform, legs[camera.Leg].PoseAt(camera.Along), camera.LimitKmh);
         switch (level)
         {
             case Level03 obstacles:
@@ -211,6 +217,29 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         return go;
     }
 
+    // A grey pole at the kerb with the limit on a sign, and the zone across the lane where it measures.
+    private void SpeedCamera(Transform root, CityPose lane, float limitKmh)
+    {
+        var go = new GameObject("SpeedCamera");
+        go.transform.SetParent(root, false);
+        lane.ApplyTo(go.transform);
+        var b = new MeshBuilder { color = Color.FromHex("#8A8F96") };
+        float kerb = map.Layout.HalfRoad - map.Layout.LaneOffset + 0.8f;
+        b.AddBox(new Vector3(kerb, 1.8f, 0f), new Vector3(0.18f, 3.6f, 0.18f));
+        b.color = Color.FromHex("#2B2F36");
+        b.AddBox(new Vector3(kerb, 3.4f, 0.2f), new Vector3(0.45f, 0.35f, 0.6f));
+        b.color = Color.white;
+        b.AddBox(new Vector3(kerb, 2.6f, 0.05f), new Vector3(0.7f, 0.7f, 0.04f));
+        b.color = Color.FromHex("#D8433A");
+        b.AddBox(new Vector3(kerb, 2.6f, 0.09f), new Vector3(0.8f, 0.8f, 0.02f));
+        Primitives.CreateObject("Pole", b.Build("speed camera"), Material.Lit(Color.white), go.transform);
+        BoxCollider zone = go.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.size = new Vector3(map.Layout.Grid.LaneWidth, 3f, 4f);
+        go.AddComponent<SpeedCamera>().SpeedLimit = limitKmh / KmhPerMetrePerSecond;
+    }
+
     private void ThreePickUps(Transform root, Level07 level, CareerLevelData data, List<LegRoute> legs)
     {
         level.PathToPickUp_1 = level.PathToPickUp;
@@ -218,6 +247,25 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.PathToPickUp_3 = Guide(root, "PathToPickUp_3", legs[2]);
         IReadOnlyList<string> texts = data.Texts.OnPickUps!;
         (level.OnPickUp_1_Inst, level.OnPickUp_2_Inst, level.OnPickUp_3_Inst) = (texts[0], texts[1], texts[2]);
+        var cast = new PassengerCast(DataFiles.Load<StopsData>(BusStopSceneBuilder.FileName), new PersonBuilder());
+        IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
+        level.BusStopController2 = ExtraPickUp(root, "PickUp_2", data.ExtraPickUps![0], cast, buses);
+        level.BusStopController3 = ExtraPickUp(root, "PickUp_3", data.ExtraPickUps[1], cast, buses);
+        level.PickUp_2 = level.BusStopController2.gameObject;
+        level.PickUp_3 = level.BusStopController3.gameObject;
+    }
+
+    // A stop pair of the level's own that only picks up: its drop half is never used. It waits hidden until the
+    // boarding before it shows the way there.
+    private BusStopController ExtraPickUp(Transform root, string name, string place, PassengerCast cast, IReadOnlyList<BusDesign> buses)
+    {
+        StopSpot spot = Spot(place).Stop ?? throw new InvalidOperationException($"'{place}' is not a bus stop.");
+        var unused = new GameObject("UnusedDropPaths");
+        BusStopController stop = BusStopBuilder.Build(root, name, spot, spot, cast, buses, unused);
+        unused.transform.SetParent(stop.transform, false);
+        stop.DropStop?.SetActive(false);
+        stop.gameObject.SetActive(false);
+        return stop;
     }
 
     // The post's gate spans both lanes, so it stands on the centre line; the cones line the bus's lane.

@@ -5,7 +5,7 @@ namespace Busway.Game.Content.Career;
 /// reward, the texts the player reads, and where everything is, always by the city's place names (never by
 /// coordinates) so the level follows the city when the grid is tuned. <see cref="Slot"/> is the level's place in
 /// the career list (from 0). The optional sections belong to the levels
-/// that use them: refuelling, obstacles, a speed limit, a police check post, extra pick-ups.
+/// that use them: refuelling, obstacles, a speed limit, speed cameras, a police check post, extra pick-ups.
 /// </summary>
 public sealed record CareerLevelData(
     string Script,
@@ -15,7 +15,6 @@ public sealed record CareerLevelData(
     int CashReward,
     string Start,
     LevelTexts Texts,
-    bool Traffic = true,
     string? PickUp = null,
     string? Drop = null,
     float StartFuel = 100f,
@@ -26,7 +25,8 @@ public sealed record CareerLevelData(
     SpeedLimitData? SpeedLimit = null,
     RefuelData? Refuel = null,
     CheckPostSetup? CheckPost = null,
-    IReadOnlyList<string>? ExtraPickUps = null) : IValidated
+    IReadOnlyList<string>? ExtraPickUps = null,
+    IReadOnlyList<SpeedCameraData>? SpeedCameras = null) : IValidated
 {
     public static readonly string[] Scripts = ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07"];
 
@@ -74,6 +74,8 @@ public sealed record CareerLevelData(
             check.Nested(nameof(Refuel), Refuel);
         if (Refuel is null && (PickUp is null || Drop is null))
             check.Fail(nameof(PickUp), "a level without refuelling needs a PickUp and a Drop stop");
+        if (SpeedCameras is not null)
+            check.Each(nameof(SpeedCameras), SpeedCameras);
         if (ExtraPickUps is { Count: not 2 })
             check.Fail(nameof(ExtraPickUps), $"needs the two further pick-up stops, not {ExtraPickUps.Count}");
         if (ExtraPickUps is not null && Texts.OnPickUps is not { Count: 3 })

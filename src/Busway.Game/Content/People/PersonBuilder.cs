@@ -23,6 +23,8 @@ public sealed class PersonBuilder
         Motions = new PersonMotions(data.Motions);
     }
 
+    private readonly Dictionary<PersonLook, Mesh[]> meshes = new();
+
     public PeopleData Data { get; }
 
     public PersonMotions Motions { get; }
@@ -44,16 +46,20 @@ public sealed class PersonBuilder
     public GameObject Build(string name, PersonLook look, Transform? parent = null, string state = PersonMotions.Idle)
     {
         var body = new PersonBody(look);
+        // The same person waits at the stop, sits in every bus and gets off: their meshes are made once.
+        if (!meshes.TryGetValue(look, out Mesh[]? m))
+            meshes[look] = m = [body.Pelvis(), body.LegMesh(), body.TorsoMesh(), body.HeadMesh(), body.ArmMesh()];
         var root = new GameObject(name);
         if (parent is not null)
             root.transform.SetParent(parent, false);
-        Transform hips = Joint(root.transform, "Hips", new Vector3(0f, body.Leg, 0f), body.Pelvis());
-        Joint(hips, "LegL", new Vector3(-body.LegSpread, 0f, 0f), body.LegMesh());
-        Joint(hips, "LegR", new Vector3(body.LegSpread, 0f, 0f), body.LegMesh());
-        Transform torso = Joint(hips, "Torso", Vector3.Zero, body.TorsoMesh());
-        Joint(torso, "Head", new Vector3(0f, body.Torso + body.Neck, 0f), body.HeadMesh());
-        Joint(torso, "ArmL", new Vector3(-body.Shoulder, body.Torso - body.ArmThickness * 0.6f, 0f), body.ArmMesh());
-        Joint(torso, "ArmR", new Vector3(body.Shoulder, body.Torso - body.ArmThickness * 0.6f, 0f), body.ArmMesh());
+        Transform hips = Joint(root.transform, "Hips", new Vector3(0f, body.Leg, 0f), m[0]);
+        Joint(hips, "LegL", new Vector3(-body.LegSpread, 0f, 0f), m[1]);
+        Joint(hips, "LegR", new Vector3(body.LegSpread, 0f, 0f), m[1]);
+        Transform torso = Joint(hips, "Torso", Vector3.Zero, m[2]);
+        Joint(torso, "Head", new Vector3(0f, body.Torso + body.Neck, 0f), m[3]);
+        float shoulder = body.Torso - body.ArmThickness * 0.6f;
+        Joint(torso, "ArmL", new Vector3(-body.Shoulder, shoulder, 0f), m[4]);
+        Joint(torso, "ArmR", new Vector3(body.Shoulder, shoulder, 0f), m[4]);
         root.AddComponent<Animator>().runtimeAnimatorController = Motions.StartingIn(state);
         return root;
     }

@@ -24,8 +24,7 @@ public static class BarrierGateBuilder
     {
         GateData gate = (data ?? PropsData.Load()).Gate;
         var root = new GameObject("BarrierGate");
-        root.transform.SetParent(parent, false);
-        root.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        PropPlacement.Put(root, parent, pose);
         Posts(root.transform, gate);
         Boom(root.transform, gate);
 

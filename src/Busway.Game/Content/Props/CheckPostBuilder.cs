@@ -3,6 +3,7 @@ using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.People;
 using Busway.Game.Levels.Props;
 using Busway.Game.Session;
 
@@ -26,18 +27,18 @@ public static class CheckPostBuilder
         data ??= PropsData.Load();
         CheckPostData post = data.CheckPost;
         var root = new GameObject("CheckPost");
-        root.transform.SetParent(parent, false);
-        root.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
-        BarrierTrigger barrier = BarrierGateBuilder.Build(root.transform, pose, data);
+        PropPlacement.Put(root, parent, pose);
+        BarrierTrigger barrier = BarrierGateBuilder.Build(root.transform, PropPlacement.Origin, data);
         Booth(root.transform, post);
 
+        var people = new PersonBuilder();
         var guards = new GameObject("Guards");
         guards.transform.SetParent(root.transform, false);
-        GameObject[] guardList = [.. post.Guards.Select((g, i) => Figure(guards.transform, $"Guard{i + 1}", g, post.GuardColour, police: true))];
+        GameObject[] guardList = [.. post.Guards.Select((g, i) => Person(people, guards.transform, $"Guard{i + 1}", g, post.GuardUniform))];
 
         IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
-        GameObject inspector1 = Inspector(root.transform, "Inspector_1", post.Inspector1, post);
-        GameObject inspector2 = Inspector(root.transform, "Inspector_2", post.Inspector2, post);
+        GameObject inspector1 = Inspector(people, root.transform, "Inspector_1", post.Inspector1, post);
+        GameObject inspector2 = Inspector(people, root.transform, "Inspector_2", post.Inspector2, post);
         barrier.InspectBarrier = inspect;
         barrier.Inspector_1 = inspector1;
         barrier.Inspector_2 = inspector2;
@@ -76,13 +77,22 @@ public static class CheckPostBuilder
         solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
     }
 
-    private static GameObject Inspector(Transform root, string name, PoseData pose, CheckPostData post)
+    private static GameObject Inspector(PersonBuilder people, Transform root, string name, PoseData pose, CheckPostData post)
     {
-        GameObject man = Figure(root, name, pose, post.InspectorColour, police: false);
+        GameObject man = Person(people, root, name, pose, post.InspectorUniform);
         WaypointFollower walk = man.AddComponent<WaypointFollower>();
         walk.speed = post.InspectorSpeed;
         walk.goToStartFirst = true;
         walk.enabled = false;
+        man.AddComponent<WalkCycle>();
+        return man;
+    }
+
+    private static GameObject Person(PersonBuilder people, Transform parent, string name, PoseData pose, string uniform)
+    {
+        GameObject man = people.Build(name, people.Uniform(uniform), parent);
+        man.transform.localPosition = pose.PositionVector;
+        man.transform.localRotation = pose.Rotation;
         return man;
     }
 
@@ -154,24 +164,6 @@ public static class CheckPostBuilder
         zone.center = new Vector3(0f, data.Gate.ZoneHeight * 0.5f, 0f);
         ahead.AddComponent<TriggerEnterGeneric>();
         return ahead;
-    }
-
-    // A stand-in person: body, head and, for the police, a peaked cap.
-    private static GameObject Figure(Transform parent, string name, PoseData pose, string colour, bool police)
-    {
-        GameObject man = Child(parent, name, pose.PositionVector);
-        man.transform.localRotation = pose.Rotation;
-        var b = new MeshBuilder { color = Color.FromHex(colour) };
-        b.AddCapsule(new Vector3(0f, 0.8f, 0f), 0.24f, 1.45f, 10, 6);
-        b.color = Color.FromHex("#E0B090");
-        b.AddSphere(new Vector3(0f, 1.65f, 0f), 0.14f, 10, 6);
-        if (police)
-        {
-            b.color = Color.FromHex("#101828");
-            b.AddCylinder(new Vector3(0f, 1.8f, 0f), 0.16f, 0.08f, 10);
-        }
-        Primitives.CreateObject("Body", b.Build(name), Material.Lit(Color.white), man.transform);
-        return man;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 localPosition)

@@ -2,7 +2,7 @@ namespace Busway.Game.Content.Props;
 
 /// <summary>
 /// A police check post, in the gate's frame (x across the road, z along it, metres; seconds): the booth beside
-/// the road, where the guards stand, where the two inspectors wait and how fast they walk, the gap left between a
+/// the road, where the guards stand and the uniforms they and the inspectors wear, where the two inspectors wait and how fast they walk, the gap left between a
 /// parked bus's nose and the boom, how long the inspection camera runs and where it stands, and the advance
 /// warning volume before the post.
 /// </summary>
@@ -24,8 +24,8 @@ public sealed class CheckPostData : IValidated
     public required float AheadDistance;
     public required float AheadLength;
     public required string MarkerColour;
-    public required string GuardColour;
-    public required string InspectorColour;
+    public required string GuardUniform;
+    public required string InspectorUniform;
 
     public void Validate(DataCheck check)
     {
@@ -39,6 +39,8 @@ public sealed class CheckPostData : IValidated
         check.Range(nameof(InspectTime), InspectTime, 0.5f, 60f);
         check.Range(nameof(AheadDistance), AheadDistance, 5f, 300f);
         check.Range(nameof(AheadLength), AheadLength, 1f, 100f);
+        check.NotEmpty(nameof(GuardUniform), GuardUniform);
+        check.NotEmpty(nameof(InspectorUniform), InspectorUniform);
         check.Each(nameof(Guards), Guards);
         check.Nested(nameof(Inspector1), Inspector1);
         check.Nested(nameof(Inspector2), Inspector2);

@@ -8,7 +8,7 @@ namespace Busway.Game.Content.Props;
 /// <summary>
 /// The props the bus can hit or take: a cone, a barrel and a road barrier (obstacles that blink when struck), a
 /// road sign and a fence section that come loose when rammed, a checkpoint arch whose gate is the trigger, and a
-/// coin. Each is made fresh, active, at a pose.
+/// coin. Each is made fresh, active, at a pose in its parent's frame.
 /// </summary>
 public sealed class PropFactory(PropsData data)
 {
@@ -83,7 +83,7 @@ public sealed class PropFactory(PropsData data)
     {
         BreakableData d = data.Breakable;
         GameObject go = Primitives.CreateObject(name, mesh.Build(name), Material.Lit(Color.white), parent);
-        go.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        PropPlacement.Put(go, parent, pose);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.size = size;
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
@@ -98,8 +98,7 @@ public sealed class PropFactory(PropsData data)
     public GameObject CheckPointArch(Transform? parent, PoseData pose)
     {
         var arch = new GameObject("CheckPoint");
-        arch.transform.SetParent(parent, false);
-        arch.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        PropPlacement.Put(arch, parent, pose);
         var frame = new MeshBuilder { color = Color.FromHex(data.ArchColour) };
         float half = data.ArchWidth * 0.5f, post = data.ArchPost;
         frame.AddBox(new Vector3(-half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
@@ -156,7 +155,7 @@ public sealed class PropFactory(PropsData data)
     private static GameObject Place(Transform? parent, PoseData pose, string name, Mesh mesh, string colour, float lift)
     {
         GameObject go = Primitives.CreateObject(name, mesh, Material.Lit(Color.FromHex(colour)), parent);
-        go.transform.SetPositionAndRotation(pose.PositionVector + new Vector3(0f, lift, 0f), pose.Rotation);
+        PropPlacement.Put(go, parent, pose, lift);
         return go;
     }
 }

@@ -3,6 +3,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Game.Bus;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -22,6 +23,7 @@ public sealed class BarrierTrigger : Behaviour
     public ReferenceManager? ReferenceManagerInstance;
     public UIController? UIController;
     public GameManager? GameManager;
+    public BusStopController? BusStopController;
     public GameObject? CurrentBus;
     public bool HasBarrierAheadInd;
     public GameObject? BarrierAheadTrigger;
@@ -52,6 +54,7 @@ public sealed class BarrierTrigger : Behaviour
         ReferenceManagerInstance = ReferenceManager.Instance;
         UIController = ReferenceManagerInstance?.UIController;
         GameManager = ReferenceManagerInstance?.GameManager;
+        BusStopController = ReferenceManagerInstance?.BusStopController;
         CurrentBus = GameManager?.CurrentBus;
         barrierAnimator = GetComponent<Animator>();
         TotalVehiclesInTrigger = 0;
@@ -96,6 +99,10 @@ public sealed class BarrierTrigger : Behaviour
         TriggerMesh?.SetActive(false);
         foreach (GameObject marker in NextMapInd)
             marker.SetActive(true);
+        if (Activate_PickMapInd)
+            BusStopController?.PickUpTrigger?.SetActive(true);
+        if (Activate_DropMapInd)
+            BusStopController?.DropTrigger?.SetActive(true);
         UIController?.SetControls(false);
         GameManager?.StopBus();
         int bus = StaticVariables.BusID;

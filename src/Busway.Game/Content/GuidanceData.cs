@@ -1,0 +1,30 @@
+namespace Busway.Game.Content;
+
+/// <summary>
+/// guidance.json: the arrows painted along a guide path, in metres: how far apart, how wide across the lane, how
+/// long along it and how thick their strokes; the gap left clear in front of the bus and before the target, how
+/// high over the asphalt (clear of the painted markings) they lie, and their colour.
+/// </summary>
+public sealed class GuidanceData : IValidated
+{
+    public required float ArrowSpacing;
+    public required float ArrowWidth;
+    public required float ArrowLength;
+    public required float ArrowStroke;
+    public required float StartGap;
+    public required float EndGap;
+    public required float Lift;
+    public required string Colour;
+
+    public void Validate(DataCheck check)
+    {
+        check.Range(nameof(ArrowSpacing), ArrowSpacing, 1f, 50f);
+        check.Range(nameof(ArrowWidth), ArrowWidth, 0.2f, 5f);
+        check.Range(nameof(ArrowLength), ArrowLength, 0.2f, 5f);
+        check.Range(nameof(ArrowStroke), ArrowStroke, 0.05f, ArrowLength);
+        check.Range(nameof(StartGap), StartGap, 0f, 50f);
+        check.Range(nameof(EndGap), EndGap, 0f, 50f);
+        check.Range(nameof(Lift), Lift, 0.001f, 0.5f);
+        check.NotEmpty(nameof(Colour), Colour);
+    }
+}

@@ -1,0 +1,119 @@
+using Busway.Engine.Audio;
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Engine.Rendering;
+using Busway.Game.Bus;
+using Busway.Game.Traffic;
+
+namespace Busway.Game.Content.Traffic;
+
+/// <summary>
+/// Builds the inactive car templates: a low-poly body and four wheels, a box collider on a kinematic body tagged
+/// "Vehicle". A traffic car drives the road nodes (with junction turns, jam recycling and despawn behind the bus);
+/// the police car hunts the bus on the road graph instead.
+/// </summary>
+public static class TrafficCarBuilder
+{
+    // The spawner sets a car down half a metre above the road.
+    private const float RideHeight = 0.5f;
+
+    private static Material? paint;
+
+    static TrafficCarBuilder() => GameEngine.StaticsReset += () => paint = null;
+
+    public static GameObject TrafficCar(Transform parent, TrafficCarData car, TrafficData data)
+    {
+        GameObject go = Car(parent, car, out Transform[] wheels);
+        TrafficCarDriver driver = go.AddComponent<TrafficCarDriver>();
+        driver.status = TrafficCarDriver.StatusTraffic;
+        driver.speedLimit = car.Speed;
+        driver.acceleration = car.Acceleration;
+        driver.frontOffset = car.Length * 0.5f;
+        driver.sensorHeight = RideHeight;
+        driver.minTurnRadius = MathF.Max(4f, car.Length * 0.9f);
+        CarWheelRoll roll = go.AddComponent<CarWheelRoll>();
+        roll.wheels = wheels;
+        roll.radius = car.WheelRadius;
+        JunctionYield yield = go.AddComponent<JunctionYield>();
+        yield.approachDistance = data.JunctionApproach;
+        yield.exitDistance = data.JunctionExit;
+        StuckCarRecycler stuck = go.AddComponent<StuckCarRecycler>();
+        stuck.stuckTime = data.StuckSeconds;
+        stuck.myRoot = go;
+        DestroyGameObject despawn = go.AddComponent<DestroyGameObject>();
+        despawn.clearDistance = data.ClearDistance;
+        despawn.myRoot = go;
+        despawn.vehicle = true;
+        return go;
+    }
+
+    /// <summary>The pursuing police car: it drives the lane graph toward the bus.</summary>
+    public static GameObject PoliceCar(Transform parent, TrafficCarData car, PoliceChaseData chase, NavGraph? roads)
+    {
+        GameObject go = Car(parent, car, out Transform[] wheels);
+        NavAgent agent = go.AddComponent<NavAgent>();
+        agent.graph = roads;
+        agent.speed = car.Speed;
+        agent.acceleration = car.Acceleration;
+        agent.angularSpeed = 160f;
+        go.AddComponent<AudioSource>().playOnAwake = false;
+        EnemyTrafficCarScript police = go.AddComponent<EnemyTrafficCarScript>();
+        police.agent = agent;
+        police.Speed = car.Speed;
+        police.Acceleration = car.Acceleration;
+        police.HitDistance = chase.HitDistance;
+        police.SpeedUpDistance = chase.SpeedUpDistance;
+        police.SpeedUpFactor = chase.SpeedUpFactor;
+        police.WaitPerHit = chase.WaitPerHit;
+        police.HitSFX = SoundBank.Hit;
+        police.Wheels = wheels.Select(w =>
+        {
+            WheelSpinner spin = w.gameObject.AddComponent<WheelSpinner>();
+            spin.speed = car.Speed / car.WheelRadius * Mathf.Rad2Deg;
+            spin.enabled = false;
+            return w.gameObject;
+        }).ToArray();
+        return go;
+    }
+
+    private static GameObject Car(Transform parent, TrafficCarData car, out Transform[] wheels)
+    {
+        paint ??= Material.Lit(Color.white);
+        var go = new GameObject(car.Name) { tag = Tags.Vehicle };
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        var body = new GameObject("Body");
+        body.transform.SetParent(go.transform, false);
+        body.transform.localPosition = new Vector3(0f, -RideHeight, 0f);
+        Primitives.CreateObject("Shell", CarBodyMesh.Build(car), paint, body.transform);
+        wheels = Wheels(body.transform, car);
+
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        float sill = car.WheelRadius * 0.55f;
+        box.center = new Vector3(0f, -RideHeight + (sill + car.Height) * 0.5f, 0f);
+        box.size = new Vector3(car.Width, car.Height - sill, car.Length);
+        Rigidbody rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        return go;
+    }
+
+    private static Transform[] Wheels(Transform body, TrafficCarData car)
+    {
+        Mesh mesh = CarWheelMesh.Build(car.WheelRadius);
+        float x = car.Width * 0.5f - CarWheelMesh.Width * 0.5f + 0.02f;
+        float axle = car.Length * 0.5f - MathF.Max(0.7f, car.Length * 0.17f);
+        var wheels = new List<Transform>();
+        foreach (float z in (ReadOnlySpan<float>)[axle, -axle])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                GameObject wheel = Primitives.CreateObject("Wheel", mesh, paint!, body);
+                wheel.transform.localPosition = new Vector3(side * x, car.WheelRadius, z);
+                wheels.Add(wheel.transform);
+            }
+        }
+        return wheels.ToArray();
+    }
+}

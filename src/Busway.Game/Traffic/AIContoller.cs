@@ -1,0 +1,81 @@
+using System.Globalization;
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.UI;
+using Busway.Game.Session;
+
+namespace Busway.Game.Traffic;
+
+/// <summary>
+/// The traffic manager of the gameplay scene: the limits and live counts of traffic cars and pedestrians, the
+/// templates the spawner draws from, the bus everything is measured against, the junction registry the cars yield
+/// through, and a small overlay with the counts and the frame rate.
+/// </summary>
+public sealed class AIContoller : Behaviour
+{
+    public static AIContoller? manager;
+
+    public bool showStatus = true;
+    public int maxChaseVehicles = 8;
+    public int maxVehicles = 8;
+    public CreateAI? createAI;
+    public int maxHumans = 8;
+    public GameObject[] vehiclesPrefabs = [];
+    public GameObject[] vehiclesChasePrefabs = [];
+    public GameObject[] humansPrefabs = [];
+    public int currentVehicles;
+    public int currentCahseVehicles;
+    public int currentHumans;
+    public Transform? player;
+    public int frameCount;
+    public float dt;
+    public float fps;
+    public float updateRate = 10f;
+
+    private TrafficJunctions? junctions;
+    private GUIStyle? style;
+
+    static AIContoller() => GameEngine.StaticsReset += () => manager = null;
+
+    /// <summary>The junctions of the road network in the scene, found on first use.</summary>
+    public TrafficJunctions Junctions => junctions ??= TrafficJunctions.Build(FindObjectsOfType<TrafficNode>());
+
+    protected override void Awake() => manager = this;
+
+    protected override void Start()
+    {
+        if (ReferenceManager.Instance?.GameManager?.CurrentBus is { } bus)
+            player = bus.transform;
+    }
+
+    protected override void Update()
+    {
+        frameCount++;
+        dt += Time.deltaTime;
+        float period = 1f / updateRate;
+        if (dt > period)
+        {
+            fps = frameCount / dt;
+            dt -= period;
+            frameCount = 0;
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        if (!showStatus)
+            return;
+        style ??= new GUIStyle { fontSize = 18, textColor = Color.black, wordWrap = false };
+        // Whatever drew before (the fade) may have left the tint see-through.
+        GUI.color = Color.white;
+        GUI.Label(new Rect(130f, 10f, 300f, 24f), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
+        GUI.Label(new Rect(130f, 34f, 300f, 24f), "Max Humans: " + currentHumans + "/" + maxHumans, style);
+        GUI.Label(new Rect(130f, 58f, 300f, 24f), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (manager == this)
+            manager = null;
+    }
+}

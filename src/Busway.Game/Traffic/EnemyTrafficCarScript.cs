@@ -1,0 +1,150 @@
+using System.Collections;
+using Busway.Engine.Audio;
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Game.Bus;
+using Busway.Game.Cameras;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Traffic;
+
+/// <summary>
+/// A police car hunting the bus along the road graph. It speeds up when it has fallen behind; each ram takes a
+/// damage point off the bus (in a level that counts damage), after which the car backs off and stands for a while.
+/// When the bus has no points left the level fails with the fail camera on the bus.
+/// </summary>
+public sealed class EnemyTrafficCarScript : Behaviour
+{
+    public ReferenceManager? ReferenceManagerInstance;
+    public UIController? UIController;
+    public GameManager? GameManager;
+    public GameObject? CurrentBus;
+    public Transform? target;
+    public NavAgent? agent;
+    public float Speed = 12f;
+    public float Acceleration = 8f;
+    public float HitDistance = 5f;
+    public float SpeedUpDistance = 40f;
+    public float SpeedUpFactor = 1.5f;
+    public float WaitPerHit = 3f;
+    public float dist;
+    public GameObject[] Wheels = [];
+    public AudioClip? HitSFX;
+    public AudioSource? AudioS;
+    public bool hitwait;
+
+    /// <summary>Seconds between the last ram and the fail cut-scene.</summary>
+    public float FailDelay = 2f;
+
+    /// <summary>How long the fail cut-scene runs.</summary>
+    public float FailAnimTime = 5f;
+
+    protected override void Start()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        UIController = ReferenceManagerInstance?.UIController;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        CurrentBus = GameManager?.CurrentBus;
+        target = CurrentBus?.transform;
+        agent ??= GetComponent<NavAgent>();
+        if (agent is not null)
+        {
+            if (target is not null)
+                agent.destination = target.position;
+            agent.speed = Speed;
+            agent.acceleration = Acceleration;
+        }
+        SetWheelRotation(true);
+        hitwait = false;
+        AudioS = GetComponent<AudioSource>();
+    }
+
+    protected override void Update()
+    {
+        if (agent is null || !agent.enabled || target is null)
+            return;
+        agent.destination = target.position;
+        dist = Vector3.Distance(transform.position, target.position);
+        agent.speed = dist > SpeedUpDistance ? Speed * SpeedUpFactor : Speed;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Rammed(collision.gameObject);
+
+    internal void Rammed(GameObject other)
+    {
+        if (!other.CompareTag(Tags.Player) || hitwait)
+            return;
+        hitwait = true;
+        if (HitSFX is not null)
+            AudioS?.PlayOneShot(HitSFX, Random.Range(0.5f, 1f));
+        PoliceCarAgentSuspension();
+    }
+
+    public void PoliceCarAgentSuspension()
+    {
+        if (StaticVariables.AllowHitDamage)
+        {
+            StaticVariables.CurrentHits--;
+            UIController?.UpdateDamageCounter();
+            UIController?.DamagePanel?.SetActive(true);
+            UIController?.DamageIndPanel?.SetActive(true);
+        }
+        if (GetComponent<Rigidbody>() is { } body)
+            body.useGravity = true;
+        transform.position -= transform.forward * 1.75f;
+        if (agent is not null)
+        {
+            agent.enabled = false;
+            agent.speed = 0f;
+            agent.acceleration = 0f;
+        }
+        SetWheelRotation(false);
+        if (StaticVariables.CurrentHits != 0)
+        {
+            StartCoroutine(Wait());
+            return;
+        }
+        GameManager?.StopBus();
+        UIController?.ObjectivePanelOkPressed();
+        if (GameManager?.FailCam is { } cam)
+        {
+            GameManager.SetCamAttributesTo(cam, 10f, 10f, 1f, 1f);
+            if (cam.GetComponent<SmoothFollowCamera>() is { } follow)
+                follow.target = CurrentBus?.GetComponent<BusComponents>()?.FailCamTarget;
+        }
+        Invoke(FailTrigger, FailDelay);
+    }
+
+    public IEnumerator Wait()
+    {
+        yield return new WaitForSeconds(WaitPerHit);
+        if (agent is not null)
+        {
+            agent.enabled = true;
+            agent.speed = Speed;
+            agent.acceleration = Acceleration;
+        }
+        if (GetComponent<Rigidbody>() is { } body)
+            body.useGravity = false;
+        SetWheelRotation(true);
+        hitwait = false;
+    }
+
+    public void FailTrigger()
+    {
+        UIController?.SetControls(false);
+        GameObject? failAnim = GameManager?.LevelFailAnim;
+        if (failAnim?.GetComponent<AnimCamContoller>() is { } anim)
+            anim.AnimLifeTime = FailAnimTime;
+        failAnim?.SetActive(true);
+    }
+
+    public void SetWheelRotation(bool state)
+    {
+        foreach (GameObject wheel in Wheels)
+            if (wheel.GetComponent<WheelSpinner>() is { } spinner)
+                spinner.enabled = state;
+    }
+}

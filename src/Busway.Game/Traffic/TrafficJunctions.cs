@@ -1,0 +1,78 @@
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+
+namespace Busway.Game.Traffic;
+
+/// <summary>
+/// The junctions of the traffic network: every place where two or more road nodes lie on one spot and their roads
+/// run in more than one line, which is where passes of the road chain cross or turn. (Where the chain just runs twice
+/// along one road its nodes coincide too; that is no junction.) Cars take turns through a junction like the phases
+/// of a traffic light: both ways along one road together, then the crossing road (see <see cref="JunctionYield"/>).
+/// </summary>
+public sealed class TrafficJunctions
+{
+    private readonly Dictionary<Transform, Junction> byNode = new();
+
+    /// <summary>One junction: its centre and the cars that have claimed it.</summary>
+    public sealed class Junction(Vector3 centre)
+    {
+        public Vector3 Centre { get; } = centre;
+
+        public List<JunctionYield> Inside { get; } = new();
+
+        // Cars entering along the same road (either way) share a junction; one coming from the crossing road waits.
+        public bool CanEnter(Vector3 heading, float sameRoadCosine)
+        {
+            Inside.RemoveAll(c => c == null || !c.isActiveAndEnabled);
+            foreach (JunctionYield c in Inside)
+                if (MathF.Abs(Vector3.Dot(c.EntryHeading, heading)) < sameRoadCosine)
+                    return false;
+            return true;
+        }
+    }
+
+    public int Count => byNode.Values.Distinct().Count();
+
+    public static TrafficJunctions Build(IEnumerable<TrafficNode> nodes)
+    {
+        var result = new TrafficJunctions();
+        foreach (IGrouping<(int, int), TrafficNode> spot in nodes.GroupBy(n => Cell(n.transform.position)))
+        {
+            if (spot.Count() < 2 || OneLine(spot))
+                continue;
+            var junction = new Junction(spot.First().transform.position);
+            foreach (TrafficNode n in spot)
+                result.byNode[n.transform] = junction;
+        }
+        return result;
+    }
+
+    // True when every road into and out of the spot runs along one line.
+    private static bool OneLine(IEnumerable<TrafficNode> spot)
+    {
+        Vector3? line = null;
+        foreach (TrafficNode n in spot)
+        {
+            foreach (Transform? other in (ReadOnlySpan<Transform?>)[n.previousNode, n.nextNode])
+            {
+                if (other is null)
+                    continue;
+                Vector3 d = other.position - n.transform.position;
+                d.Y = 0f;
+                if (d.LengthSquared() < 1e-6f)
+                    continue;
+                d = Vector3.Normalize(d);
+                line ??= d;
+                if (MathF.Abs(Vector3.Dot(line.Value, d)) < 0.9f)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The junction a node lies in, or null for a node along a road.</summary>
+    public Junction? At(Transform? node) => node is not null && byNode.TryGetValue(node, out Junction? j) ? j : null;
+
+    // Half-metre cells: nodes of different passes at one junction land in the same one.
+    private static (int, int) Cell(Vector3 p) => ((int)MathF.Round(p.X * 2f), (int)MathF.Round(p.Z * 2f));
+}

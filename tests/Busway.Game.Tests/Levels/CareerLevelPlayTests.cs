@@ -1,0 +1,114 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Storage;
+using Busway.Game.Levels;
+using Busway.Game.Passengers;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Tests.Levels;
+
+/// <summary>
+/// The career levels played to the end headless: the bus is set down in each stop's trigger in turn, as a driver
+/// arriving there would be, and the stops, the level script and the complete panel do the rest.
+/// </summary>
+[Collection("engine")]
+public sealed class CareerLevelPlayTests
+{
+    private const float Step = 0.05f;
+
+    private static void ArriveAt(HeadlessHost host, GameManager session, GameObject trigger)
+    {
+        Transform pose = trigger.transform;
+        session.CurrentBus_RB!.velocity = Vector3.Zero;
+        session.SetBusPosition(pose);
+        host.RunUntil(() => !trigger.GetComponent<Busway.Engine.Physics.Collider>()!.enabled, 2f, $"the bus entering {trigger.name}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void Boarding_then_the_drop_completes_the_level(int slot)
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        ReferenceManager registry = GameSession.Start(host, 0, slot);
+        GameManager session = registry.GameManager!;
+        UIController ui = registry.UIController!;
+        CommonShapeLevel level = session.CurrentLevel!.GetComponent<CommonShapeLevel>()!;
+        BusStopController stop = registry.BusStopController!;
+        host.RunFor(1.5f);
+
+        ArriveAt(host, session, stop.PickUpTrigger!);
+        host.RunUntil(() => level.PathToDrop!.activeSelf, 20f, "boarding to finish");
+        Assert.False(level.PathToPickUp!.activeSelf);
+        host.RunFor(0.6f);
+        Assert.Equal(level.OnPickUpCompleteInst, ui.ObjectiveText!.text);
+        Assert.True(stop.DropTrigger!.activeSelf);
+
+        ArriveAt(host, session, stop.DropTrigger);
+        host.RunUntil(() => ui.CompletePanel!.activeSelf, 25f, "the complete panel");
+        host.RunFrames(2);
+
+        Assert.Equal(level.LevelCompleteInst, ui.LvlCompText!.text);
+        Assert.True(StaticVariables.star_1_Earned);
+        Assert.False(ui.FailPanel!.activeSelf);
+        if (level is Level04)
+            Assert.True(StaticVariables.star_3_Earned);
+        if (level is Level01)
+            Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "0"));
+    }
+
+    [Fact]
+    public void The_refuelling_level_completes_when_the_full_bus_parks_at_the_terminal()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        ReferenceManager registry = GameSession.Start(host, 0, 1);
+        GameManager session = registry.GameManager!;
+        Level02 level = Assert.IsType<Level02>(session.CurrentLevel!.GetComponent<CommonShapeLevel>());
+        host.RunFor(1.5f);
+
+        registry.FuelController!.OnFuelFillingComplete.Invoke();
+        ArriveAt(host, session, level.FinishParking!);
+        host.RunUntil(() => registry.UIController!.CompletePanel!.activeSelf, 5f, "the complete panel");
+
+        Assert.Equal(level.LevelCompleteInst, registry.UIController!.LvlCompText!.text);
+    }
+
+    [Fact]
+    public void The_three_stop_level_collects_in_order_and_lets_everyone_off_at_the_drop()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        ReferenceManager registry = GameSession.Start(host, 0, 5);
+        GameManager session = registry.GameManager!;
+        UIController ui = registry.UIController!;
+        Level07 level = Assert.IsType<Level07>(session.CurrentLevel!.GetComponent<CommonShapeLevel>());
+        BusStopController first = registry.BusStopController!;
+        host.RunFor(1.5f);
+        Assert.False(first.DropStop!.activeSelf);
+        Assert.False(level.PickUp_2!.activeSelf);
+        Assert.False(level.PathToPickUp_2!.activeSelf);
+
+        var stops = new[] { first, level.BusStopController2!, level.BusStopController3! };
+        var paths = new[] { level.PathToPickUp_1!, level.PathToPickUp_2, level.PathToPickUp_3!, level.PathToDrop! };
+        var texts = new[] { level.OnPickUp_1_Inst, level.OnPickUp_2_Inst, level.OnPickUp_3_Inst };
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(stops[i].gameObject.activeInHierarchy, $"pick-up {i + 1} is not out yet");
+            ArriveAt(host, session, stops[i].PickUpTrigger!);
+            host.RunUntil(() => level.BusPickCounter == i + 1, 20f, $"boarding {i + 1}");
+            host.RunFor(0.6f);
+            Assert.False(paths[i].activeSelf);
+            Assert.True(paths[i + 1].activeSelf);
+            Assert.Equal(texts[i], ui.ObjectiveText!.text);
+            Assert.Equal(i == 2, first.DropStop.activeSelf);
+        }
+
+        ArriveAt(host, session, first.DropTrigger!);
+        Assert.Equal(stops.Sum(s => s.ActivePassegnersIndexes.Count), session.CurrentBus!.GetComponent<ActivateInBusPassengers>()!.ActiveDropPassengers.Count);
+        host.RunUntil(() => ui.CompletePanel!.activeSelf, 25f, "the complete panel");
+        Assert.Equal(level.LevelCompleteInst, ui.LvlCompText!.text);
+    }
+}

@@ -1,0 +1,99 @@
+using Busway.Engine.Animation;
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Game.Content;
+using Busway.Game.Content.Props;
+using Busway.Game.Levels.Props;
+using Busway.Game.Passengers;
+using Busway.Game.Session;
+using Busway.Game.State;
+
+namespace Busway.Game.Tests.Levels.Props;
+
+[Collection("engine")]
+public sealed class InspectionTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void The_check_post_counts_at_once_holds_the_bus_and_refreshes_the_counter_when_the_inspection_ends(int busId)
+    {
+        using var host = new HeadlessHost();
+        ReferenceManager registry = GameSession.Start(host, 0, 0, busId);
+        var pose = new PoseData { Position = [200f, 0f, 200f], Yaw = 0f };
+        CheckPost post = CheckPostBuilder.Build(null, pose);
+        BusStopController stops = Stops(registry);
+        post.Barrier.Activate_DropMapInd = true;
+        host.RunFrames(1);
+        GameObject bus = registry.GameManager!.CurrentBus!;
+        UIController hud = registry.UIController!;
+        StaticVariables.totalCheckPoints = 2;
+        hud.UpdateCheckPointCounter();
+        string before = hud.CheckPointTxt!.text;
+        int completed = 0;
+        post.Barrier.OnInspectionComplete.AddListener(() => completed++);
+
+        // The bus drives in at the back of the gate's volume.
+        bus.GetComponent<Rigidbody>()!.position = new Vector3(200f, 0.2f, 200f - 22f);
+        host.RunFrames(3);
+
+        Assert.Equal(1, StaticVariables.currentCheckPoints);
+        Assert.Equal(before, hud.CheckPointTxt.text);
+        Assert.True(stops.DropTrigger!.activeSelf);
+        Assert.False(stops.PickUpTrigger!.activeSelf);
+        Assert.True(bus.GetComponent<Rigidbody>()!.isKinematic);
+        Transform bay = post.Barrier.BusParkPosition!.transform.GetChild(busId);
+        Assert.True(Vector3.Distance(bay.position, bus.transform.position) < 0.1f);
+        Assert.True(post.Inspector1.GetComponent<WaypointFollower>()!.enabled);
+        Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+
+        host.RunFor(post.Barrier.InspectAnim!.GetComponent<AnimCamContoller>()!.AnimLifeTime + 0.5f);
+
+        Assert.Equal(1, completed);
+        Assert.NotEqual(before, hud.CheckPointTxt.text);
+        Assert.Equal(StaticVariables.ToDualDigit(1) + " / " + StaticVariables.ToDualDigit(2), hud.CheckPointTxt.text);
+        Assert.False(bus.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.True(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+
+        // Driving through again only lifts the gate.
+        post.Barrier.Left(bus.GetComponent<Collider>()!);
+        post.Barrier.Entered(bus.GetComponent<Collider>()!);
+        host.RunFor(1f);
+        Assert.Equal(1, StaticVariables.currentCheckPoints);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void A_check_post_cloned_with_its_level_works_on_its_own_parts()
+    {
+        using var host = new HeadlessHost();
+        CheckPost post = CheckPostBuilder.Build(null, PropPlacement.Origin);
+        post.Root.SetActive(false);
+        GameObject copy = Object.Instantiate(post.Root);
+        copy.SetActive(true);
+        host.RunFrames(1);
+        BarrierTrigger barrier = copy.GetComponentInChildren<BarrierTrigger>()!;
+
+        foreach (GameObject? part in new[] { barrier.InspectAnim, barrier.Inspector_1, barrier.Inspector_2, barrier.BusParkPosition, barrier.Inspector_1_PathsParent, barrier.TriggerMesh, barrier.BarrierAheadTrigger })
+            Assert.True(part!.transform.IsChildOf(copy.transform));
+        barrier.OnInspectionComplete.Invoke();
+        Assert.True(barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+        Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+    }
+
+    // The stop pair, with only the two triggers the gate may show.
+    private static BusStopController Stops(ReferenceManager registry)
+    {
+        var holder = new GameObject("BusStops");
+        holder.SetActive(false);
+        BusStopController stops = holder.AddComponent<BusStopController>();
+        stops.PickUpTrigger = new GameObject("PickUpTrigger");
+        stops.DropTrigger = new GameObject("DropTrigger");
+        stops.PickUpTrigger.SetActive(false);
+        stops.DropTrigger.SetActive(false);
+        registry.BusStopController = stops;
+        return stops;
+    }
+}

@@ -1,0 +1,89 @@
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Game.Content;
+using Busway.Game.Content.City;
+using Busway.Game.Content.Traffic;
+using Busway.Game.Traffic;
+using Busway.Game.Tests.Content.City;
+
+namespace Busway.Game.Tests.Traffic;
+
+/// <summary>
+/// Traffic without the rest of the game: the shipped car templates and a stand-in bus (a kinematic box tagged
+/// "Player") either on a straight two-way road of a few nodes over flat ground, or in the generated city.
+/// </summary>
+internal sealed class TrafficFixture
+{
+    public const float Y = 0.3f;
+
+    private TrafficFixture(CreateAI spawner, GameObject bus, List<TrafficNode> nodes)
+    {
+        Spawner = spawner;
+        Bus = bus;
+        Nodes = nodes;
+    }
+
+    public CreateAI Spawner { get; }
+
+    public AIContoller Manager => Spawner.AICScript ?? AIContoller.manager!;
+
+    public GameObject Bus { get; }
+
+    public List<TrafficNode> Nodes { get; }
+
+    public static TrafficData Data(Action<TrafficData>? change = null)
+    {
+        TrafficData data = DataFiles.Load<TrafficData>("traffic.json");
+        change?.Invoke(data);
+        return data;
+    }
+
+    /// <summary>A straight road along +Z with nodes at the given distances from the bus, which stands at the origin.</summary>
+    public static TrafficFixture Road(TrafficData data, params float[] nodeDistances)
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var nodes = new List<TrafficNode>();
+        foreach (float d in nodeDistances)
+        {
+            var go = new GameObject("TrafficNode") { layer = TrafficNetworkBuilder.NodeLayer };
+            go.transform.position = new Vector3(0f, Y, d);
+            SphereCollider sphere = go.AddComponent<SphereCollider>();
+            sphere.radius = 0.5f;
+            sphere.isTrigger = true;
+            TrafficNode node = go.AddComponent<TrafficNode>();
+            node.laneWidth = 2.5f;
+            nodes.Add(node);
+        }
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            nodes[i].nextNode = i + 1 < nodes.Count ? nodes[i + 1].transform : null;
+            nodes[i].previousNode = i > 0 ? nodes[i - 1].transform : null;
+        }
+        return Make(data, nodes, null, null, new Vector3(0f, Y, 0f));
+    }
+
+    /// <summary>The generated city with the bus on its first road node.</summary>
+    public static TrafficFixture City(TrafficData data, out CityMap map)
+    {
+        map = CityFixture.Build();
+        return Make(data, map.TrafficNodes.ToList(), map.Walks, map.Roads.Graph, map.TrafficNodes[0].transform.position);
+    }
+
+    private static TrafficFixture Make(TrafficData data, List<TrafficNode> nodes, NavGraph? walks, NavGraph? roads, Vector3 busAt)
+    {
+        CreateAI spawner = TrafficSceneBuilder.Build(data, walks, roads);
+        var bus = new GameObject("Bus") { tag = Tags.Player };
+        bus.transform.position = busAt;
+        bus.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3f, 12f);
+        Rigidbody body = bus.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        AIContoller.manager!.player = bus.transform;
+        spawner.transform.position = busAt;
+        return new TrafficFixture(spawner, bus, nodes);
+    }
+
+    public List<GameObject> ActiveCars => Spawner.vehiclesList.Where(c => c.activeSelf).ToList();
+}

@@ -1,0 +1,61 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Game.Content.City;
+using Busway.Game.Traffic;
+using Xunit.Abstractions;
+
+namespace Busway.Game.Tests.Traffic;
+
+[Collection("engine")]
+public sealed class TrafficSoakTests(ITestOutputHelper output)
+{
+    private const float Minutes = 10f;
+
+    [Fact]
+    public void Ten_minutes_of_driving_round_the_city_keep_traffic_flowing_and_counted()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 30f);
+        TrafficFixture f = TrafficFixture.City(TrafficFixture.Data(), out CityMap map);
+        LaneLapDriver lap = f.Bus.AddComponent<LaneLapDriver>();
+        lap.nodes = [.. map.TrafficNodes];
+        lap.speed = 9f;
+        f.Spawner.enabled = true;
+        AIContoller ai = f.Manager;
+
+        var still = new Dictionary<GameObject, (Vector3 At, float Since)>();
+        float worstStill = 0f;
+        int placements = 0, peak = 0;
+        var wasActive = new HashSet<GameObject>();
+        int frames = (int)(Minutes * 60f / host.FrameStep);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            host.RunFrames(1);
+            float now = frame * host.FrameStep;
+            List<GameObject> active = f.ActiveCars;
+            Assert.Equal(active.Count, ai.currentVehicles);
+            peak = Math.Max(peak, active.Count);
+            placements += active.Count(c => !wasActive.Contains(c));
+            wasActive = [.. active];
+            foreach (GameObject car in f.Spawner.vehiclesList)
+            {
+                if (!car.activeSelf)
+                {
+                    still.Remove(car);
+                    continue;
+                }
+                Vector3 at = car.transform.position;
+                if (!still.TryGetValue(car, out var s) || Vector3.Distance(s.At, at) > 1f)
+                    still[car] = (at, now);
+                else
+                    worstStill = MathF.Max(worstStill, now - s.Since);
+            }
+        }
+        output.WriteLine($"lap {lap.distance:F0} m, placements {placements}, peak {peak}, longest standstill {worstStill:F1} s");
+
+        Assert.Equal(ai.maxVehicles, f.Spawner.vehiclesList.Count);
+        Assert.True(lap.distance > 5000f);
+        Assert.True(peak >= ai.maxVehicles / 2, $"at most {peak} cars on the road at once");
+        Assert.True(placements > 3 * ai.maxVehicles, $"only {placements} placements: cars are not being recycled behind the bus");
+        Assert.True(worstStill < 20f, $"a car stood still for {worstStill:F1} s");
+    }
+}
