@@ -32,7 +32,7 @@ public sealed class AutoPlayer : Behaviour
     private float seenAt;
     private float startedAt;
 
-    /// <summary>Where the routes come from; set before the first frame, or the level's guide paths are used.</summary>
+    /// <summary>Where the routes come from; set before the first frame, or the level's guide paths are used (a city tour where there are none).</summary>
     public IRouteSource? Routes
     {
         get => source;
@@ -156,9 +156,9 @@ public sealed class AutoPlayer : Behaviour
         driver.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
     }
 
-    // Free driving has no route of its own: the autopilot tours the city.
-    private IRouteSource? DefaultRoutes(ReferenceManager registry)
-        => StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null;
+    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
+    private GuidePathRoutes DefaultRoutes(ReferenceManager registry)
+        => new(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
 
     private static List<Vector3> Junctions(CityLayout city)
     {
