@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.Content.City;
+using Busway.Game.Guidance;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -26,6 +27,7 @@ public sealed class ReferenceManager : Behaviour
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
     public CityMap? CityMap;
+    public MiniMap? MiniMap;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 
