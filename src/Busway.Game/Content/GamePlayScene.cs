@@ -97,6 +97,8 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
+        registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
+        new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
@@ -107,6 +109,7 @@ public static class GamePlayScene
             else
                 glass?.ChangeGlassTo_Outside();
         });
+        Weather.WeatherBuilder.Build(session, mainCamera.transform, career);
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the rig.</summary>

@@ -64,13 +64,15 @@ public sealed class Data_Qorv : Behaviour
                 PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + 1000);
                 FindObjectOfType<CashController>()?.UpdateCashDisplay();
                 break;
+            case 1:
+                ReferenceManager.Instance?.LevelCompleteController?.OnCashRewardDoubled_Awarded();
+                break;
             case 2:
                 ReferenceManager.Instance?.GameManager?.OnSkipLevel();
                 break;
             case 3:
                 ReferenceManager.Instance?.FuelController?.AwardFreeFuelFilling();
                 break;
-            // Kind 1 (doubled reward) pays nothing until the result panel takes it.
         }
     }
 }

@@ -28,6 +28,7 @@ public sealed class ReferenceManager : Behaviour
     public FuelController? FuelController;
     public CityMap? CityMap;
     public MiniMap? MiniMap;
+    public LevelCompleteController? LevelCompleteController;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

@@ -55,10 +55,9 @@ public sealed class Timer : Behaviour
         }
     }
 
-    // Minutes always get a leading "0", also past nine: the display was designed for levels under ten minutes.
     private void Show()
     {
         if (Timer_Txt is not null)
-            Timer_Txt.text = "0" + Minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            Timer_Txt.text = TimeText.Of(Minutes, Seconds);
     }
 }

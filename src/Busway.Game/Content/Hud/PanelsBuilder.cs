@@ -24,7 +24,7 @@ internal static class PanelsBuilder
         BuildRoutes(canvas, ui, data, audio);
         BuildPause(canvas, ui, data, audio);
         BuildFail(canvas, ui, data, audio);
-        BuildComplete(canvas, ui, data, audio);
+        ResultPanelsBuilder.BuildComplete(canvas, ui, data, audio);
         ui.LoadingBG = LoadingScreen.Build(canvas, data.Text("Loading"), data.LoadingSpeedFactor).gameObject;
     }
 
@@ -100,7 +100,7 @@ internal static class PanelsBuilder
     private static void BuildRoutes(Transform canvas, UIController ui, HudData data, AudioController audio)
     {
         (ui.RouteStartedPanel, ui.CurrentRouteValueText) = RoutePanel(canvas, "RouteStartedPanel", data.Text("RouteStarted"), data, data.Text("Ok"), audio.PlayClickSound, ui.RouteStartedPanelOkPressed);
-        (ui.RouteCompletedPanel, _) = RoutePanel(canvas, "RouteCompletedPanel", data.Text("RouteCompleted"), data, data.Text("Continue"), audio.PlayClickSound, ui.RouteCompletedPanelContinue);
+        ResultPanelsBuilder.BuildRouteCompleted(canvas, ui, data, audio);
     }
 
     private static (GameObject panel, Text route) RoutePanel(Transform canvas, string name, string title, HudData data, string ok, params Action[] onOk)
@@ -153,20 +153,4 @@ internal static class PanelsBuilder
 
     private static GameObject FailReason(Transform panel, HudData data, string key)
         => Inactive(Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink));
-
-    private static void BuildComplete(Transform canvas, UIController ui, HudData data, AudioController audio)
-    {
-        RectTransform modal = Stretch(canvas, "CompletePanel");
-        Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 640f), PanelLight);
-        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 140f), Go);
-        Fill(header.transform, "Title", data.Text("LevelComplete"), 84);
-        for (int i = 0; i < 3; i++)
-            Picture(panel.transform, $"Star{i + 1}", Icons.Star, Centre, new Vector2((i - 1) * 170f, 70f + (i == 1 ? 20f : 0f)), new Vector2(140f, 140f), Accent);
-        ui.LvlCompText = Label(panel.transform, "LvlCompText", data.Text("CompleteMessage"), 52, Centre, new Vector2(0f, -70f), new Vector2(1000f, 80f), TextAnchor.MiddleCenter, Ink);
-        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(-330f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
-        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
-        UiKit.Button(panel.transform, "NextButton", data.Text("Next"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.Next);
-        ui.CompletePanel = Inactive(modal);
-    }
 }

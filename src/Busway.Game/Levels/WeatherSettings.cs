@@ -1,0 +1,25 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Busway.Game.Session;
+
+namespace Busway.Game.Levels;
+
+/// <summary>The weather of a level: a rainy level turns on the session's rain and its grey sky when it starts.</summary>
+public sealed class WeatherSettings : Behaviour
+{
+    public bool hasRain;
+
+    public ReferenceManager? ReferenceManagerInstance;
+    public GameManager? GameManager;
+
+    protected override void Start()
+    {
+        ReferenceManagerInstance = ReferenceManager.Instance;
+        GameManager = ReferenceManagerInstance?.GameManager;
+        if (!hasRain || GameManager is null)
+            return;
+        GameManager.RainingPrefab?.SetActive(true);
+        if (GameManager.Rain_SkyBox is not null)
+            RenderSettings.skybox = GameManager.Rain_SkyBox;
+    }
+}
