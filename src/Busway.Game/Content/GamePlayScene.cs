@@ -78,6 +78,7 @@ public static class GamePlayScene
         session.ParkingEnv = parking;
         session.AllFuelFillTriggers = fuelTriggers;
         session.FuelStationsIndicators = FuelStations.Indicators(pumps.transform, cityMap.Stations);
+        registry.MiniMap = MiniMapBuilder.Build(ui, cityMap, session.FuelStationsIndicators);
         session.BusesParent = buses;
         session.BusesPrefabs = busTemplates;
         session.LevelsParent = career.gameObject;

@@ -3,6 +3,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
 using Busway.Game.Content.City;
+using Busway.Game.Guidance;
 using Busway.Game.Session;
 
 namespace Busway.Game.Tests.Content;
@@ -25,6 +26,10 @@ public sealed class GamePlaySceneTests
             Assert.Same(station.parkSlots, control.BusParkPos);
             Assert.True(station.transform.IsChildOf(session.PetrolPumps!.transform));
         }
+        // Free driving shows the way to a pump.
+        GuidePath path = Assert.Single(GuidePath.Active);
+        Assert.True(path.transform.IsChildOf(session.CurrentLevel!.transform) && path.Points.Count > 2);
+        Assert.Contains(path.Target, map.Stations.Select(s => s.approach.Position));
         Transform markers = session.FuelStationsIndicators!.transform;
         Assert.True(markers.IsChildOf(session.PetrolPumps!.transform));
         Assert.Equal(map.Stations.Count, markers.childCount);

@@ -21,8 +21,8 @@ public static class HudBuilder
         ui.GamePlay_SceneName = data.GamePlayScene;
         ui.Next_SceneName = data.NextScene;
 
+        // The corner map goes on this canvas once the city is built (MiniMapBuilder).
         ui.MapCanvas = NewCanvas(root.transform, "MapCanvas", 0);
-        BuildMap(ui, data);
         ui.DynamicCanvas = NewCanvas(root.transform, "DynamicCanvas", 1);
         Transform hud = ui.DynamicCanvas.transform;
         BuildInstruments(hud, ui, data);
@@ -43,19 +43,6 @@ public static class HudBuilder
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = order;
         return canvas;
-    }
-
-    private static void BuildMap(UIController ui, HudData data)
-    {
-        Image frame = Panel(ui.MapCanvas!.transform, "Map", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(340f, 340f), PanelDark);
-        Image ground = Panel(frame.transform, "Ground", Centre, Vector2.Zero, new Vector2(300f, 300f), Color.FromHex("#55704A"));
-        Image road = Picture(ground.transform, "Road", White, Centre, Vector2.Zero, new Vector2(40f, 300f), Color.FromHex("#3A3F46"));
-        road.preserveAspect = false;
-        Image cross = Picture(ground.transform, "CrossRoad", White, Centre, Vector2.Zero, new Vector2(300f, 40f), Color.FromHex("#3A3F46"));
-        cross.preserveAspect = false;
-        Picture(ground.transform, "BusMarker", Icons.Arrow, Centre, Vector2.Zero, new Vector2(56f, 56f), Accent).rectTransform.localRotation = Quaternion.Euler(0f, 0f, 90f);
-        Label(frame.transform, "Caption", data.Text("Map"), 28, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(200f, 40f));
-        ui.Map = frame.gameObject;
     }
 
     private static void BuildInstruments(Transform hud, UIController ui, HudData data)
