@@ -42,6 +42,7 @@ public static class BusStopBuilder
         stop.BoardingPaths = BoardingPaths(pickUp, frame, data, buses);
         stop.GetInBus_Anim = CutScene(pickUp, "GetInBus_Anim", data.BoardingCamera, 3.75f + data.Passenger_GetOnBusTime, stop.Action_OnPickUpAnimComplete);
         stop.Passengers = Crowd(pickUp, frame, stop, cast);
+        Stroller(pickUp, frame, cast, 1);
 
         Transform dropOff = Stop(root.transform, "DropStop", drop);
         stop.DropStop = dropOff.gameObject;
@@ -50,6 +51,7 @@ public static class BusStopBuilder
         stop.DropTrigger.SetActive(false);
         stop.BusParkPositionDrop = ParkPoses(dropOff, "BusParkPositionDrop", data, buses);
         stop.DropPathParentPos = Part(dropOff, "DropPathParentPos", Vector3.Zero);
+        Stroller(dropOff, frame, cast, 2);
         stop.DropPassenger_Anim = CutScene(dropOff, "DropPassenger_Anim", data.DropCamera, 3.75f + data.Passenger_DropTime, stop.Action_OnDropAnimComplete);
         root.SetActive(true);
         return stop;
@@ -174,6 +176,23 @@ public static class BusStopBuilder
         }
         controller.PassengerSets = sets;
         return group.gameObject;
+    }
+
+    // Someone who is not waiting for the bus, strolling up and down the back of the sidewalk.
+    private static void Stroller(Transform stop, StopFrame frame, PassengerCast cast, int which)
+    {
+        PersonBuilder people = cast.People;
+        float x = frame.KerbX + 3.7f;
+        Transform route = Part(stop, "StrollRoute", Vector3.Zero);
+        Transform[] points = [Part(route, "A", new Vector3(x, frame.KerbY, -10f)), Part(route, "B", new Vector3(x, frame.KerbY, 14f))];
+        GameObject walker = people.Build("Stroller", people.Look(cast.Data.CastSeed - which), stop);
+        walker.transform.localPosition = points[which % 2].localPosition;
+        AIMovement move = walker.AddComponent<AIMovement>();
+        move.waypoints = points;
+        move.speed = people.Data.Motions.WalkSpeed * 0.8f;
+        move.PauseDuration = 3f;
+        move.IdleAnimations = [PersonMotions.Idle];
+        move.WalkAnimation = PersonMotions.Walk;
     }
 
     private static Transform Part(Transform parent, string name, Vector3 at)

@@ -30,7 +30,7 @@ public static class PassengerFactory
     {
         PersonLook look = cast.Look(number);
         GameObject p = Person(cast, number, look, parent, PersonMotions.Sit);
-        p.transform.localPosition = seat + new Vector3(0f, 0.06f - PersonBuilder.HipHeight(look), -0.05f);
+        p.transform.localPosition = seat + new Vector3(0f, 0.1f - PersonBuilder.HipHeight(look), -0.05f);
         p.SetActive(false);
         return p;
     }

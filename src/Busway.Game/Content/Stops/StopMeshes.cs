@@ -30,12 +30,13 @@ public static class StopMeshes
     /// <summary>A pose as the transform of a builder: rotate by the yaw, then move to the point.</summary>
     public static Matrix4x4 Pose(Vector3 at, Quaternion rotation) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
 
-    // Open towards +Z (the road); back and one side glazed, the other side a map panel.
+    // Open towards +Z (the road); the back and the side facing the oncoming bus glazed, so the driver sees who
+    // waits, and the far side a map panel.
     private static void Shelter(MeshBuilder b, Color colour)
     {
         b.color = colour;
         b.AddBox(new Vector3(0f, 2.6f, 0f), new Vector3(4.4f, 0.14f, 1.9f));
-        b.AddBox(new Vector3(2.05f, 1.3f, -0.2f), new Vector3(0.06f, 2.2f, 1.2f));
+        b.AddBox(new Vector3(-2.05f, 1.3f, -0.2f), new Vector3(0.06f, 2.2f, 1.2f));
         b.color = Metal;
         foreach (float x in (ReadOnlySpan<float>)[-2.1f, 2.1f])
             foreach (float z in (ReadOnlySpan<float>)[-0.88f, 0.85f])
@@ -49,7 +50,7 @@ public static class StopMeshes
         b.SubMesh = 1;
         b.color = Color.white;
         b.AddBox(new Vector3(0f, 1.4f, -0.88f), new Vector3(4.1f, 2.2f, 0.04f));
-        b.AddBox(new Vector3(-2.1f, 1.35f, -0.05f), new Vector3(0.04f, 2.2f, 1.6f));
+        b.AddBox(new Vector3(2.1f, 1.35f, -0.05f), new Vector3(0.04f, 2.2f, 1.6f));
         b.SubMesh = 0;
     }
 
