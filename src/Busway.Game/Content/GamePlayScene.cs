@@ -8,6 +8,7 @@ using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
@@ -84,6 +85,7 @@ public static class GamePlayScene
         session.CompCam = compCam;
 
         registry.GameManager = session;
+        BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();

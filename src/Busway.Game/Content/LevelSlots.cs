@@ -1,5 +1,7 @@
 using System.Globalization;
 using Busway.Engine.Core;
+using Busway.Game.Content.City;
+using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
 using LevelList = Busway.Game.Session.Levels;
 
@@ -38,6 +40,21 @@ public static class LevelSlots
         script.Objective = data.Objective;
         (script.Star1, script.Star2, script.Star3) = (data.Stars[0], data.Stars[1], data.Stars[2]);
         script.ObjectiveDelay = data.ObjectiveDelay;
+        if (data.PickUpStop is { } pick && data.DropStop is { } drop)
+        {
+            script.PickUpStopPose = StopPose(level.transform, "PickUpStopPose", starts.City, pick);
+            script.DropStopPose = StopPose(level.transform, "DropStopPose", starts.City, drop);
+            script.PickedUpObjective = data.PickedUpObjective;
+            script.DeliveredObjective = data.DeliveredObjective;
+        }
         return level;
+    }
+
+    private static Transform StopPose(Transform level, string name, CityMap city, StopAddressData address)
+    {
+        var pose = new GameObject(name);
+        pose.transform.SetParent(level, false);
+        StopFrame.Place(pose.transform, BusStopSceneBuilder.Spot(city, address));
+        return pose.transform;
     }
 }

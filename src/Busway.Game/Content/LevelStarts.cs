@@ -8,6 +8,8 @@ namespace Busway.Game.Content;
 /// </summary>
 public sealed class LevelStarts(CityMap city, Vector3 lotCentre)
 {
+    public CityMap City => city;
+
     public CityPose For(PlaceholderModeData mode, int index)
     {
         if (mode.StartPlaces.Count > 0)

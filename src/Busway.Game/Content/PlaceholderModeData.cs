@@ -1,3 +1,5 @@
+using Busway.Game.Content.Stops;
+
 namespace Busway.Game.Content;
 
 /// <summary>
@@ -18,6 +20,12 @@ public sealed class PlaceholderModeData : IValidated
     public required string[] Stars;
     public required float ObjectiveDelay;
 
+    /// <summary>Optional: the city stops where the shared stop pair waits in these levels, and what to do next.</summary>
+    public StopAddressData? PickUpStop;
+    public StopAddressData? DropStop;
+    public string PickedUpObjective = "";
+    public string DeliveredObjective = "";
+
     public void Validate(DataCheck check)
     {
         check.Range(nameof(Count), Count, 1, 100);
@@ -36,5 +44,12 @@ public sealed class PlaceholderModeData : IValidated
         if (Stars.Length != 3)
             check.Fail(nameof(Stars), $"needs three star conditions, not {Stars.Length}");
         check.Range(nameof(ObjectiveDelay), ObjectiveDelay, 0f, 10f);
+        if (PickUpStop is not null || DropStop is not null)
+        {
+            check.Nested(nameof(PickUpStop), PickUpStop);
+            check.Nested(nameof(DropStop), DropStop);
+            check.NotEmpty(nameof(PickedUpObjective), PickedUpObjective);
+            check.NotEmpty(nameof(DeliveredObjective), DeliveredObjective);
+        }
     }
 }

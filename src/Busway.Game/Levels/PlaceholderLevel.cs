@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Game.Passengers;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -21,6 +22,14 @@ public sealed class PlaceholderLevel : Behaviour
     public string Star3 = "";
     public float ObjectiveDelay = 1f;
 
+    /// <summary>Where this level puts the shared stop pair; without them the pair is hidden.</summary>
+    public Transform? PickUpStopPose;
+    public Transform? DropStopPose;
+
+    /// <summary>The objective shown once the passengers are on board, and once they are delivered.</summary>
+    public string PickedUpObjective = "";
+    public string DeliveredObjective = "";
+
     protected override void Start()
     {
         GameManager? session = ReferenceManager.Instance?.GameManager;
@@ -38,5 +47,23 @@ public sealed class PlaceholderLevel : Behaviour
         if (TimerMinutes > 0 || TimerSeconds > 0)
             hud.SetAndStartTimer(TimerMinutes, TimerSeconds);
         hud.ShowObjectivePanel(Objective, Star1, Star2, Star3, ObjectiveDelay);
+        ArmStops(session, hud);
+    }
+
+    // The stops hide the driving controls; the objective panel that follows gives them back when confirmed.
+    private void ArmStops(GameManager session, UIController hud)
+    {
+        BusStopController? stops = ReferenceManager.Instance?.BusStopController;
+        if (stops is null)
+            return;
+        if (PickUpStopPose is null || DropStopPose is null)
+        {
+            session.BusStopControl?.SetActive(false);
+            return;
+        }
+        stops.PickUpStop?.transform.SetPositionAndRotation(PickUpStopPose.position, PickUpStopPose.rotation);
+        stops.DropStop?.transform.SetPositionAndRotation(DropStopPose.position, DropStopPose.rotation);
+        stops.OnPickAnimCompleteEvent.AddListener(() => hud.ShowObjectivePanel(PickedUpObjective, ObjectiveDelay));
+        stops.OnDropAnimCompleteEvent.AddListener(() => hud.ShowObjectivePanel(DeliveredObjective, ObjectiveDelay));
     }
 }

@@ -5,6 +5,7 @@ using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Cameras;
+using Busway.Game.Passengers;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -66,6 +67,8 @@ public sealed class GameManager : Behaviour
         UIController = ReferenceManagerInstance?.UIController;
         totalBuses = 9;
         CurrentBus = Instantiate(BusesPrefabs[StaticVariables.BusID], BusesParent?.transform);
+        if (CurrentBus.GetComponent<ActivateInBusPassengers>() is { } riders)
+            riders.DropPassengers = DropPassengers;
         if (ReferenceManagerInstance?.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
             rig.target = CurrentBus.transform;
         // The fail and completion cameras follow the bus too, framed by SetCamAttributesTo.

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.Content.City;
+using Busway.Game.Passengers;
 using Busway.Game.State;
 using Busway.Game.Traffic;
 
@@ -27,6 +28,7 @@ public sealed class ReferenceManager : Behaviour
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
     public CreateAI? CreateAI;
+    public BusStopController? BusStopController;
     public CityMap? CityMap;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
