@@ -9,11 +9,18 @@ namespace Busway.App.Benchmarks;
 
 /// <summary>
 /// The generated city headless: how long building it takes, what it leaves for the renderer (renderers, merged
-/// static batches, vertices, colliders) and what a frame of the idle city costs.
+/// static batches, vertices, colliders) and what a frame of the idle city costs; then a drive through it with
+/// traffic (<see cref="CityDriveBench"/>), headless and in a window.
 /// </summary>
 public static class CityBench
 {
     public static void Run(TextWriter output)
+    {
+        IdleCity(output);
+        CityDriveBench.Run(output);
+    }
+
+    private static void IdleCity(TextWriter output)
     {
         using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true });
         long t0 = Stopwatch.GetTimestamp();

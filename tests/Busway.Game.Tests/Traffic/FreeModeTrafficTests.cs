@@ -19,5 +19,6 @@ public sealed class FreeModeTrafficTests
         Assert.True(registry.CreateAI!.enabled);
         Assert.Same(registry.GameManager!.CurrentBus!.transform, ai.player);
         Assert.InRange(ai.currentVehicles, 2, ai.maxVehicles);
+        Assert.InRange(ai.currentHumans, 1, ai.maxHumans);
     }
 }

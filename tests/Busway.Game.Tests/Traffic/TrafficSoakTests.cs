@@ -11,6 +11,8 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
 {
     private const float Minutes = 10f;
 
+    private static int Walkers() => Object.FindObjectsOfType<DestroyGameObject>().Count(d => d.human && d.gameObject.activeInHierarchy);
+
     [Fact]
     public void Ten_minutes_of_driving_round_the_city_keep_traffic_flowing_and_counted()
     {
@@ -24,7 +26,7 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
 
         var still = new Dictionary<GameObject, (Vector3 At, float Since)>();
         float worstStill = 0f;
-        int placements = 0, peak = 0;
+        int placements = 0, peak = 0, humansSeen = 0;
         var wasActive = new HashSet<GameObject>();
         int frames = (int)(Minutes * 60f / host.FrameStep);
         for (int frame = 0; frame < frames; frame++)
@@ -33,6 +35,8 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
             float now = frame * host.FrameStep;
             List<GameObject> active = f.ActiveCars;
             Assert.Equal(active.Count, ai.currentVehicles);
+            if (frame % 30 == 0)
+                humansSeen = Math.Max(humansSeen, Walkers());
             peak = Math.Max(peak, active.Count);
             placements += active.Count(c => !wasActive.Contains(c));
             wasActive = [.. active];
@@ -50,6 +54,9 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
                     worstStill = MathF.Max(worstStill, now - s.Since);
             }
         }
+        Assert.Equal(Walkers(), ai.currentHumans);
+        Assert.True(humansSeen > 0);
+        output.WriteLine($"walkers at most {humansSeen}, now {ai.currentHumans}");
         output.WriteLine($"lap {lap.distance:F0} m, placements {placements}, peak {peak}, longest standstill {worstStill:F1} s");
 
         Assert.Equal(ai.maxVehicles, f.Spawner.vehiclesList.Count);

@@ -32,6 +32,7 @@ public static class TrafficSceneBuilder
         templates.transform.SetParent(root.transform, false);
         ai.vehiclesPrefabs = data.Cars.Select(c => TrafficCarBuilder.TrafficCar(templates.transform, c, data)).ToArray();
         ai.vehiclesChasePrefabs = [TrafficCarBuilder.PoliceCar(templates.transform, data.Police, data.Chase, roads)];
+        ai.humansPrefabs = TrafficWalkerBuilder.Build(templates.transform, data, walks);
 
         var spawnerObject = new GameObject("CreateAI");
         spawnerObject.transform.SetParent(root.transform, false);
