@@ -37,9 +37,9 @@ public static class ConvoyZoneBuilder
         glow.shapeAngle = 0f;
         glow.shapeRadius = size.X * 0.5f;
         glow.startSpeed = 0.6f;
-        glow.startSize = 0.35f;
+        glow.startSize = 0.6f;
         glow.startLifetime = 1.2f;
-        glow.rateOverTime = 40f;
+        glow.rateOverTime = 90f;
         glow.startColor = Color.FromHex(convoy.NormalColour);
 
         GameObject arrow = Primitives.CreateObject("ArrowInd", ArrowMesh(), Material.Unlit(Color.FromHex(convoy.LeftColour)), zone.transform);
@@ -56,13 +56,16 @@ public static class ConvoyZoneBuilder
         return control;
     }
 
-    // A fat arrow pointing straight down, its tip at the origin.
+    // A fat arrow pointing straight down: a shaft over a chevron whose point is at the origin.
     private static Mesh ArrowMesh()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 2.2f, 0f), new Vector3(0.6f, 2f, 0.6f));
-        b.transform = Matrix4x4.CreateRotationZ(MathF.PI * 0.25f) * Matrix4x4.CreateTranslation(0f, 0.9f, 0f);
-        b.AddBox(Vector3.Zero, new Vector3(1.2f, 1.2f, 0.6f));
+        b.AddBox(new Vector3(0f, 2.6f, 0f), new Vector3(0.5f, 2.2f, 0.5f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.transform = Matrix4x4.CreateRotationZ(-side * MathF.PI * 0.25f) * Matrix4x4.CreateTranslation(side * 0.55f, 0.75f, 0f);
+            b.AddBox(Vector3.Zero, new Vector3(0.45f, 1.8f, 0.5f));
+        }
         return b.Build("convoy arrow");
     }
 }
