@@ -90,6 +90,7 @@ public static class GamePlayScene
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
+        registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
         {

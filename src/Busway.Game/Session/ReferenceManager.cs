@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
+using Busway.Game.Menus;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -24,6 +25,7 @@ public sealed class ReferenceManager : Behaviour
     public SpeedMeterController? SpeedMeterController;
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
+    public SettingsController? SettingsController;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

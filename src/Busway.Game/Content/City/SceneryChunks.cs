@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Game.Menus;
 
 namespace Busway.Game.Content.City;
 
@@ -7,25 +8,38 @@ namespace Busway.Game.Content.City;
 /// Collects the city's static geometry in world space, one mesh per square cell of ground and per material, and
 /// turns it into a few static renderers. The cells match the render world's batching cells, so each chunk is drawn
 /// in one call and the city stays at a few hundred calls however many props it holds. Colours live in the
-/// vertices, so nearly everything shares one lit material.
+/// vertices, so nearly everything shares one lit material. Street details drawn between <see cref="BeginDetail"/>
+/// and <see cref="EndDetail"/> go to chunks of their own, dealt in turn into <see cref="DetailTiers"/> tiers, so the
+/// graphics quality can thin them evenly over the whole city.
 /// </summary>
 internal sealed class SceneryChunks
 {
     // Room kept free in a chunk for the largest single prop, so no prop is split between meshes.
     private const int Headroom = 4000;
 
+    /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
+    public const int DetailTiers = 2;
+
     private readonly float cellSize;
-    private readonly Dictionary<(int X, int Z, bool Glow), List<MeshBuilder>> cells = new();
+    private readonly Dictionary<(int X, int Z, bool Glow, int Tier), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
 
+    private int detailTier = -1;
+    private int detailsDealt;
+
     public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
+
+    /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
+    public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
+
+    public void EndDetail() => detailTier = -1;
 
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
     private MeshBuilder At(Vector3 where, bool isGlow)
     {
-        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow);
+        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier);
         if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
         {
             list = [new MeshBuilder()];
@@ -80,15 +94,17 @@ internal sealed class SceneryChunks
     public int Emit(Transform parent, string name)
     {
         int made = 0;
-        foreach (((int x, int z, bool isGlow), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow))
+        foreach (((int x, int z, bool isGlow, int tier), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier))
         {
+            string chunk = tier < 0 ? $"{name} {x},{z}" : $"{name} details {tier} {x},{z}";
             foreach (MeshBuilder b in list)
             {
                 if (b.VertexCount == 0)
                     continue;
-                Mesh mesh = b.Build($"{name} {x},{z}");
-                GameObject go = Primitives.CreateObject($"{name} {x},{z}", mesh, isGlow ? glow : solid, parent);
+                GameObject go = Primitives.CreateObject(chunk, b.Build(chunk), isGlow ? glow : solid, parent);
                 go.GetComponent<MeshRenderer>()!.isStatic = true;
+                if (tier >= 0)
+                    go.AddComponent<StreetDetail>().Threshold = tier / (float)DetailTiers;
                 made++;
             }
         }
