@@ -15,7 +15,7 @@ namespace Busway.Game.Content.Menus;
 public static class SettingsPanelBuilder
 {
     private const float LabelX = -300f;
-    private static readonly Vector2 OptionSize = new(250f, 130f);
+    private static readonly Vector2 OptionSize = new(270f, 130f);
 
     /// <summary>Builds the section centred at <paramref name="at"/> on <paramref name="panel"/>, steering the given control sets.</summary>
     public static SettingsController Build(Transform panel, Vector2 at, GameObject? buttonsControls, GameObject? wheelControls, AudioController? audio)
@@ -30,16 +30,16 @@ public static class SettingsPanelBuilder
         Action click = audio is null ? static () => { } : audio.PlayClickSound;
 
         RowLabel(section, "ControlsLabel", data.Text("Controls"), 230f);
-        (settings.RightLeftSprite, settings.RightLeftSelectedSprite) = ControlOption(section, "RightLeft", data.Text("Buttons"), Icons.Arrow, 60f, click, settings.SetcontrolToRightLeftButtons);
+        (settings.RightLeftSprite, settings.RightLeftSelectedSprite) = ControlOption(section, "RightLeft", data.Text("Buttons"), Icons.Arrow, 50f, click, settings.SetcontrolToRightLeftButtons);
         (settings.WheelSprite, settings.WheelSelectedSprite) = ControlOption(section, "Wheel", data.Text("Wheel"), Icons.Wheel, 340f, click, settings.SetControlsToSteeringWheel);
 
         RowLabel(section, "MusicLabel", data.Text("Music"), 70f);
         settings.MusicSlider = VolumeSlider(section, "MusicSlider", 70f, settings.SetMusicVolume);
-        UiKit.Button(section, "MusicToggle", data.Text("OnOff"), Centre, new Vector2(370f, 70f), new Vector2(150f, 80f), Raised, click, settings.ToggleMusic);
+        UiKit.Button(section, "MusicToggle", data.Text("OnOff"), Centre, new Vector2(380f, 70f), new Vector2(190f, 80f), Raised, click, settings.ToggleMusic);
 
         RowLabel(section, "SoundLabel", data.Text("Sound"), -50f);
         settings.SoundSlider = VolumeSlider(section, "SoundSlider", -50f, settings.SetSoundVolume);
-        UiKit.Button(section, "SoundToggle", data.Text("OnOff"), Centre, new Vector2(370f, -50f), new Vector2(150f, 80f), Raised, click, settings.ToggleSound);
+        UiKit.Button(section, "SoundToggle", data.Text("OnOff"), Centre, new Vector2(380f, -50f), new Vector2(190f, 80f), Raised, click, settings.ToggleSound);
 
         RowLabel(section, "GraphicsLabel", data.Text("Graphics"), -190f);
         UiKit.Button(section, "QualityPrevious", "<", Centre, new Vector2(-20f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Previous);
@@ -72,13 +72,13 @@ public static class SettingsPanelBuilder
         Image look = Panel(option, name, Centre, Vector2.Zero, OptionSize, face);
         look.raycastTarget = false;
         Picture(look.transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(90f, 90f), ink);
-        Label(look.transform, "Caption", caption, 32, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(130f, 60f), TextAnchor.MiddleCenter, ink);
+        Label(look.transform, "Caption", caption, 30, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(160f, 60f), TextAnchor.MiddleCenter, ink);
         return look.gameObject;
     }
 
     private static Slider VolumeSlider(Transform section, string name, float y, Action onChanged)
     {
-        Image track = Panel(section, name, Centre, new Vector2(120f, y), new Vector2(320f, 44f), Color.FromHex("#0C1118"));
+        Image track = Panel(section, name, Centre, new Vector2(100f, y), new Vector2(300f, 44f), Color.FromHex("#0C1118"));
         Image fill = Stretch(track.transform, "Fill", 6f).gameObject.AddComponent<Image>();
         fill.sprite = Rounded;
         fill.type = ImageType.Sliced;
