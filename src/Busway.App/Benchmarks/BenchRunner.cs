@@ -13,6 +13,7 @@ public static class BenchRunner
         ["ui"] = Printing(UiBench.Run),
         ["city"] = Printing(CityBench.Run),
         ["quality"] = QualityBench.Run,
+        ["scene"] = Printing(SceneBench.Run),
     };
 
     private static Func<TextWriter, int> Printing(Action<TextWriter> bench) => output =>

@@ -6,6 +6,7 @@ using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
 using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
@@ -26,6 +27,7 @@ public static class GamePlayScene
         PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
         DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
         FuelData fuelData = DataFiles.Load<FuelData>("fuel.json");
+        CityData cityData = CityData.Load();
 
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
@@ -34,9 +36,9 @@ public static class GamePlayScene
         Daylight.Apply(80f, 420f);
         GameObject mainCamera = MainCamera();
 
-        GameObject city = EnvironmentBuilder.City();
-        GameObject pumps = EnvironmentBuilder.PetrolPumps(out GameObject[] fuelTriggers);
-        GameObject parking = EnvironmentBuilder.ParkingLot();
+        CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
+        GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
+        registry.CityMap = cityMap;
 
         AudioController audio = SessionAudio.Effects();
         SessionAudio.MusicPlayer();
@@ -46,14 +48,15 @@ public static class GamePlayScene
 
         var buses = new GameObject("Buses");
         GameObject[] busTemplates = BusTemplates(buses.transform);
-        FuelStations.Arm(fuelTriggers, fuel, busTemplates.Length);
+        GameObject[] fuelTriggers = FuelStations.Arm(cityMap.Stations, fuel, busTemplates.Length);
         AnimCamContoller failAnim = CutScenes.Fail(out GameObject failCam);
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
-        LevelList career = LevelSlots.List("CareerLevels", levels.Career);
-        LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking);
-        GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0);
-        GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0);
+        var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
+        LevelList career = LevelSlots.List("CareerLevels", levels.Career, starts);
+        LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
+        GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
+        GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
 
         // The instruments go in before the session controller: giving the rig its bus applies the view settings,
         // which the engine starter hears to open the level with the camera farther back.
@@ -67,6 +70,7 @@ public static class GamePlayScene
         session.PetrolPumps = pumps;
         session.ParkingEnv = parking;
         session.AllFuelFillTriggers = fuelTriggers;
+        session.FuelStationsIndicators = FuelStations.Indicators(pumps.transform, cityMap.Stations);
         session.BusesParent = buses;
         session.BusesPrefabs = busTemplates;
         session.LevelsParent = career.gameObject;

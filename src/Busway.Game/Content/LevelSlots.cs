@@ -11,24 +11,23 @@ namespace Busway.Game.Content;
 /// </summary>
 public static class LevelSlots
 {
-    public static LevelList List(string name, PlaceholderModeData data)
+    public static LevelList List(string name, PlaceholderModeData data, LevelStarts starts)
     {
         var root = new GameObject(name);
         LevelList levels = root.AddComponent<LevelList>();
-        levels.LevelsPrefabs = Enumerable.Range(0, data.Count).Select(i => Slot(root.transform, name + "_" + (i + 1).ToString("00", CultureInfo.InvariantCulture), data, i)).ToArray();
+        levels.LevelsPrefabs = Enumerable.Range(0, data.Count).Select(i => Slot(root.transform, name + "_" + (i + 1).ToString("00", CultureInfo.InvariantCulture), data, i, starts)).ToArray();
         return levels;
     }
 
     /// <summary>One inactive level template for slot <paramref name="index"/> of a mode.</summary>
-    public static GameObject Slot(Transform parent, string name, PlaceholderModeData data, int index)
+    public static GameObject Slot(Transform parent, string name, PlaceholderModeData data, int index, LevelStarts starts)
     {
         var level = new GameObject(name);
         level.SetActive(false);
         level.transform.SetParent(parent, false);
-        PoseData pose = data.Starts[index % data.Starts.Count];
         var start = new GameObject("StartPose");
         start.transform.SetParent(level.transform, false);
-        start.transform.SetPositionAndRotation(pose.PositionVector, pose.Rotation);
+        starts.For(data, index).ApplyTo(start.transform);
         PlaceholderLevel script = level.AddComponent<PlaceholderLevel>();
         script.StartPose = start.transform;
         int seconds = data.TimeLimits[index % data.TimeLimits.Length];

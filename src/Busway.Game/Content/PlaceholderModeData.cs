@@ -2,12 +2,15 @@ namespace Busway.Game.Content;
 
 /// <summary>
 /// The stand-in levels of one mode: how many slots, where the bus starts (cycled over the slots), the time limits
-/// in seconds (cycled; 0 means no timer), and the objective panel's texts.
+/// in seconds (cycled; 0 means no timer), and the objective panel's texts. The city modes start the bus at named
+/// places of the city (<see cref="StartPlaces"/>), the parking mode at poses given from the lot's centre
+/// (<see cref="LotStarts"/>); a mode gives one or the other.
 /// </summary>
 public sealed class PlaceholderModeData : IValidated
 {
     public required int Count;
-    public required List<PoseData> Starts;
+    public List<string> StartPlaces = [];
+    public List<PoseData> LotStarts = [];
     public required int[] TimeLimits;
     public required int HitsAllowed;
     public required float CashReward;
@@ -18,9 +21,11 @@ public sealed class PlaceholderModeData : IValidated
     public void Validate(DataCheck check)
     {
         check.Range(nameof(Count), Count, 1, 100);
-        check.Each(nameof(Starts), Starts);
-        if (Starts.Count == 0)
-            check.Fail(nameof(Starts), "needs at least one pose");
+        check.Each(nameof(LotStarts), LotStarts);
+        foreach (string place in StartPlaces)
+            check.NotEmpty(nameof(StartPlaces), place);
+        if ((StartPlaces.Count == 0) == (LotStarts.Count == 0))
+            check.Fail(nameof(StartPlaces), "give either StartPlaces or LotStarts, with at least one start");
         if (TimeLimits.Length == 0)
             check.Fail(nameof(TimeLimits), "needs at least one value");
         foreach (int seconds in TimeLimits)

@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Menus;
 using Busway.Game.State;
 
@@ -26,6 +27,7 @@ public sealed class ReferenceManager : Behaviour
     public DistanceCounter? DistanceCounter;
     public FuelController? FuelController;
     public SettingsController? SettingsController;
+    public CityMap? CityMap;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

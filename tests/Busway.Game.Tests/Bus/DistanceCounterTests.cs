@@ -54,7 +54,8 @@ public sealed class DistanceCounterTests
         var unlocked = new List<(int miles, int achievement)>();
         for (int step = 0; step < 110; step++)
         {
-            bus.position = counter.initialPos + Vector3.UnitX * counter.MileDisThreshold;
+            // A hair past the threshold: far from the origin, a step of exactly the threshold can round short.
+            bus.position = counter.initialPos + Vector3.UnitX * counter.MileDisThreshold * 1.001f;
             host.RunFrames(1);
             foreach (int a in DistanceAchievements)
                 if (PlayerPrefs.GetInt("AchievementPrefs" + a) == 1)

@@ -18,7 +18,7 @@ public static class CityBuilder
     {
         var city = new CityLayout(data);
         var rng = new System.Random(data.Seed);
-        var s = new SceneryChunks();
+        SceneryChunks s = SceneryChunks.Cached(data, "City");
         var colliders = new GameObject("Colliders");
         colliders.transform.SetParent(careerCityRoot, false);
         var boxes = new StaticBoxes(colliders.transform);

@@ -17,7 +17,7 @@ public static class ParkingEnvironment
     {
         CityData.ParkingSpec p = data.Parking;
         var origin = new Vector3(p.OriginX, 0f, p.OriginZ);
-        var s = new SceneryChunks();
+        SceneryChunks s = SceneryChunks.Cached(data, "Parking");
         var colliders = new GameObject("Colliders");
         colliders.transform.SetParent(parkingRoot, false);
         var boxes = new StaticBoxes(colliders.transform);

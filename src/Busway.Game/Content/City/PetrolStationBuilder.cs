@@ -20,7 +20,7 @@ internal static class PetrolStationBuilder
         var root = new GameObject("Station " + site.Name);
         // The root stays at the world's origin: the scenery below it is built in world coordinates.
         root.transform.SetParent(parent, false);
-        var s = new SceneryChunks();
+        SceneryChunks s = SceneryChunks.Cached(city.Data, "Station " + site.Name);
         var boxes = new StaticBoxes(root.transform);
         float width = city.Grid.BlockSize;
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Menus;
@@ -11,6 +13,8 @@ namespace Busway.Game.Content.City;
 /// vertices, so nearly everything shares one lit material. Street details drawn between <see cref="BeginDetail"/>
 /// and <see cref="EndDetail"/> go to chunks of their own, dealt in turn into <see cref="DetailTiers"/> tiers, so the
 /// graphics quality can thin them evenly over the whole city.
+/// The same data always gives the same geometry, so chunks made with <see cref="Cached"/> keep their meshes for the
+/// process: building that part again (every level start) skips the shapes and only makes the renderers.
 /// </summary>
 internal sealed class SceneryChunks
 {
@@ -20,15 +24,30 @@ internal sealed class SceneryChunks
     /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
     public const int DetailTiers = 2;
 
+    private static readonly ConcurrentDictionary<string, List<Chunk>> Built = new(StringComparer.Ordinal);
+
     private readonly float cellSize;
     private readonly Dictionary<(int X, int Z, bool Glow, int Tier), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
+    private readonly string? cacheKey;
+    private readonly List<Chunk>? replay;
 
     private int detailTier = -1;
     private int detailsDealt;
 
     public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
+
+    private SceneryChunks(string cacheKey) : this()
+    {
+        this.cacheKey = cacheKey;
+        replay = Built.GetValueOrDefault(cacheKey);
+    }
+
+    /// <summary>Chunks for one part of what <paramref name="data"/> describes, reusing that part's meshes once made.</summary>
+    public static SceneryChunks Cached(CityData data, string part) => new(part + "\n" + JsonSerializer.Serialize(data));
+
+    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier);
 
     /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
     public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
@@ -50,36 +69,41 @@ internal sealed class SceneryChunks
         return list[^1];
     }
 
-    private MeshBuilder Place(Vector3 at, float yaw, Color color, bool isGlow = false)
+    // Null while replaying cached meshes: the shape is already in them.
+    private MeshBuilder? Place(Vector3 at, float yaw, Color color, bool isGlow = false)
     {
+        if (replay is not null)
+            return null;
         MeshBuilder b = At(at, isGlow);
         b.transform = Matrix4x4.CreateFromQuaternion(Quaternion.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(at);
         b.color = color;
         return b;
     }
 
-    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f) => Place(center, yaw, color).AddBox(Vector3.Zero, size);
+    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size);
 
     /// <summary>A box given in a frame's local coordinates (x right, z forward).</summary>
     public void Box(CityPose frame, Vector3 local, Vector3 size, Color color)
         => Box(frame.Point(local.X, local.Y, local.Z), size, color, frame.Yaw);
 
     public void GlowBox(Vector3 center, Vector3 size, Color color, float yaw = 0f)
-        => Place(center, yaw, color, isGlow: true).AddBox(Vector3.Zero, size);
+        => Place(center, yaw, color, isGlow: true)?.AddBox(Vector3.Zero, size);
 
     /// <summary>A flat painted rectangle facing up (markings): four vertices.</summary>
     public void Paint(Vector3 center, float sizeX, float sizeZ, Color color, float yaw = 0f)
-        => Place(center, yaw, color).AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
+        => Place(center, yaw, color)?.AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int segments = 8)
-        => Place(center, 0f, color).AddCylinder(Vector3.Zero, radius, height, segments);
+        => Place(center, 0f, color)?.AddCylinder(Vector3.Zero, radius, height, segments);
 
     public void Sphere(Vector3 center, float radius, Color color, int segments = 8, int rings = 5, bool isGlow = false)
-        => Place(center, 0f, color, isGlow).AddSphere(Vector3.Zero, radius, segments, rings);
+        => Place(center, 0f, color, isGlow)?.AddSphere(Vector3.Zero, radius, segments, rings);
 
     /// <summary>A prism over a world-space outline on the XZ plane, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public void Extrusion(IReadOnlyList<Vector2> outline, float bottom, float top, Color color)
     {
+        if (replay is not null)
+            return;
         Vector2 c = Vector2.Zero;
         foreach (Vector2 p in outline)
             c += p;
@@ -93,22 +117,30 @@ internal sealed class SceneryChunks
     /// <summary>Makes one static renderer per chunk under <paramref name="parent"/>.</summary>
     public int Emit(Transform parent, string name)
     {
-        int made = 0;
+        List<Chunk> chunks = replay ?? Build(name);
+        foreach (Chunk chunk in chunks)
+        {
+            GameObject go = Primitives.CreateObject(chunk.Name, chunk.Mesh, chunk.Glow ? glow : solid, parent);
+            go.GetComponent<MeshRenderer>()!.isStatic = true;
+            if (chunk.Tier >= 0)
+                go.AddComponent<StreetDetail>().Threshold = chunk.Tier / (float)DetailTiers;
+        }
+        if (cacheKey is not null)
+            Built.TryAdd(cacheKey, chunks);
+        return chunks.Count;
+    }
+
+    private List<Chunk> Build(string name)
+    {
+        var chunks = new List<Chunk>();
         foreach (((int x, int z, bool isGlow, int tier), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier))
         {
             string chunk = tier < 0 ? $"{name} {x},{z}" : $"{name} details {tier} {x},{z}";
             foreach (MeshBuilder b in list)
-            {
-                if (b.VertexCount == 0)
-                    continue;
-                GameObject go = Primitives.CreateObject(chunk, b.Build(chunk), isGlow ? glow : solid, parent);
-                go.GetComponent<MeshRenderer>()!.isStatic = true;
-                if (tier >= 0)
-                    go.AddComponent<StreetDetail>().Threshold = tier / (float)DetailTiers;
-                made++;
-            }
+                if (b.VertexCount > 0)
+                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier));
         }
         cells.Clear();
-        return made;
+        return chunks;
     }
 }

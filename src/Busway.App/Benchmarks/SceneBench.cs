@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Game;
+
+namespace Busway.App.Benchmarks;
+
+/// <summary>
+/// Building the gameplay scene headless, as the tests and a level start do: the first build in a fresh process
+/// (with the code's first run) and the later ones, each in a new engine, and the first frame after it.
+/// </summary>
+public static class SceneBench
+{
+    private const int Builds = 6;
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("bench scene");
+        var builds = new List<double>();
+        var frames = new List<double>();
+        for (int i = 0; i < Builds; i++)
+        {
+            using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true });
+            BuswayGame.Register(host.Engine);
+            long t0 = Stopwatch.GetTimestamp();
+            BuswayGame.StartSession(host.Engine, 2, 0, 0);
+            builds.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            long t1 = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            frames.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+        }
+        output.WriteLine($"  first build (fresh process)       {builds[0]:F0} ms, first frame {frames[0]:F0} ms");
+        output.WriteLine($"  later builds (mean of {Builds - 1})        {builds.Skip(1).Average():F0} ms, first frame {frames.Skip(1).Average():F0} ms");
+        output.WriteLine($"  later builds (min, max)           {builds.Skip(1).Min():F0} ms, {builds.Skip(1).Max():F0} ms");
+    }
+}
