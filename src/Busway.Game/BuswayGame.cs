@@ -1,8 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Game.Content;
-using Busway.Game.Content.Menus;
-using Busway.Game.Menus;
 using Busway.Game.State;
 
 namespace Busway.Game;
@@ -14,8 +12,6 @@ public static class BuswayGame
     {
         // The keys drive through the virtual axes in every host, so a headless run drives as the window does.
         VirtualAxes.Get(engine);
-        // The window asks for its edge smoothing when it opens, so the stored quality must be known first.
-        GraphicsQuality.ApplyStoredLevel(SettingsData.Load());
         engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());
         engine.Scenes.Register(SceneNames.Menu, static _ => MenuScene.Build());
         engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());

@@ -11,8 +11,9 @@ namespace Busway.App.Benchmarks;
 /// <summary>
 /// What each graphics quality step costs where it matters: the first career level in a real window (run it under
 /// xvfb-run) at 1280×720, uncapped, with the engine started and the bus at its start on the road, seen from the
-/// chase camera: the same view at every step, so the frames compare. Each step gets a window of its own, since edge smoothing is fixed when the window opens. It also
-/// saves a frame of each step, and of the pause panel with the settings, next to the temporary files.
+/// chase camera: the same view at every step, so the frames compare. Each step starts afresh in a window of its own,
+/// as if the player had picked it and started the game. It also saves a frame of each step, and of the pause panel
+/// with the settings, next to the temporary files.
 /// </summary>
 public static class QualityBench
 {
@@ -78,7 +79,7 @@ public static class QualityBench
         QualityLevel level = d.Level!;
         output.WriteLine($"  step {step} {d.Text} (engine level {level.Name})");
         output.WriteLine($"    draw distance, fog    {d.DrawDistance:F0} m, fog {d.FogStart:F0}-{d.FogEnd:F0} m");
-        output.WriteLine($"    light, smoothing      {(level.PerPixelLighting ? "per pixel" : "per vertex")}, MSAA {(GraphicsQuality.WindowAntiAliasing > 0 ? $"{GraphicsQuality.WindowAntiAliasing}x" : "off")}");
+        output.WriteLine($"    light, edges          {(level.PerPixelLighting ? "per pixel" : "per vertex")}, {(level.AntiAliasing > 0 ? "smoothed (FXAA pass)" : "not smoothed")}");
         output.WriteLine($"    details, particles    {d.DetailShare:P0} of street details, {level.ParticleCountScale:P0} of particles");
         output.WriteLine($"    draw calls            {d.DrawCalls} ({d.VisibleBatches} merged batches visible)");
         output.WriteLine($"    FPS                   {1000.0 / ms.Average():F0}");
@@ -154,11 +155,7 @@ public static class QualityBench
                 return;
             }
             if (shot == 1)
-            {
-                // Stepping down from high in a window opened with smoothing shows the panel's restart note.
                 ReferenceManager.Instance!.UIController!.PausePressed();
-                ReferenceManager.Instance.SettingsController?.ChangeQuality_Previous();
-            }
             Renderer.RequestScreenshot(Shots[shot]);
         }
     }

@@ -28,9 +28,6 @@ public sealed class SettingsController : Behaviour
     /// <summary>The three quality steps, low to high.</summary>
     public List<QualityPreset> Quality = new();
 
-    /// <summary>Shown while the chosen step's edge smoothing waits for the next start.</summary>
-    public GameObject? AntiAliasingNote;
-
     private static BGMusicController? Music => BGMusicController.Instance;
 
     protected override void Start() => SetUp();
@@ -158,7 +155,6 @@ public sealed class SettingsController : Behaviour
         GraphicsQuality.Apply(Quality[index]);
         if (currentGraphicsValueTxt is not null)
             currentGraphicsValueTxt.text = Quality[index].Text;
-        AntiAliasingNote?.SetActive(GraphicsQuality.AntiAliasingWaitsForRestart);
     }
 
     public void FadeMusicOut() => Music?.FadeMusicOut();

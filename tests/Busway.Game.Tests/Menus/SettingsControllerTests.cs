@@ -109,7 +109,7 @@ public sealed class SettingsControllerTests
     }
 
     // Each step up draws farther, keeps the fog inside what is drawn, and shows more particles and street details;
-    // edge smoothing belongs to the window, so the panel says when it waits for the next start.
+    // only the top one lights per pixel and smooths edges.
     [Fact]
     public void Each_quality_step_draws_farther_and_fuller_than_the_one_below()
     {
@@ -118,7 +118,7 @@ public sealed class SettingsControllerTests
         Camera camera = new GameObject("Camera").AddComponent<Camera>();
         camera.farClipPlane = 1000f;
         var steps = new List<(float Draw, float Fog, float Particles, float Details)>();
-        var notes = new List<bool>();
+        var rich = new List<bool>();
         for (int i = 0; i < 3; i++)
         {
             PlayerPrefs.SetInt(StaticVariables.currentGraphicsIndexPrefs, i);
@@ -126,24 +126,13 @@ public sealed class SettingsControllerTests
             float draw = RenderWorld.Current.DrawDistance(camera);
             Assert.True(RenderSettings.fogEndDistance < draw, $"step {i}: the fog ends at {RenderSettings.fogEndDistance} m, past the draw distance {draw} m");
             steps.Add((draw, RenderSettings.fogEndDistance, ParticleSystem.countScale, StreetDetail.Share));
-            notes.Add(s.AntiAliasingNote!.activeSelf);
+            rich.Add(QualitySettings.perPixelLighting && QualitySettings.antiAliasing > 0);
         }
         for (int i = 1; i < 3; i++)
         {
             Assert.True(steps[i].Draw > steps[i - 1].Draw && steps[i].Fog > steps[i - 1].Fog, $"step {i} draws no farther");
             Assert.True(steps[i].Particles > steps[i - 1].Particles && steps[i].Details > steps[i - 1].Details, $"step {i} is no fuller");
         }
-        Assert.True(QualitySettings.perPixelLighting);
-        Assert.Equal([false, false, true], notes);
-    }
-
-    [Fact]
-    public void The_stored_quality_is_applied_before_the_window_opens_so_it_gets_its_edge_smoothing()
-    {
-        using var host = new HeadlessHost();
-        GraphicsQuality.Choose(2);
-        BuswayGame.Register(host.Engine);
-        Assert.Equal((2, QualitySettings.Levels[2].AntiAliasing), (QualitySettings.GetQualityLevel(), GraphicsQuality.WindowAntiAliasing));
-        Assert.False(GraphicsQuality.AntiAliasingWaitsForRestart);
+        Assert.Equal([false, false, true], rich);
     }
 }

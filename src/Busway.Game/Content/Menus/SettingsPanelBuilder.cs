@@ -9,8 +9,7 @@ namespace Busway.Game.Content.Menus;
 
 /// <summary>
 /// The settings section of a panel: the two control options (each with a plain and a selected look), the music
-/// and sound sliders with their on/off buttons, and the graphics quality with its arrows and the note that edge
-/// smoothing waits for the next start. Fills and returns the <see cref="SettingsController"/> on the section.
+/// and sound sliders with their on/off buttons, and the graphics quality with its arrows. Fills and returns the <see cref="SettingsController"/> on the section.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -35,18 +34,17 @@ public static class SettingsPanelBuilder
 
         RowLabel(section, "MusicLabel", data.Text("Music"), 70f);
         settings.MusicSlider = VolumeSlider(section, "MusicSlider", 70f, settings.SetMusicVolume);
-        UiKit.Button(section, "MusicToggle", data.Text("OnOff"), Centre, new Vector2(380f, 70f), new Vector2(190f, 80f), Raised, click, settings.ToggleMusic);
+        UiKit.Button(section, "MusicToggle", data.Text("OnOff"), Centre, new Vector2(390f, 70f), new Vector2(190f, 80f), Raised, click, settings.ToggleMusic);
 
         RowLabel(section, "SoundLabel", data.Text("Sound"), -50f);
         settings.SoundSlider = VolumeSlider(section, "SoundSlider", -50f, settings.SetSoundVolume);
-        UiKit.Button(section, "SoundToggle", data.Text("OnOff"), Centre, new Vector2(380f, -50f), new Vector2(190f, 80f), Raised, click, settings.ToggleSound);
+        UiKit.Button(section, "SoundToggle", data.Text("OnOff"), Centre, new Vector2(390f, -50f), new Vector2(190f, 80f), Raised, click, settings.ToggleSound);
 
         RowLabel(section, "GraphicsLabel", data.Text("Graphics"), -190f);
         UiKit.Button(section, "QualityPrevious", "<", Centre, new Vector2(-20f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Previous);
         Image value = Panel(section, "QualityValue", Centre, new Vector2(200f, -190f), new Vector2(300f, 100f), Ink);
         settings.currentGraphicsValueTxt = Fill(value.transform, "currentGraphicsValueTxt", data.Quality[1].Text, 48, Accent);
         UiKit.Button(section, "QualityNext", ">", Centre, new Vector2(420f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Next);
-        settings.AntiAliasingNote = Inactive(Label(section, "AntiAliasingNote", data.Text("AntiAliasingNote"), 30, Centre, new Vector2(100f, -280f), new Vector2(860f, 50f), TextAnchor.MiddleCenter, Calm));
         return settings;
     }
 
