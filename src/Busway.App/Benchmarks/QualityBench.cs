@@ -24,6 +24,7 @@ public static class QualityBench
     {
         output.WriteLine("bench quality");
         output.WriteLine($"  career level 1, bus 0 with its engine running, chase view, 1280x720, uncapped, {Measured} frames per step after {WarmupSeconds} s");
+        output.WriteLine($"  machine                 {Environment.ProcessorCount} cores{LoadAverage()}");
         for (int step = 0; step < 3; step++)
         {
             string folder = Path.Combine(Path.GetTempPath(), $"busway-bench-quality-{Environment.ProcessId}-{step}");
@@ -42,6 +43,13 @@ public static class QualityBench
             }
         }
         return 0;
+    }
+
+    // Software GL shades on every core, so other work on the machine slows each step alike; say how busy it was.
+    private static string LoadAverage()
+    {
+        const string LoadFile = "/proc/loadavg";
+        return File.Exists(LoadFile) ? $", load average {File.ReadAllText(LoadFile).Split(' ')[0]} at the start" : "";
     }
 
     private static string? RunStep(int step, string folder, TextWriter output)
