@@ -3,6 +3,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
 using Busway.Engine.Storage;
+using Busway.Engine.UI;
 using Busway.Game.Menus;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -62,6 +63,22 @@ public sealed class SettingsControllerTests
         Assert.Equal((after, after), (PlayerPrefs.GetFloat(StaticVariables.MusicVolPrefs), StaticVariables.currentMusicVol));
         Assert.Equal((after, after), (PlayerPrefs.GetFloat(StaticVariables.SoundVolPrefs), AudioListener.volume));
         Assert.Equal((muted, start), (music.mute, music.volume));
+    }
+
+    // The panel's buttons, as built, reach their operations: each press leaves its mark in the store.
+    [Theory]
+    [InlineData("RightLeftOption", "ControlIdPrefs", 0f)]
+    [InlineData("QualityNext", "currentGraphicsIndex", 2f)]
+    [InlineData("QualityPrevious", "currentGraphicsIndex", 0f)]
+    [InlineData("SoundToggle", "SoundVolPrefs", 0f)]
+    [InlineData("MusicToggle", "MusicVolPrefs", 0f)]
+    public void Each_button_of_the_panel_is_wired_to_its_operation(string button, string key, float stored)
+    {
+        using var host = new HeadlessHost();
+        SettingsController s = new SettingsFixture(host, () => PlayerPrefs.SetFloat(StaticVariables.MusicVolPrefs, 1f)).Settings;
+        s.transform.Find(button)!.GetComponent<Button>()!.onClick.Invoke();
+        float value = key.EndsWith("VolPrefs", StringComparison.Ordinal) ? PlayerPrefs.GetFloat(key) : PlayerPrefs.GetInt(key);
+        Assert.Equal(stored, value);
     }
 
     [Fact]
