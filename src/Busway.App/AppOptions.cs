@@ -25,6 +25,7 @@ public sealed class AppOptions
           --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
+          --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
@@ -50,6 +51,9 @@ public sealed class AppOptions
     public string? CheckImage { get; private set; }
     public int? Bus { get; private set; }
     public string View { get; private set; } = "front";
+
+    /// <summary>The graphics quality step of <c>--quality</c> (0 low, 1 medium, 2 high), if given.</summary>
+    public int? Quality { get; private set; }
 
     /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
     public int? PlayMode { get; private set; }
@@ -132,6 +136,11 @@ public sealed class AppOptions
                     if (Array.IndexOf(BusesScene.Views, view) < 0)
                         throw new UsageException($"unknown view '{view}' (known: {string.Join(", ", BusesScene.Views)})");
                     o.View = view;
+                    break;
+                case "--quality":
+                    o.Quality = Int(args, ref i, 0);
+                    if (o.Quality > 2)
+                        throw new UsageException($"--quality needs 0 (low), 1 (medium) or 2 (high), not {o.Quality}");
                     break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);

@@ -5,6 +5,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Raylib;
 using Busway.Game;
 using Busway.Game.Autopilot;
+using Busway.Game.Menus;
 
 namespace Busway.App;
 
@@ -95,6 +96,8 @@ public static class Program
 
     private static void Start(GameEngine engine, AppOptions options)
     {
+        if (options.Quality is { } quality)
+            GraphicsQuality.Choose(quality);
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
         else if (options.Scene == "buses")

@@ -70,10 +70,8 @@ public sealed class RaylibHost
     {
         if (DisplayProbe.Problem() is { } problem)
             throw new InvalidOperationException(NoWindow(problem));
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (RenderWorld.Of(engine).Quality.AntiAliasing > 0)
-            flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
+        // Edges are smoothed by the scene renderer's own pass, which can follow the quality level at run time.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())

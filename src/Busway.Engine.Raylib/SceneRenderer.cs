@@ -14,7 +14,8 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, and draws the 3D scene from
-/// the active camera: opaque parts, the sky, transparent parts, then particles; the overlay (UI) is drawn by other
+/// the active camera: opaque parts, the sky, transparent parts, then particles, smoothing its edges afterwards when
+/// the quality level asks for it; the overlay (UI) is drawn by other
 /// systems in AfterOverlay; EndFrame takes a pending screenshot, shows the statistics overlay and presents the frame.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem, IDisposable
@@ -30,6 +31,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private SceneShader? vertexLit;
     private SceneShader? pixelLit;
     private SkyDome? sky;
+    private EdgeSmoothing? smoothing;
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
@@ -68,7 +70,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             return;
         }
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
-        RL.ClearBackground(ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox)));
+        RlColor clear = ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
+        bool smooth = world.Quality.AntiAliasing > 0;
+        if (smooth)
+            (smoothing ??= new EdgeSmoothing()).Begin(clear);
+        else
+            RL.ClearBackground(clear);
         float far = world.DrawDistance(camera);
         double started = RL.GetTime();
         Begin3D(camera, far);
@@ -84,6 +91,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
         Stats.Particles = particles.Quads;
         End3D();
+        if (smooth)
+            smoothing!.End();
         Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
         Stats.VisibleRenderers = visible.Count;
         Stats.VisibleBatches = visibleBatches.Count;
@@ -120,8 +129,10 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         vertexLit?.Dispose();
         pixelLit?.Dispose();
         sky?.Dispose();
+        smoothing?.Dispose();
         vertexLit = pixelLit = null;
         sky = null;
+        smoothing = null;
     }
 
     private void EnsureGpu()

@@ -12,6 +12,7 @@ public static class BenchRunner
         ["render"] = RenderBench.Run,
         ["ui"] = Printing(UiBench.Run),
         ["city"] = Printing(CityBench.Run),
+        ["quality"] = QualityBench.Run,
         ["scene"] = Printing(SceneBench.Run),
     };
 

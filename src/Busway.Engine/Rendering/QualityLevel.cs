@@ -4,7 +4,8 @@ namespace Busway.Engine.Rendering;
 /// <param name="Name">Shown in the settings.</param>
 /// <param name="DrawDistance">Nothing farther than this many metres is drawn.</param>
 /// <param name="PerPixelLighting">Light each pixel rather than each vertex (costly on software renderers).</param>
-/// <param name="AntiAliasing">Samples per pixel for smoothing edges (0 for none); applied when the window opens.</param>
+/// <param name="AntiAliasing">Edge smoothing: 0 none; above 0 the backend smooths the drawn scene's edges with a pass
+/// over the finished image, switched at once when the level changes.</param>
 /// <param name="ParticleCountScale">Share of the particles effects emit (see <see cref="ParticleSystem.countScale"/>):
 /// blended squares overdraw, which software renderers pay for per pixel.</param>
 public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing, float ParticleCountScale);

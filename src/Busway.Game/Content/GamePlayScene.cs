@@ -106,6 +106,7 @@ public static class GamePlayScene
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
+        registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
         // From the cab the windows are nearly clear.
         rig.OnViewChanged.AddListener(() =>
         {

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Guidance;
+using Busway.Game.Menus;
 using Busway.Game.Passengers;
 using Busway.Game.State;
 using Busway.Game.Traffic;
@@ -31,6 +32,7 @@ public sealed class ReferenceManager : Behaviour
     public BusStopController? BusStopController;
     public CreateAI? CreateAI;
     public LevelCompleteController? LevelCompleteController;
+    public SettingsController? SettingsController;
     public CityMap? CityMap;
     public MiniMap? MiniMap;
 

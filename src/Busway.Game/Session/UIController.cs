@@ -124,6 +124,7 @@ public sealed class UIController : Behaviour
             SetcontrolToRightLeftButtons();
         else if (StaticVariables.currentControlid == 1)
             SetControlsToSteerignWheel();
+        ReferenceManagerInstance?.SettingsController?.SetUp();
         once = false;
     }
 
@@ -315,6 +316,7 @@ public sealed class UIController : Behaviour
 
     public void PausePressed()
     {
+        ReferenceManager.Instance?.SettingsController?.SetUp();
         Time.timeScale = 0f;
         SetControls(false);
         StaticVariables.Paused = true;

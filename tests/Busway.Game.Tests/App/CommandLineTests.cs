@@ -19,6 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--play career", "--play needs a mode and a level from 1")]
     [InlineData("--play", "--play needs a value")]
     [InlineData("--bus 10", "--bus needs a bus from 0 to 9, not 10")]
+    [InlineData("--quality 3", "--quality needs 0 (low), 1 (medium) or 2 (high), not 3")]
     [InlineData("--scene buses --bus 2 --view sideways", "unknown view 'sideways' (known: front, rear")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {

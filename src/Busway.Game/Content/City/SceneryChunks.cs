@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Game.Menus;
 
 namespace Busway.Game.Content.City;
 
@@ -9,7 +10,9 @@ namespace Busway.Game.Content.City;
 /// Collects the city's static geometry in world space, one mesh per square cell of ground and per material, and
 /// turns it into a few static renderers. The cells match the render world's batching cells, so each chunk is drawn
 /// in one call and the city stays at a few hundred calls however many props it holds. Colours live in the
-/// vertices, so nearly everything shares one lit material.
+/// vertices, so nearly everything shares one lit material. Street details drawn between <see cref="BeginDetail"/>
+/// and <see cref="EndDetail"/> go to chunks of their own, dealt in turn into <see cref="DetailTiers"/> tiers, so the
+/// graphics quality can thin them evenly over the whole city.
 /// The same data always gives the same geometry, so chunks made with <see cref="Cached"/> keep their meshes for the
 /// process: building that part again (every level start) skips the shapes and only makes the renderers.
 /// </summary>
@@ -18,14 +21,20 @@ internal sealed class SceneryChunks
     // Room kept free in a chunk for the largest single prop, so no prop is split between meshes.
     private const int Headroom = 4000;
 
+    /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
+    public const int DetailTiers = 2;
+
     private static readonly ConcurrentDictionary<string, List<Chunk>> Built = new(StringComparer.Ordinal);
 
     private readonly float cellSize;
-    private readonly Dictionary<(int X, int Z, bool Glow), List<MeshBuilder>> cells = new();
+    private readonly Dictionary<(int X, int Z, bool Glow, int Tier), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
     private readonly string? cacheKey;
     private readonly List<Chunk>? replay;
+
+    private int detailTier = -1;
+    private int detailsDealt;
 
     public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
 
@@ -38,13 +47,18 @@ internal sealed class SceneryChunks
     /// <summary>Chunks for one part of what <paramref name="data"/> describes, reusing that part's meshes once made.</summary>
     public static SceneryChunks Cached(CityData data, string part) => new(part + "\n" + JsonSerializer.Serialize(data));
 
-    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow);
+    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier);
+
+    /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
+    public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
+
+    public void EndDetail() => detailTier = -1;
 
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
     private MeshBuilder At(Vector3 where, bool isGlow)
     {
-        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow);
+        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier);
         if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
         {
             list = [new MeshBuilder()];
@@ -108,6 +122,8 @@ internal sealed class SceneryChunks
         {
             GameObject go = Primitives.CreateObject(chunk.Name, chunk.Mesh, chunk.Glow ? glow : solid, parent);
             go.GetComponent<MeshRenderer>()!.isStatic = true;
+            if (chunk.Tier >= 0)
+                go.AddComponent<StreetDetail>().Threshold = chunk.Tier / (float)DetailTiers;
         }
         if (cacheKey is not null)
             Built.TryAdd(cacheKey, chunks);
@@ -117,10 +133,13 @@ internal sealed class SceneryChunks
     private List<Chunk> Build(string name)
     {
         var chunks = new List<Chunk>();
-        foreach (((int x, int z, bool isGlow), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow))
+        foreach (((int x, int z, bool isGlow, int tier), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier))
+        {
+            string chunk = tier < 0 ? $"{name} {x},{z}" : $"{name} details {tier} {x},{z}";
             foreach (MeshBuilder b in list)
                 if (b.VertexCount > 0)
-                    chunks.Add(new Chunk($"{name} {x},{z}", b.Build($"{name} {x},{z}"), isGlow));
+                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier));
+        }
         cells.Clear();
         return chunks;
     }

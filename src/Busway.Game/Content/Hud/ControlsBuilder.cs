@@ -1,13 +1,15 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Engine.UI;
+using Busway.Game.Content.Menus;
+using Busway.Game.Menus;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 
 namespace Busway.Game.Content.Hud;
 
 /// <summary>
-/// The on-screen driving controls: left/right buttons or the steering wheel (whose halves steer), the gas and
+/// The on-screen driving controls: left/right buttons or the steering wheel (turned by dragging), the gas and
 /// brake pedals feeding the drive axis, the scheme toggle, and the engine controls.
 /// </summary>
 internal static class ControlsBuilder
@@ -23,10 +25,16 @@ internal static class ControlsBuilder
         ui.ControlType_Buttons = buttons.gameObject;
 
         RectTransform wheel = Stretch(controls, "ControlType_Wheel");
-        Image rim = Picture(wheel, "SteeringWheel", Icons.Wheel, Vector2.Zero, new Vector2(50f, 40f), new Vector2(370f, 370f), Color.white);
+        Image rim = Picture(wheel, "SteeringWheel", Icons.Wheel, Vector2.Zero, new Vector2(235f, 225f), new Vector2(370f, 370f), Color.white);
+        // Turned about its middle.
+        rim.rectTransform.pivot = Centre;
         rim.raycastTarget = true;
-        SteerHalf(rim.transform, "WheelLeft", 0f, -1f);
-        SteerHalf(rim.transform, "WheelRight", 0.5f, 1f);
+        WheelData tuning = SettingsData.Load().Wheel;
+        Steeringwheel turn = rim.gameObject.AddComponent<Steeringwheel>();
+        turn.UI_Element = rim;
+        turn.maximumSteeringAngle = tuning.MaximumSteeringAngle;
+        turn.wheelReleasedSpeed = tuning.WheelReleasedSpeed;
+        turn.KeyTurnSpeed = tuning.KeyTurnSpeed;
         ui.ControlType_Wheel = wheel.gameObject;
 
         Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
@@ -51,19 +59,6 @@ internal static class ControlsBuilder
         push.value = value;
         Picture(face.transform, "Arrow", Icons.Arrow, Centre, new Vector2(0f, 16f), new Vector2(130f, 130f), Color.white).rectTransform.localRotation = Quaternion.Euler(0f, 0f, turn);
         Label(face.transform, "Caption", caption, 30, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(200f, 40f));
-    }
-
-    // An invisible half of the wheel: holding it steers that way.
-    private static void SteerHalf(Transform wheel, string name, float left, float value)
-    {
-        RectTransform half = UiKit.Element(wheel, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        half.Set(new Vector2(left, 0f), new Vector2(left + 0.5f, 1f), Centre, Vector2.Zero, Vector2.Zero);
-        Image hit = half.gameObject.AddComponent<Image>();
-        hit.sprite = White;
-        hit.color = Color.clear;
-        AxisButton push = half.gameObject.AddComponent<AxisButton>();
-        push.axis = VirtualAxes.Steer;
-        push.value = value;
     }
 
     private static void Pedal(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color tint, float value)

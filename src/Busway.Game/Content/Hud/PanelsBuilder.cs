@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Content.Menus;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 
@@ -7,7 +8,7 @@ namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// The panels above the HUD: cut-scene borders, the objective and title panels, the notices, the route panels,
-/// pause, fail (with its nine reasons) and complete, and the loading screen on top of all.
+/// pause (with the settings), fail (with its nine reasons) and complete, and the loading screen on top of all.
 /// </summary>
 internal static class PanelsBuilder
 {
@@ -120,12 +121,13 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "PausePanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(760f, 640f), PanelLight);
-        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(680f, 130f), Ink);
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1500f, 860f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1420f, 130f), Ink);
         Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
-        UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(0f, 40f), new Vector2(460f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
-        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(0f, -90f), new Vector2(460f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
-        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(0f, -220f), new Vector2(460f, 110f), Ink, audio.PlayClickSound, ui.Home);
+        UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
+        SettingsPanelBuilder.Build(panel.transform, new Vector2(230f, -60f), ui.ControlType_Buttons, ui.ControlType_Wheel, audio);
         ui.PausePanel = Inactive(modal);
     }
 

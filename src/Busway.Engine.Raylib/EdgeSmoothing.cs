@@ -1,0 +1,96 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Busway.Engine.Raylib;
+
+/// <summary>
+/// Smooths the 3D scene's edges after it is drawn (FXAA): the scene goes into an off-screen target the size of the
+/// window, and one full-screen pass blends across the edges it finds by contrast. Unlike multisampling, which is
+/// fixed when the window opens (and which software GL under Xvfb does not honour), it can be switched each frame.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+        const float REDUCE_MIN = 1.0 / 128.0;
+        const float REDUCE_MUL = 1.0 / 8.0;
+        const float SPAN_MAX = 8.0;
+        vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
+        void main()
+        {
+            vec3 m = at(vec2(0.0));
+            float lNW = dot(at(vec2(-1.0, -1.0)), LUMA), lNE = dot(at(vec2(1.0, -1.0)), LUMA);
+            float lSW = dot(at(vec2(-1.0, 1.0)), LUMA), lSE = dot(at(vec2(1.0, 1.0)), LUMA);
+            float lM = dot(m, LUMA);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            // Blur along the edge, not across it: the direction is perpendicular to the luma gradient.
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.25 * REDUCE_MUL, REDUCE_MIN);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-SPAN_MAX), vec2(SPAN_MAX));
+            vec3 a = 0.5 * (at(dir * (1.0 / 3.0 - 0.5)) + at(dir * (2.0 / 3.0 - 0.5)));
+            vec3 b = a * 0.5 + 0.25 * (at(dir * -0.5) + at(dir * 0.5));
+            float lB = dot(b, LUMA);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int texelLocation;
+    private RenderTexture2D target;
+    private int width, height;
+
+    public EdgeSmoothing()
+    {
+        shader = RL.LoadShaderFromMemory(null, Fragment);
+        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The edge-smoothing shader did not compile; see the log above.");
+        texelLocation = RL.GetShaderLocation(shader, "texel");
+    }
+
+    /// <summary>Sends what is drawn next into the off-screen target, made or remade to the window's size.</summary>
+    public void Begin(RlColor clear)
+    {
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        if (w != width || h != height)
+        {
+            ReleaseTarget();
+            target = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            (width, height) = (w, h);
+        }
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(clear);
+    }
+
+    /// <summary>Back to the window, and the smoothed scene drawn over all of it.</summary>
+    public void End()
+    {
+        RL.EndTextureMode();
+        RL.BeginShaderMode(shader);
+        RL.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        // Render targets are stored bottom-up.
+        RL.DrawTextureRec(target.Texture, new Rectangle(0f, 0f, width, -height), Vector2.Zero, RlColor.White);
+        RL.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        RL.UnloadShader(shader);
+    }
+
+    private void ReleaseTarget()
+    {
+        if (width > 0)
+            RL.UnloadRenderTexture(target);
+        width = height = 0;
+    }
+}

@@ -1,0 +1,47 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+
+namespace Busway.Game.Menus;
+
+/// <summary>
+/// A merged chunk of street details (trees, lamps, benches, bins) that is drawn only while the graphics quality's
+/// detail share is above its <see cref="Threshold"/>: the cheapest way to thin the city on slow machines, since
+/// what it saves is pixels shaded, not logic.
+/// </summary>
+public sealed class StreetDetail : Behaviour
+{
+    private static readonly List<StreetDetail> Live = new();
+
+    /// <summary>Drawn while the detail share is above this (0 draws it at any share above nothing).</summary>
+    public float Threshold;
+
+    static StreetDetail() => GameEngine.StaticsReset += () =>
+    {
+        Live.Clear();
+        Share = 1f;
+    };
+
+    /// <summary>The share of street details drawn now (0..1), kept across scenes like the quality level.</summary>
+    public static float Share { get; private set; } = 1f;
+
+    public static void Show(float share)
+    {
+        Share = share;
+        foreach (StreetDetail d in Live)
+            d.Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        Live.Add(this);
+        Refresh();
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    private void Refresh()
+    {
+        if (GetComponent<MeshRenderer>() is { } r)
+            r.enabled = Share > Threshold;
+    }
+}
