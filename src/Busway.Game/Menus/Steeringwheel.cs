@@ -66,7 +66,7 @@ public sealed class Steeringwheel : Behaviour, IPointerDownHandler, IDragHandler
             wheelAngle += eventData.position.X > centerPoint.X ? d : -d;
         }
         wheelAngle = Mathf.Clamp(wheelAngle, -maximumSteeringAngle, maximumSteeringAngle);
-        if (Vector2.Distance(eventData.position, centerPoint) > DeadZonePixels) wheelPrevAngle = a;
+        wheelPrevAngle = a;
     }
 
     public void OnPointerUp(PointerEventData eventData)
