@@ -21,8 +21,9 @@ public sealed class InspectionTests
     public void The_check_post_counts_at_once_holds_the_bus_and_refreshes_the_counter_when_the_inspection_ends(int busId)
     {
         using var host = new HeadlessHost();
-        ReferenceManager registry = GameSession.Start(host, 0, 0, busId);
-        var pose = new PoseData { Position = [200f, 0f, 200f], Yaw = 0f };
+        ReferenceManager registry = GameSession.Start(host, 0, 11, busId);
+        // Across Kings Avenue, clear of the city's blocks.
+        var pose = new PoseData { Position = [222f, 0f, 195f], Yaw = 0f };
         CheckPost post = CheckPostBuilder.Build(null, pose);
         BusStopController stops = Stops(registry);
         post.Barrier.Activate_DropMapInd = true;
@@ -36,7 +37,7 @@ public sealed class InspectionTests
         post.Barrier.OnInspectionComplete.AddListener(() => completed++);
 
         // The bus drives in at the back of the gate's volume.
-        bus.GetComponent<Rigidbody>()!.position = new Vector3(200f, 0.2f, 200f - 22f);
+        bus.GetComponent<Rigidbody>()!.position = new Vector3(222f, 0.2f, 195f - 22f);
         host.RunFrames(3);
 
         Assert.Equal(1, StaticVariables.currentCheckPoints);
