@@ -6,6 +6,7 @@ using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
 using Busway.Game.Content.Stops;
+using Busway.Game.Guidance;
 using Busway.Game.Levels;
 using Busway.Game.Passengers;
 using Busway.Game.Session;
@@ -156,11 +157,7 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
     }
 
     private GameObject Guide(Transform parent, string name, LegRoute leg)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        return go;
-    }
+        => GuidePathBuilder.Build(parent, name, map.Roads, leg.From.Position, leg.To.Position, leg.From.Forward, leg.To.Forward);
 
     private GameObject Hurdles(Transform parent, string name, LegRoute leg, HurdleSet? set, bool active)
     {
