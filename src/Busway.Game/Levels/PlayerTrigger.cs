@@ -10,23 +10,14 @@ namespace Busway.Game.Levels;
 /// and runs <see cref="OnTriggerWithPlayer"/> at once or after <see cref="Delay_time"/>. Anything else driving in
 /// is ignored.
 /// </summary>
-public abstract class PlayerTrigger : Behaviour
+public abstract class PlayerTrigger : RegistryLinked
 {
     public GameObject? TriggerMesh;
     public bool Delay;
     public float Delay_time;
     public GameEvent OnTriggerWithPlayer = new();
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
-
-    protected override void Start()
-    {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
-    }
+    protected override void Start() => LinkRegistry();
 
     protected override void OnTriggerEnter(Collider other) => Entered(other);
 

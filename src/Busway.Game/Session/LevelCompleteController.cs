@@ -43,7 +43,7 @@ public sealed class LevelCompleteController : ResultPanelController
 
     protected override void Start()
     {
-        FindControllers();
+        LinkRegistry();
         HoldCountUp(LvlRewardValueText, LvlTotalRewardValueText);
 
         CashReward = StaticVariables.LevelCashReward;

@@ -10,7 +10,7 @@ namespace Busway.Game.Session;
 /// What the level and the route result panels share: the stars, the reward counted up from zero after
 /// <see cref="initialDelay"/> over <see cref="timeToLerp"/> seconds, and the payout to the player's cash.
 /// </summary>
-public abstract class ResultPanelController : Behaviour
+public abstract class ResultPanelController : RegistryLinked
 {
     public float timeToLerp = 1f;
     public float initialDelay;
@@ -20,9 +20,6 @@ public abstract class ResultPanelController : Behaviour
     public GameObject? Star_3;
 
     // Set by the code.
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public float CashReward;
     public float TotalCashReward;
     public int currentLevelReward;
@@ -35,13 +32,6 @@ public abstract class ResultPanelController : Behaviour
     public void TriggerLerp() => countUp.AllowLerp = true;
 
     protected override void Update() => countUp.Step(Time.deltaTime, timeToLerp);
-
-    protected void FindControllers()
-    {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
-    }
 
     /// <summary>Points the count-up at the panel's two amounts and holds it until the amounts are known.</summary>
     protected void HoldCountUp(Text? baseText, Text? totalText)

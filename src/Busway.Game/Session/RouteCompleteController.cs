@@ -28,7 +28,7 @@ public sealed class RouteCompleteController : ResultPanelController
 
     protected override void Awake()
     {
-        FindControllers();
+        LinkRegistry();
         StaticVariables.star_1_Earned = StaticVariables.star_2_Earned = StaticVariables.star_3_Earned = true;
     }
 

@@ -16,14 +16,11 @@ namespace Busway.Game.Levels.Props;
 /// the bus is released, the inspectors walk back to their posts and <see cref="OnInspectionComplete"/> runs
 /// (normally wired to lift the gate).
 /// </summary>
-public sealed class BarrierTrigger : Behaviour
+public sealed class BarrierTrigger : RegistryLinked
 {
     public const string OpenBool = "Open";
     public const string CloseBool = "Close";
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public BusStopController? BusStopController;
     public GameObject? CurrentBus;
     public bool HasBarrierAheadInd;
@@ -54,9 +51,7 @@ public sealed class BarrierTrigger : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         BusStopController = ReferenceManagerInstance?.BusStopController;
         CurrentBus = GameManager?.CurrentBus;
         barrierAnimator = GetComponent<Animator>();
