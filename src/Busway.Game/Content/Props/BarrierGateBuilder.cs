@@ -28,15 +28,15 @@ public static class BarrierGateBuilder
         Posts(root.transform, gate);
         Boom(root.transform, gate);
 
-        BoxCollider zone = root.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector3(gate.Width + 2f * gate.PostSize, gate.ZoneHeight, gate.ZoneLength);
-        zone.center = new Vector3(0f, gate.ZoneHeight * 0.5f, gate.ZoneCentre);
+        PropPlacement.StandingBox(root, ZoneSize(gate, gate.ZoneLength), trigger: true, z: gate.ZoneCentre);
 
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller(gate);
         return root.AddComponent<BarrierTrigger>();
     }
+
+    /// <summary>A volume across the whole gate, posts included, <paramref name="length"/> along the road.</summary>
+    public static Vector3 ZoneSize(GateData gate, float length) => new(gate.Width + 2f * gate.PostSize, gate.ZoneHeight, length);
 
     private static void Posts(Transform root, GateData gate)
     {

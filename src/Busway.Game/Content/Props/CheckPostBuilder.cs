@@ -1,6 +1,5 @@
 using Busway.Engine.Core;
 using Busway.Engine.Navigation;
-using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.People;
@@ -72,9 +71,7 @@ public static class CheckPostBuilder
         b.AddBox(new Vector3(0f, size.Y + 0.1f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Z + 0.5f));
         GameObject booth = Scenery.Static(root, "Booth", b);
         booth.transform.localPosition = new Vector3(post.BoothX, 0f, 0f);
-        BoxCollider solid = booth.AddComponent<BoxCollider>();
-        solid.size = size;
-        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        PropPlacement.StandingBox(booth, size);
     }
 
     private static GameObject Inspector(PersonBuilder people, Transform root, string name, PoseData pose, CheckPostData post)
@@ -158,10 +155,7 @@ public static class CheckPostBuilder
     private static GameObject AheadTrigger(Transform root, PropsData data)
     {
         GameObject ahead = Child(root, "BarrierAheadTrigger", new Vector3(0f, 0f, -data.CheckPost.AheadDistance));
-        BoxCollider zone = ahead.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector3(data.Gate.Width + 2f * data.Gate.PostSize, data.Gate.ZoneHeight, data.CheckPost.AheadLength);
-        zone.center = new Vector3(0f, data.Gate.ZoneHeight * 0.5f, 0f);
+        PropPlacement.StandingBox(ahead, BarrierGateBuilder.ZoneSize(data.Gate, data.CheckPost.AheadLength), trigger: true);
         ahead.AddComponent<TriggerEnterGeneric>();
         return ahead;
     }

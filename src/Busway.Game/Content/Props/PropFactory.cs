@@ -83,9 +83,7 @@ public sealed class PropFactory(PropsData data)
     {
         BreakableData d = data.Breakable;
         GameObject go = Place(parent, pose, name, mesh.Build(name), Material.Lit(Color.white), 0f);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        PropPlacement.StandingBox(go, size);
         BreakObject loose = go.AddComponent<BreakObject>();
         loose.Threshold_BreakVelocity = d.BreakVelocity;
         loose.rb_mass = d.Mass;
