@@ -80,8 +80,10 @@ public static class Program
         });
         try
         {
+            // With a screenshot asked for, the window stays open past the result until the shot is taken, so
+            // the result panel itself can be captured.
             if (autoplay is not null)
-                window.Run(() => autoplay.Outcome is not null);
+                window.Run(() => autoplay.Outcome is not null && options.Screenshot is null);
             else
                 window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
         }

@@ -111,4 +111,36 @@ public sealed class CareerLevelPlayTests
         host.RunUntil(() => ui.CompletePanel!.activeSelf, 25f, "the complete panel");
         Assert.Equal(level.LevelCompleteInst, ui.LvlCompText!.text);
     }
+
+    [Fact]
+    public void A_completed_level_keeps_its_best_time_pays_unlocks_the_next_and_next_plays_it()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        GameManager session = registry.GameManager!;
+        UIController ui = registry.UIController!;
+        PlayerPrefs.SetInt(StaticVariables.LevelsPrefs, 1);
+        PlayerPrefs.DeleteKey(LevelCompleteController.CareerBestTimeKey + "0");
+        int cashBefore = PlayerPrefs.GetInt(StaticVariables.CashPrefs);
+        BusStopController stop = registry.BusStopController!;
+        host.RunFor(1.5f);
+        ArriveAt(host, session, stop.PickUpTrigger!);
+        host.RunUntil(() => stop.DropTrigger!.activeSelf, 20f, "boarding");
+        ArriveAt(host, session, stop.DropTrigger!);
+        host.RunUntil(() => ui.CompletePanel!.activeSelf, 25f, "the complete panel");
+        host.RunFrames(2);
+
+        LevelCompleteController result = ui.CompletePanel!.GetComponent<LevelCompleteController>()!;
+        Assert.Equal(Mathf.CeilToInt(result.currentlevelcompleteTime), PlayerPrefs.GetInt(LevelCompleteController.CareerBestTimeKey + "0"));
+        Assert.True(result.NewBestTimePanel!.activeSelf);
+        Assert.True(result.Star_1!.activeSelf && result.Star_2!.activeSelf, "a quick first drive earns stars 1 and 2");
+        Assert.Equal(cashBefore + 2 * Mathf.CeilToInt(result.TotalCashReward), PlayerPrefs.GetInt(StaticVariables.CashPrefs));
+        Assert.Equal(2, PlayerPrefs.GetInt(StaticVariables.LevelsPrefs));
+
+        Scene before = SceneManager.GetActiveScene();
+        ui.Next();
+        host.RunUntil(() => !ReferenceEquals(SceneManager.GetActiveScene(), before) && ReferenceManager.Instance?.GameManager?.CurrentLevel is not null, 15f, "the next level");
+        Assert.Equal(1, StaticVariables.LevelID);
+        Assert.IsType<Level02>(ReferenceManager.Instance!.GameManager!.CurrentLevel!.GetComponent<CommonShapeLevel>());
+    }
 }

@@ -1,6 +1,7 @@
 using Busway.Engine.Audio;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
+using Busway.Engine.UI;
 using Busway.Game.Session;
 
 namespace Busway.Game.Tests.Session;
@@ -29,6 +30,9 @@ public sealed class CutSceneTests
         cut.gameObject.SetActive(true);
         Assert.False(main.enabled || registry.MainCamera.GetComponent<AudioListener>()!.enabled);
         Assert.True(registry.UIController!.CutSceneBorder!.activeSelf);
+        // The instruments leave the screen to the cut-scene and come back after it.
+        CanvasGroup instruments = registry.UIController.DynamicCanvas!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, instruments.alpha);
         if (cutShortAt > 0f)
         {
             host.RunFor(cutShortAt);
@@ -46,6 +50,7 @@ public sealed class CutSceneTests
         Assert.False(cut.gameObject.activeSelf);
         Assert.True(main.enabled);
         Assert.False(registry.UIController.CutSceneBorder.activeSelf);
+        Assert.Equal(1f, instruments.alpha);
     }
 
     [Fact]

@@ -152,7 +152,7 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         view.farClipPlane = 900f;
         RouteFlyOver fly = cam.AddComponent<RouteFlyOver>();
         fly.Points = legs.SelectMany(l => l.Points).ToList();
-        (fly.Duration, fly.Height, fly.Behind) = (flight.Duration, flight.Height, flight.Behind);
+        (fly.Duration, fly.Height, fly.Behind, fly.TurnRate) = (flight.Duration, flight.Height, flight.Behind, flight.TurnRate);
         return scene;
     }
 

@@ -33,6 +33,7 @@ public static class HudBuilder
 
         Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
+        ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Target = ui.DynamicCanvas.gameObject.AddComponent<CanvasGroup>();
         return ui;
     }
 

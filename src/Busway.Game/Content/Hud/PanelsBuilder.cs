@@ -51,13 +51,14 @@ internal static class PanelsBuilder
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 130f), Ink);
         ui.ObjPanelLvlNoText = Fill(header.transform, "ObjPanelLvlNoText", data.Text("LevelCaption"), 80, Accent);
         Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
-        ui.ObjectiveText = Label(panel.transform, "ObjectiveText", "", 52, new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(1000f, 130f), TextAnchor.MiddleCenter, Ink);
+        // Objectives run from one line to a short paragraph: they shrink to stay inside their boxes.
+        ui.ObjectiveText = Shrinking(Label(panel.transform, "ObjectiveText", "", 46, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(1000f, 150f), TextAnchor.MiddleCenter, Ink), 28);
         Text[] stars = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = -385f - i * 75f;
-            Picture(panel.transform, $"Star{i + 1}", Icons.Star, new Vector2(0f, 1f), new Vector2(90f, y), new Vector2(64f, 64f), Accent);
-            stars[i] = Label(panel.transform, $"ObjStar_{i + 1}_Text", "", 40, new Vector2(0f, 1f), new Vector2(180f, y), new Vector2(860f, 64f), TextAnchor.MiddleLeft, Ink);
+            float y = -405f - i * 72f;
+            Picture(panel.transform, $"Star{i + 1}", Icons.Star, new Vector2(0f, 1f), new Vector2(90f, y), new Vector2(60f, 60f), Accent);
+            stars[i] = Shrinking(Label(panel.transform, $"ObjStar_{i + 1}_Text", "", 40, new Vector2(0f, 1f), new Vector2(180f, y), new Vector2(860f, 64f), TextAnchor.MiddleLeft, Ink), 26);
         }
         (ui.ObjStar_1_Text, ui.ObjStar_2_Text, ui.ObjStar_3_Text) = (stars[0], stars[1], stars[2]);
         ui.ObjectivePanelOKBtn = UiKit.Button(panel.transform, "ObjectivePanelOKBtn", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.ObjectivePanelOkPressed);

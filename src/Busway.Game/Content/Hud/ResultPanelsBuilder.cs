@@ -33,7 +33,7 @@ internal static class ResultPanelsBuilder
 
         const float left = -390f;
         (result.Star_1, result.Star_2, result.Star_3) = Stars(panel.transform, new Vector2(left, 200f));
-        ui.LvlCompText = Label(panel.transform, "LvlCompText", hud.Text("CompleteMessage"), 52, Centre, new Vector2(left, 30f), new Vector2(700f, 90f), TextAnchor.MiddleCenter, Ink);
+        ui.LvlCompText = Shrinking(Label(panel.transform, "LvlCompText", hud.Text("CompleteMessage"), 48, Centre, new Vector2(left, 30f), new Vector2(700f, 110f), TextAnchor.MiddleCenter, Ink), 30);
         result.NewBestTimePanel = Badge(panel.transform, "NewBestTimePanel", data.Text("NewBest"), new Vector2(left, -80f), Calm, Color.white);
         result.RewardMutipliedPanel = Badge(panel.transform, "RewardMutipliedPanel", data.Text("RewardDoubled"), new Vector2(left, -180f), Accent, Ink);
 

@@ -87,6 +87,13 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Lets <paramref name="label"/> shrink from its font size down to <paramref name="minSize"/> to stay inside its box.</summary>
+    public static Text Shrinking(Text label, int minSize)
+    {
+        (label.bestFit, label.maxSize, label.minSize) = (true, label.fontSize, minSize);
+        return label;
+    }
+
     /// <summary>A text that fills its parent.</summary>
     public static Text Fill(Transform parent, string name, string text, int size, Color? color = null)
     {
