@@ -188,9 +188,10 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.initialFuel = data.StartFuel;
         level.WorkingStation = refuel.Station;
         level.OnFuelFillCompleteInst = data.Texts.OnFuelFillComplete ?? "";
-        level.PathToPump = Guide(root, "PathToPump", legs[0]);
-        level.PathToBusTerminal = Guide(root, "PathToBusTerminal", legs[1]);
-        level.FuelFillInd = Beacon(root, "FuelFillInd", legs[0].To);
+        PetrolStation station = map.Stations[refuel.Station];
+        level.PathToPump = GuidePathBuilder.ToPump(root, "PathToPump", map.Roads, legs[0].From, station);
+        level.PathToBusTerminal = GuidePathBuilder.FromPump(root, "PathToBusTerminal", map.Roads, station, legs[1].To);
+        level.FuelFillInd = Beacon(root, "FuelFillInd", station.pumpLane);
         GameObject finish = Beacon(root, "FinishParking", legs[1].To);
         BoxCollider zone = finish.AddComponent<BoxCollider>();
         zone.isTrigger = true;
