@@ -10,7 +10,8 @@ namespace Busway.Game.Autopilot;
 /// push: pure-pursuit steering toward a point ahead that moves farther out with speed, and a target speed that is
 /// the lowest of the cruise speed, the level's speed limit, the bends and junctions ahead, what it sees on the road
 /// and the distance left to the route's end, where it stops and holds. Obstacles on the road it swings out past,
-/// into the other lane if it must, and stops only where nothing gets by.
+/// into the other lane if it must, and stops only where nothing gets by. Wedged against a kerb or a wall, it backs
+/// off a few metres with the wheel turned the other way and tries again.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed class RouteDriver : Behaviour
@@ -63,6 +64,14 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Seconds between two plans past the obstacles.</summary>
     public float PlanInterval = 0.25f;
 
+    /// <summary>Seconds the bus may stand still with the pedal down before it counts as wedged.</summary>
+    public float StuckTime = 1.5f;
+
+    /// <summary>How far a wedged bus backs off, metres, and how long it tries to, seconds.</summary>
+    public float BackOffDistance = 4f;
+    public float BackOffTime = 4f;
+    public float BackOffThrottle = 0.4f;
+
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
@@ -76,6 +85,10 @@ public sealed class RouteDriver : Behaviour
     private float rearZ = -6f;
     private float halfWidth = 1.25f;
     private float nextPlan;
+    private float stuckFor;
+    private Vector3? backingFrom;
+    private float backingUntil;
+    private float backingSteer;
     private readonly List<HurdlePlanner.Extent> hurdles = new();
 
     public bool HasRoute => path is not null;
@@ -100,6 +113,8 @@ public sealed class RouteDriver : Behaviour
         RemainingDistance = path.Length;
         Avoidance.Clear();
         nextPlan = 0f;
+        stuckFor = 0f;
+        backingFrom = null;
     }
 
     public void ClearRoute()
@@ -136,6 +151,8 @@ public sealed class RouteDriver : Behaviour
             return;
         if (path is null || plan is null || Hold || Arrived)
         {
+            stuckFor = 0f;
+            backingFrom = null;
             Push(0f, 0f, 1f);
             return;
         }
@@ -155,7 +172,31 @@ public sealed class RouteDriver : Behaviour
             Push(0f, 0f, 1f);
             return;
         }
-        Pedals(steer, v, TargetSpeed);
+        if (!BackingOff(steer, v))
+            Pedals(steer, v, TargetSpeed);
+    }
+
+    // True while the bus backs away from whatever it is wedged against. Reversing with the wheel turned the other
+    // way swings the nose the way the route wants it, clear of the kerb.
+    private bool BackingOff(float steer, float v)
+    {
+        if (backingFrom is { } from)
+        {
+            if (Flat3(transform.position - from).Length() < BackOffDistance && Time.time < backingUntil)
+            {
+                Push(-backingSteer, -BackOffThrottle, 0f);
+                return true;
+            }
+            backingFrom = null;
+            stuckFor = 0f;
+            return false;
+        }
+        stuckFor = TargetSpeed > CrawlSpeed && MathF.Abs(v) < 0.2f ? stuckFor + Time.fixedDeltaTime : 0f;
+        if (stuckFor < StuckTime)
+            return false;
+        (backingFrom, backingUntil, backingSteer) = (transform.position, Time.time + BackOffTime, steer);
+        Push(-steer, -BackOffThrottle, 0f);
+        return true;
     }
 
     // Pure pursuit from the rear axle: the arc through the look-ahead point gives the front wheels' angle.
@@ -270,6 +311,8 @@ public sealed class RouteDriver : Behaviour
         // The on-screen wheel scheme steers through the adapter rather than the axis.
         input?.SteerInput(steer);
     }
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 Flat(Vector3 v)
     {
