@@ -6,7 +6,8 @@ namespace Busway.Game.Session;
 
 /// <summary>
 /// A cut-scene: activating its object hands the view from the main camera to the cut-scene's own camera and
-/// shows the cinematic borders; deactivating it hands the view back. <see cref="OnAnimComplete"/> tells the level
+/// shows the cinematic borders over a scene without the moving HUD (instruments cut in half by the borders spoil the
+/// shot); deactivating it hands the view back. <see cref="OnAnimComplete"/> tells the level
 /// script the cut-scene is over, once per activation: half a second early with the fade when
 /// <see cref="FadeOutOnEnd"/> is set, otherwise when the object is deactivated (also when cut short).
 /// </summary>
@@ -23,6 +24,10 @@ public sealed class AnimCamContoller : Behaviour
     public GameEvent OnAnimComplete = new();
     public bool OnCompleteInvoked;
 
+    // Whether this showing still holds the moving HUD hidden; it lets go before it reports completion, so a panel
+    // the report brings up can hide the HUD again for itself.
+    private bool hudHidden;
+
     protected override void OnEnable()
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
@@ -31,6 +36,11 @@ public sealed class AnimCamContoller : Behaviour
         MainCamera = ReferenceManagerInstance?.MainCamera;
         SetMainCamera(false);
         UIController?.CutSceneBorder?.SetActive(true);
+        if (UIController is not null)
+        {
+            UIController.HideHudForCutScene();
+            hudHidden = true;
+        }
         OnCompleteInvoked = false;
         FadeOutTriggerTime = AnimLifeTime - 0.5f;
         if (DisableAfterLifeTime)
@@ -41,6 +51,7 @@ public sealed class AnimCamContoller : Behaviour
 
     public void TriggerFadeInOut()
     {
+        GiveHudBack();
         OnAnimComplete.Invoke();
         OnCompleteInvoked = true;
         Fade.Instance?.TriggerFadeInOut();
@@ -54,9 +65,20 @@ public sealed class AnimCamContoller : Behaviour
         CancelInvoke(TriggerFadeInOut);
         CancelInvoke(AfterAnimCompleteSeq);
         if (!OnCompleteInvoked)
+        {
+            GiveHudBack();
             OnAnimComplete.Invoke();
+        }
         SetMainCamera(true);
         UIController?.CutSceneBorder?.SetActive(false);
+    }
+
+    private void GiveHudBack()
+    {
+        if (!hudHidden)
+            return;
+        hudHidden = false;
+        UIController?.ShowHudAfterCutScene();
     }
 
     private void SetMainCamera(bool on)

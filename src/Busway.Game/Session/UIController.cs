@@ -111,6 +111,9 @@ public sealed class UIController : Behaviour
     public AudioController? AudioController;
     public int total_Levels;
 
+    private int cutScenesShowing;
+    private bool hudOnBeforeCutScenes;
+
     private GameManager? Session => ReferenceManager.Instance?.GameManager;
 
     private AudioController? Sounds => AudioController ??= ReferenceManager.Instance?.AudioController;
@@ -335,6 +338,25 @@ public sealed class UIController : Behaviour
         SetEngineSound(true);
         PausePanel?.SetActive(false);
         BannerService.Current.Show();
+    }
+
+    /// <summary>A cut-scene starts: the moving HUD hides while any cut-scene shows.</summary>
+    public void HideHudForCutScene()
+    {
+        if (cutScenesShowing++ == 0 && DynamicCanvas is not null)
+        {
+            hudOnBeforeCutScenes = DynamicCanvas.enabled;
+            DynamicCanvas.enabled = false;
+        }
+    }
+
+    /// <summary>A cut-scene ends: with the last one the moving HUD comes back, if it showed before the first.</summary>
+    public void ShowHudAfterCutScene()
+    {
+        if (cutScenesShowing == 0 || --cutScenesShowing > 0)
+            return;
+        if (DynamicCanvas is not null && hudOnBeforeCutScenes)
+            DynamicCanvas.enabled = true;
     }
 
     private void SetCanvases(bool state)

@@ -18,17 +18,25 @@ public sealed class CutSceneTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         ReferenceManager registry = GameSession.Start(host, 0, 0);
+        host.RunUntil(() => !registry.UIController!.CutSceneBorder!.activeSelf, 15f, "the level's start cut-scene ends");
         AnimCamContoller cut = registry.GameManager!.LevelCompAnim!.GetComponent<AnimCamContoller>()!;
         cut.AnimLifeTime = 4f;
         cut.FadeOutOnEnd = fadeOutOnEnd;
         cut.DisableAfterLifeTime = true;
         int reports = 0;
-        cut.OnAnimComplete.AddListener(() => reports++);
+        bool hudBackAtReport = false;
+        Engine.UI.Canvas hud = registry.UIController!.DynamicCanvas!;
+        cut.OnAnimComplete.AddListener(() =>
+        {
+            reports++;
+            hudBackAtReport = hud.enabled;
+        });
         Camera main = registry.MainCamera!.GetComponent<Camera>()!;
 
         cut.gameObject.SetActive(true);
         Assert.False(main.enabled || registry.MainCamera.GetComponent<AudioListener>()!.enabled);
-        Assert.True(registry.UIController!.CutSceneBorder!.activeSelf);
+        Assert.True(registry.UIController.CutSceneBorder!.activeSelf);
+        Assert.False(hud.enabled);
         if (cutShortAt > 0f)
         {
             host.RunFor(cutShortAt);
@@ -41,11 +49,30 @@ public sealed class CutSceneTests
             host.RunFor(0.15f);
         }
         Assert.Equal(1, reports);
+        Assert.True(hudBackAtReport, "the moving HUD is back before the report, so a panel it brings up can hide it");
         host.RunFor(5f);
         Assert.Equal(1, reports);
         Assert.False(cut.gameObject.activeSelf);
         Assert.True(main.enabled);
         Assert.False(registry.UIController.CutSceneBorder.activeSelf);
+        Assert.True(hud.enabled);
+    }
+
+    [Fact]
+    public void The_moving_hud_stays_hidden_until_the_last_of_two_overlapping_cut_scenes_ends()
+    {
+        using var host = new HeadlessHost(frameStep: 0.1f);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        Engine.UI.Canvas hud = registry.UIController!.DynamicCanvas!;
+        AnimCamContoller fail = registry.GameManager!.LevelFailAnim!.GetComponent<AnimCamContoller>()!;
+        (fail.DisableAfterLifeTime, fail.FadeOutOnEnd) = (false, false);
+
+        fail.gameObject.SetActive(true);
+        host.RunFor(10f);
+        Assert.False(hud.enabled);
+        fail.gameObject.SetActive(false);
+
+        Assert.True(hud.enabled);
     }
 
     [Fact]
