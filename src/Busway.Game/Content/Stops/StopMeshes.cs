@@ -30,8 +30,9 @@ public static class StopMeshes
     /// <summary>A pose as the transform of a builder: rotate by the yaw, then move to the point.</summary>
     public static Matrix4x4 Pose(Vector3 at, Quaternion rotation) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
 
-    // Open towards +Z (the road); the back and the side facing the oncoming bus glazed, so the driver sees who
-    // waits, and the far side a map panel.
+    // Open towards +Z (the road), +X the way the bus drives; the back and the far side glazed, so the cut-scene
+    // cameras ahead of the stop see the people inside, and the side facing the oncoming bus a panel in the stop's
+    // colour (those waiting stand out in front of it, in the driver's view).
     private static void Shelter(MeshBuilder b, Color colour)
     {
         b.color = colour;
