@@ -65,7 +65,10 @@ internal static class PetrolStationBuilder
         boxes.Add("Building", f.Point(-10f, 2.2f, shopZ), new Vector3(20f, 4.4f, 10f), f.Yaw);
         s.Box(f, new Vector3(width * 0.5f - 3f, 4f, 2.5f), new Vector3(0.4f, 8f, 0.4f), CityPalette.Metal);
         s.Box(f, new Vector3(width * 0.5f - 3f, 7f, 2.5f), new Vector3(0.5f, 2.4f, 2.6f), CityPalette.FuelRed);
-        s.GlowBox(f.Point(width * 0.5f - 3f, 7f, 2.5f), new Vector3(0.55f, 0.6f, 2f), CityPalette.White, f.Yaw);
+        // A price board under a green brand band: one white bar across a red board would read as a no-entry sign.
+        s.Box(f, new Vector3(width * 0.5f - 3f, 7.95f, 2.5f), new Vector3(0.55f, 0.5f, 2.65f), CityPalette.FuelGreen);
+        foreach (float y in (ReadOnlySpan<float>)[7.2f, 6.55f])
+            s.GlowBox(f.Point(width * 0.5f - 3f, y, 2.5f), new Vector3(0.55f, 0.4f, 2f), CityPalette.White, f.Yaw);
         boxes.Add("Sign", f.Point(width * 0.5f - 3f, 4f, 2.5f), new Vector3(0.4f, 8f, 0.4f), f.Yaw);
         s.Emit(root.transform, "Station");
 
