@@ -267,7 +267,8 @@ public sealed class TrafficCarDriver : Behaviour
         forward = Vector3.Normalize(forward);
         float range = MathF.Min(sensorDistance, currentSpeed * currentSpeed / (2f * braking) + stopGap + 6f);
         Vector3 origin = transform.position + Vector3.UnitY * sensorHeight + forward * frontOffset;
-        // The sphere's centre stops a radius short of what it touches.
-        return sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, forward, range, sensorMask, transform.root, null);
+        // The sphere's centre stops a radius short of what it touches. Only this car's own hierarchy is looked
+        // past: pooled cars share a parent, so its root would hide every other car of the pool.
+        return sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, forward, range, sensorMask, transform, null);
     }
 }

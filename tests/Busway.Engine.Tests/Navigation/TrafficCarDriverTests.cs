@@ -82,8 +82,11 @@ public sealed class TrafficCarDriverTests
         Assert.InRange(car.currentSpeed, 4f, car.speedLimit);
     }
 
-    [Fact]
-    public void Stops_behind_a_parked_box_without_touching_it_and_drives_on_when_it_goes()
+    [Theory]
+    [InlineData(false)]
+    // Pooled cars hang under one parent: the sensor must still see the others.
+    [InlineData(true)]
+    public void Stops_behind_a_parked_box_without_touching_it_and_drives_on_when_it_goes(bool sharedParent)
     {
         using var host = new HeadlessHost(frameStep: 1f / 50f);
         Transform[] nodes = Loop();
@@ -91,6 +94,12 @@ public sealed class TrafficCarDriverTests
         var parked = new GameObject("parked");
         parked.transform.position = new Vector3(LaneWidth, 0.8f, 40f);
         parked.AddComponent<BoxCollider>().size = new Vector3(2f, 1.6f, 4f);
+        if (sharedParent)
+        {
+            var pool = new GameObject("pool");
+            car.transform.SetParent(pool.transform, true);
+            parked.transform.SetParent(pool.transform, true);
+        }
 
         host.RunFor(20f);
 
