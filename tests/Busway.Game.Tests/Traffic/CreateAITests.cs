@@ -106,4 +106,29 @@ public sealed class CreateAITests
         }
         Assert.Equal([TrafficCarDriver.LaneRight, TrafficCarDriver.LaneLeft], sides.Order().ToArray());
     }
+
+    [Fact]
+    public void With_the_shipped_radii_cars_appear_well_clear_of_the_bus()
+    {
+        using var host = new HeadlessHost();
+        float[] nodes = Enumerable.Range(-12, 25).Select(i => i * 10f).ToArray();
+        TrafficFixture f = TrafficFixture.Road(TrafficFixture.Data(d => d.InstantiateTime = 0f), nodes);
+        f.Spawner.enabled = true;
+        var placed = new List<float>();
+        var seen = new HashSet<GameObject>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            host.RunFrames(1);
+            foreach (GameObject car in f.ActiveCars.Where(seen.Add))
+                placed.Add(car.transform.position.Z - f.Bus.transform.position.Z);
+            if (frame % 30 == 29)
+            {
+                f.Spawner.OffVehicles();
+                seen.Clear();
+            }
+        }
+
+        Assert.NotEmpty(placed);
+        Assert.All(placed, z => Assert.True(MathF.Abs(z) > 25f, $"a car appeared {z:F1} m along the road from the bus"));
+    }
 }
