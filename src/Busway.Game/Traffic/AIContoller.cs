@@ -62,7 +62,8 @@ public sealed class AIContoller : Behaviour
         if (GameInput.GetKeyDown(statusKey))
             showStatus = !showStatus;
         frameCount++;
-        dt += Time.deltaTime;
+        // Real time, so the counter keeps measuring while the game is paused.
+        dt += Time.unscaledDeltaTime;
         float period = 1f / updateRate;
         if (dt > period)
         {
