@@ -83,6 +83,9 @@ public sealed class TrafficCarDriver : Behaviour
     // Gap between the front bumper and the probe for something already touching it.
     private const float BumperSkin = 0.05f;
 
+    // Distance ahead, in metres, within which the car watches for something touching its bumper.
+    private const float TouchWatch = 4f;
+
     // Beyond this angle between the heading and the aim, the sensor also looks along the aim.
     private const float TurnLookAngle = 8f;
 
@@ -276,7 +279,8 @@ public sealed class TrafficCarDriver : Behaviour
         forward = Vector3.Normalize(forward);
         float range = MathF.Min(sensorDistance, currentSpeed * currentSpeed / (2f * braking) + stopGap + 6f);
         Vector3 origin = transform.position + Vector3.UnitY * sensorHeight + forward * frontOffset;
-        if (Physics.Physics.CheckSphere(origin + forward * (sensorRadius + BumperSkin), sensorRadius, sensorMask, Physics.QueryTriggerInteraction.Ignore))
+        // Only worth asking when something was close the step before: nothing gets into a bumper from afar.
+        if (obstacleDistance < TouchWatch && Physics.Physics.CheckSphere(origin + forward * (sensorRadius + BumperSkin), sensorRadius, sensorMask, Physics.QueryTriggerInteraction.Ignore))
             return 0f;
         float found = Sweep(origin, forward, range);
         aim = Flat(aim);
