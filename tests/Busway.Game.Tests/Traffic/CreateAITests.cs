@@ -15,6 +15,7 @@ public sealed class CreateAITests
         d.VehicleMinRadius = minRadius;
         d.OverlapCheckRadius = overlap;
         d.LeadDistance = 0f;
+        d.SightHeight = 0f;
         d.VehicleRadius = 70f;
     });
 
@@ -130,5 +131,25 @@ public sealed class CreateAITests
 
         Assert.NotEmpty(placed);
         Assert.All(placed, z => Assert.True(MathF.Abs(z) > 25f, $"a car appeared {z:F1} m along the road from the bus"));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    // A wall across the road hides the node from the bus.
+    [InlineData(true, 1)]
+    public void No_car_appears_on_a_node_ahead_in_plain_sight_of_the_bus(bool wall, int cars)
+    {
+        using var host = new HeadlessHost();
+        TrafficFixture f = TrafficFixture.Road(TrafficFixture.Data(d => { d.InstantiateTime = 0f; d.LeadDistance = 0f; d.VehicleMinRadius = 10f; }), 60f);
+        if (wall)
+        {
+            var block = new GameObject("Wall");
+            block.transform.position = new Vector3(0f, 4f, 40f);
+            block.AddComponent<BoxCollider>().size = new Vector3(30f, 8f, 1f);
+        }
+        f.Spawner.enabled = true;
+        host.RunFrames(1);
+
+        Assert.Equal(cars, f.ActiveCars.Count);
     }
 }
