@@ -27,18 +27,31 @@ internal static class CityDriveBench
 
     private static void Headless(TextWriter output)
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true });
-        double buildMs = StartLap(host.Engine);
-        output.WriteLine($"  drive, headless: free mode built in {buildMs:F0} ms, lap at {LapSpeed} m/s, {Warmup} frames warm-up");
-        FrameSampler.Run(host, Warmup, Measured).Print(output);
-        PrintTraffic(output);
+        double withTraffic;
+        using (var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true }))
+        {
+            double buildMs = StartLap(host.Engine, traffic: true);
+            output.WriteLine($"  drive, headless: free mode built in {buildMs:F0} ms, lap at {LapSpeed} m/s, {Warmup} frames warm-up");
+            FrameSampler sample = FrameSampler.Run(host, Warmup, Measured);
+            sample.Print(output);
+            withTraffic = sample.MeanMs;
+            PrintTraffic(output);
+        }
+        // The same lap on empty streets: what is left over is what the cars and walkers cost.
+        GameEngine.ResetStatics();
+        using (var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true }))
+        {
+            StartLap(host.Engine, traffic: false);
+            double empty = FrameSampler.Run(host, Warmup, Measured).MeanMs;
+            output.WriteLine($"  same lap, no traffic    {empty:F3} ms mean: traffic costs {withTraffic - empty:F3} ms a frame");
+        }
     }
 
     private static void Windowed(TextWriter output)
     {
         GameEngine.ResetStatics();
         using var engine = new GameEngine(new EngineOptions { Headless = false, EchoLogToConsole = false, Seed = 7 });
-        double buildMs = StartLap(engine);
+        double buildMs = StartLap(engine, traffic: true);
         var host = new RaylibHost(engine, new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Title = "Busway city bench" });
         Meter meter = new GameObject("Meter").AddComponent<Meter>();
         meter.Stats = host.Renderer.Stats;
@@ -62,13 +75,13 @@ internal static class CityDriveBench
     }
 
     // Builds the free-mode session and returns how long that took; the bus starts its lap on the first frame.
-    private static double StartLap(GameEngine engine)
+    private static double StartLap(GameEngine engine, bool traffic)
     {
         BuswayGame.Register(engine);
         long t0 = Stopwatch.GetTimestamp();
         BuswayGame.StartSession(engine, 2, 0, 0);
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        new GameObject("LapStart").AddComponent<LapStart>();
+        new GameObject("LapStart").AddComponent<LapStart>().traffic = traffic;
         return ms;
     }
 
@@ -79,9 +92,14 @@ internal static class CityDriveBench
             output.WriteLine($"  traffic at the end      {ai.currentVehicles}/{ai.maxVehicles} cars, {ai.currentHumans}/{ai.maxHumans} walkers");
     }
 
-    /// <summary>Freezes the bus into a kinematic body on a lap of the road nodes and closes the objective panel.</summary>
+    /// <summary>
+    /// Freezes the bus into a kinematic body on a lap of the road nodes, switches the traffic on (or, for the
+    /// comparison run, off) and closes the objective panel.
+    /// </summary>
     private sealed class LapStart : Behaviour
     {
+        public bool traffic = true;
+
         protected override void Start()
         {
             ReferenceManager registry = ReferenceManager.Instance!;
@@ -90,7 +108,10 @@ internal static class CityDriveBench
             LaneLapDriver lap = session.CurrentBus!.AddComponent<LaneLapDriver>();
             lap.nodes = [.. registry.CityMap!.TrafficNodes];
             lap.speed = LapSpeed;
-            registry.CreateAI!.enabled = true;
+            CreateAI spawner = registry.CreateAI!;
+            spawner.createVehicles = traffic;
+            spawner.createHumans = traffic;
+            spawner.enabled = true;
             registry.UIController?.ObjectivePanelOkPressed();
         }
     }

@@ -30,6 +30,8 @@ public sealed class FrameSampler
         return s;
     }
 
+    public double MeanMs => frameTimes.Average();
+
     public void Print(TextWriter output)
     {
         int n = frameTimes.Length;

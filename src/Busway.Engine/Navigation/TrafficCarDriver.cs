@@ -80,6 +80,15 @@ public sealed class TrafficCarDriver : Behaviour
 
     public int sensorMask = Physics.Physics.DefaultRaycastLayers;
 
+    // Gap between the front bumper and the probe for something already touching it.
+    private const float BumperSkin = 0.05f;
+
+    // Distance ahead, in metres, within which the car watches for something touching its bumper.
+    private const float TouchWatch = 4f;
+
+    // Beyond this angle between the heading and the aim, the sensor also looks along the aim.
+    private const float TurnLookAngle = 8f;
+
     private bool align = true;
 
     public float currentSpeed { get; private set; }
@@ -123,7 +132,7 @@ public sealed class TrafficCarDriver : Behaviour
         }
         float turn = Vector3.Angle(Flat(transform.forward), toTarget);
         float wanted = MathF.Min(limit, speedLimit * Mathf.Clamp(1f - turn / 90f, 0.3f, 1f));
-        obstacleDistance = LookAhead();
+        obstacleDistance = LookAhead(toTarget);
         wanted = MathF.Min(wanted, MathF.Sqrt(2f * braking * MathF.Max(0f, obstacleDistance - stopGap)));
         currentSpeed = Mathf.MoveTowards(currentSpeed, wanted, (wanted > currentSpeed ? acceleration : braking) * dt);
 
@@ -258,8 +267,11 @@ public sealed class TrafficCarDriver : Behaviour
     private static float HorizontalDistance(Vector3 p, Vector3 q) => Flat(p - q).Length();
 
     // Distance to the nearest solid thing in front, looking as far as a stop from the current speed needs plus
-    // the gap (and at least a few metres, so a car waiting behind another sees it leave and it stays).
-    private float LookAhead()
+    // the gap (and at least a few metres, so a car waiting behind another sees it leave and it stays). In a turn
+    // it looks along the way it is turning too, where the straight-ahead look would miss what stands in the bend.
+    // Something already touching the front bumper counts as no room at all: a sweep that starts inside a body
+    // does not see it, and the car would drive on through.
+    private float LookAhead(Vector3 aim)
     {
         Vector3 forward = Flat(transform.forward);
         if (forward.LengthSquared() < 1e-8f)
@@ -267,7 +279,18 @@ public sealed class TrafficCarDriver : Behaviour
         forward = Vector3.Normalize(forward);
         float range = MathF.Min(sensorDistance, currentSpeed * currentSpeed / (2f * braking) + stopGap + 6f);
         Vector3 origin = transform.position + Vector3.UnitY * sensorHeight + forward * frontOffset;
-        // The sphere's centre stops a radius short of what it touches.
-        return sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, forward, range, sensorMask, transform.root, null);
+        // Only worth asking when something was close the step before: nothing gets into a bumper from afar.
+        if (obstacleDistance < TouchWatch && Physics.Physics.CheckSphere(origin + forward * (sensorRadius + BumperSkin), sensorRadius, sensorMask, Physics.QueryTriggerInteraction.Ignore))
+            return 0f;
+        float found = Sweep(origin, forward, range);
+        aim = Flat(aim);
+        if (aim.LengthSquared() > 1e-6f && Vector3.Angle(forward, aim) > TurnLookAngle)
+            found = MathF.Min(found, Sweep(origin, Vector3.Normalize(aim), range));
+        return found;
     }
+
+    // The sphere's centre stops a radius short of what it touches. Only this car's own hierarchy is looked past:
+    // pooled cars share a parent, so its root would hide every other car of the pool.
+    private float Sweep(Vector3 origin, Vector3 direction, float range)
+        => sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, direction, range, sensorMask, transform, null);
 }

@@ -3,13 +3,16 @@ using Busway.Engine.Core;
 using Busway.Engine.Navigation;
 using Busway.Engine.UI;
 using Busway.Game.Session;
+using GameInput = Busway.Engine.Input.Input;
+using KeyCode = Busway.Engine.Input.KeyCode;
 
 namespace Busway.Game.Traffic;
 
 /// <summary>
 /// The traffic manager of the gameplay scene: the limits and live counts of traffic cars and pedestrians, the
 /// templates the spawner draws from, the bus everything is measured against, the junction registry the cars yield
-/// through, and a small overlay with the counts and the frame rate.
+/// through, and a small overlay with the counts and the frame rate (the key <see cref="statusKey"/>, F4, shows and
+/// hides it).
 /// </summary>
 public sealed class AIContoller : Behaviour
 {
@@ -32,6 +35,12 @@ public sealed class AIContoller : Behaviour
     public float fps;
     public float updateRate = 10f;
 
+    /// <summary>Shows and hides the overlay.</summary>
+    public KeyCode statusKey = KeyCode.F4;
+
+    /// <summary>Cars sent back to the pool because they stood jammed too long, since the scene began.</summary>
+    public int jamRecycles;
+
     private TrafficJunctions? junctions;
     private GUIStyle? style;
 
@@ -50,8 +59,11 @@ public sealed class AIContoller : Behaviour
 
     protected override void Update()
     {
+        if (GameInput.GetKeyDown(statusKey))
+            showStatus = !showStatus;
         frameCount++;
-        dt += Time.deltaTime;
+        // Real time, so the counter keeps measuring while the game is paused.
+        dt += Time.unscaledDeltaTime;
         float period = 1f / updateRate;
         if (dt > period)
         {
@@ -71,6 +83,17 @@ public sealed class AIContoller : Behaviour
         GUI.Label(new Rect(130f, 10f, 300f, 24f), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
         GUI.Label(new Rect(130f, 34f, 300f, 24f), "Max Humans: " + currentHumans + "/" + maxHumans, style);
         GUI.Label(new Rect(130f, 58f, 300f, 24f), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
+        GUI.Label(new Rect(130f, 82f, 420f, 24f), "Holding at junctions: " + HoldingCars() + ", jams cleared: " + jamRecycles, style);
+    }
+
+    private int HoldingCars()
+    {
+        int n = 0;
+        if (createAI is not null)
+            foreach (GameObject car in createAI.vehiclesList)
+                if (car.activeInHierarchy && car.GetComponent<JunctionYield>() is { waiting: true })
+                    n++;
+        return n;
     }
 
     protected override void OnDestroy()

@@ -15,6 +15,9 @@ public sealed class CreateAI : Behaviour
 {
     private const float PassSeconds = 0.2f;
 
+    // Height above a node of a car's roof: the part of a new car the player would see first.
+    private const float CarTop = 1.2f;
+
     public int nodeMask = LayerMask.Everything;
     public float InstantiateTime = 2f;
     public float vehicleTimer;
@@ -44,6 +47,12 @@ public sealed class CreateAI : Behaviour
 
     /// <summary>How far ahead of the bus the spawn centre rides, so new traffic shows up where the bus is going.</summary>
     public float leadDistance;
+
+    /// <summary>
+    /// Height above the bus from which a node ahead of it counts as in plain sight; such nodes get no car, so traffic
+    /// appears round corners, in other streets and behind the bus and drives into view. 0 lets cars appear anywhere.
+    /// </summary>
+    public float sightHeight;
 
     // Start runs the first time the spawner is enabled, which is when a level asks for traffic.
     protected override void Start()
@@ -121,7 +130,7 @@ public sealed class CreateAI : Behaviour
         {
             if (Vector3.Distance(c.transform.position, transform.position) <= vehInstMinRadius)
                 continue;
-            if (c.GetComponent<TrafficNode>() is not { } node || ai.vehiclesPrefabs.Length == 0)
+            if (c.GetComponent<TrafficNode>() is not { } node || ai.vehiclesPrefabs.Length == 0 || InSight(ai, node.transform.position))
                 continue;
             InstantiateVehicle(node);
             vehicleTimer = InstantiateTime;
@@ -224,6 +233,17 @@ public sealed class CreateAI : Behaviour
             return;
         tempRotate = Quaternion.LookRotation(relitivePos, Vector3.UnitY);
         car.rotation = tempRotate;
+    }
+
+    // Ahead of the bus with nothing solid between the player's eye and where the car would stand.
+    private bool InSight(AIContoller ai, Vector3 at)
+    {
+        if (sightHeight <= 0f || ai.player is not { } bus)
+            return false;
+        if (Vector3.Dot(Flat(at - bus.position), Flat(bus.forward)) <= 0f)
+            return false;
+        Vector3 eye = bus.position + Vector3.UnitY * sightHeight;
+        return !PhysicsQuery.Linecast(eye, at + Vector3.UnitY * CarTop, PhysicsQuery.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
     }
 
     // No car may be set down on another car, nor on the bus (which would lift it off its wheels).

@@ -31,7 +31,10 @@ public sealed class StuckCarRecycler : Behaviour
         if (driver is null || driver.status != TrafficCarDriver.StatusTraffic)
             return;
         stuckFor = driver.currentSpeed < stuckSpeed ? stuckFor + Time.fixedDeltaTime : 0f;
-        if (stuckFor > stuckTime)
-            (myRoot ?? gameObject).SetActive(false);
+        if (stuckFor <= stuckTime)
+            return;
+        if (AIContoller.manager is { } ai)
+            ai.jamRecycles++;
+        (myRoot ?? gameObject).SetActive(false);
     }
 }

@@ -82,8 +82,11 @@ public sealed class TrafficCarDriverTests
         Assert.InRange(car.currentSpeed, 4f, car.speedLimit);
     }
 
-    [Fact]
-    public void Stops_behind_a_parked_box_without_touching_it_and_drives_on_when_it_goes()
+    [Theory]
+    [InlineData(false)]
+    // Pooled cars hang under one parent: the sensor must still see the others.
+    [InlineData(true)]
+    public void Stops_behind_a_parked_box_without_touching_it_and_drives_on_when_it_goes(bool sharedParent)
     {
         using var host = new HeadlessHost(frameStep: 1f / 50f);
         Transform[] nodes = Loop();
@@ -91,6 +94,12 @@ public sealed class TrafficCarDriverTests
         var parked = new GameObject("parked");
         parked.transform.position = new Vector3(LaneWidth, 0.8f, 40f);
         parked.AddComponent<BoxCollider>().size = new Vector3(2f, 1.6f, 4f);
+        if (sharedParent)
+        {
+            var pool = new GameObject("pool");
+            car.transform.SetParent(pool.transform, true);
+            parked.transform.SetParent(pool.transform, true);
+        }
 
         host.RunFor(20f);
 
@@ -102,6 +111,35 @@ public sealed class TrafficCarDriverTests
         host.RunFor(5f);
         Assert.True(car.currentSpeed > 5f);
         Assert.True(car.transform.position.Z > 45f);
+    }
+
+    [Theory]
+    // Just round the corner, off the line the car drives before it turns.
+    [InlineData(7f)]
+    // Across the bend itself, as the tail of a bus standing at the corner would be.
+    [InlineData(3.5f)]
+    public void Stops_for_something_standing_in_its_turn_and_never_drives_through_it(float boxX)
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 50f);
+        Transform[] nodes = Loop();
+        // Northbound on the west road; at node1 (0,60) it turns east into the lane at z = 58.
+        TrafficCarDriver car = Car(nodes[0], nodes[1], new Vector3(LaneWidth, 0.5f, 30f));
+        var box = new GameObject("standing");
+        box.transform.position = new Vector3(boxX, 1.5f, 60f - LaneWidth);
+        box.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3f, 2.5f);
+        float deepest = 0f;
+
+        for (int frame = 0; frame < 50 * 20; frame++)
+        {
+            host.RunFrames(1);
+            Vector3 p = car.transform.position;
+            // How far the car's middle got into the box's footprint, widened by half a car.
+            float inX = 1.25f + 0.9f - MathF.Abs(p.X - boxX), inZ = 1.25f + 0.9f - MathF.Abs(p.Z - box.transform.position.Z);
+            deepest = MathF.Max(deepest, MathF.Min(inX, inZ));
+        }
+
+        Assert.Equal(0f, car.currentSpeed);
+        Assert.True(deepest < 1f, $"drove {deepest:F1} m into the box");
     }
 
     [Fact]

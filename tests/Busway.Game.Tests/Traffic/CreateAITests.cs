@@ -15,6 +15,7 @@ public sealed class CreateAITests
         d.VehicleMinRadius = minRadius;
         d.OverlapCheckRadius = overlap;
         d.LeadDistance = 0f;
+        d.SightHeight = 0f;
         d.VehicleRadius = 70f;
     });
 
@@ -118,5 +119,50 @@ public sealed class CreateAITests
             host.RunFor(0.2f);
         }
         Assert.Equal([TrafficCarDriver.LaneRight, TrafficCarDriver.LaneLeft], sides.Order().ToArray());
+    }
+
+    [Fact]
+    public void With_the_shipped_radii_cars_appear_well_clear_of_the_bus()
+    {
+        using var host = new HeadlessHost();
+        float[] nodes = Enumerable.Range(-12, 25).Select(i => i * 10f).ToArray();
+        TrafficFixture f = TrafficFixture.Road(TrafficFixture.Data(d => d.InstantiateTime = 0f), nodes);
+        f.Spawner.enabled = true;
+        var placed = new List<float>();
+        var seen = new HashSet<GameObject>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            host.RunFrames(1);
+            foreach (GameObject car in f.ActiveCars.Where(seen.Add))
+                placed.Add(car.transform.position.Z - f.Bus.transform.position.Z);
+            if (frame % 30 == 29)
+            {
+                f.Spawner.OffVehicles();
+                seen.Clear();
+            }
+        }
+
+        Assert.NotEmpty(placed);
+        Assert.All(placed, z => Assert.True(MathF.Abs(z) > 25f, $"a car appeared {z:F1} m along the road from the bus"));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    // A wall across the road hides the node from the bus.
+    [InlineData(true, 1)]
+    public void No_car_appears_on_a_node_ahead_in_plain_sight_of_the_bus(bool wall, int cars)
+    {
+        using var host = new HeadlessHost();
+        TrafficFixture f = TrafficFixture.Road(TrafficFixture.Data(d => { d.InstantiateTime = 0f; d.LeadDistance = 0f; d.VehicleMinRadius = 10f; }), 60f);
+        if (wall)
+        {
+            var block = new GameObject("Wall");
+            block.transform.position = new Vector3(0f, 4f, 40f);
+            block.AddComponent<BoxCollider>().size = new Vector3(30f, 8f, 1f);
+        }
+        f.Spawner.enabled = true;
+        host.RunFrames(1);
+
+        Assert.Equal(cars, f.ActiveCars.Count);
     }
 }

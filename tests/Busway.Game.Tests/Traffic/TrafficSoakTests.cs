@@ -27,6 +27,7 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
         var still = new Dictionary<GameObject, (Vector3 At, float Since)>();
         float worstStill = 0f;
         int placements = 0, peak = 0, humansSeen = 0;
+        float nearestPlacement = float.PositiveInfinity;
         var wasActive = new HashSet<GameObject>();
         int frames = (int)(Minutes * 60f / host.FrameStep);
         for (int frame = 0; frame < frames; frame++)
@@ -38,7 +39,11 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
             if (frame % 30 == 0)
                 humansSeen = Math.Max(humansSeen, Walkers());
             peak = Math.Max(peak, active.Count);
-            placements += active.Count(c => !wasActive.Contains(c));
+            foreach (GameObject car in active.Where(c => !wasActive.Contains(c)))
+            {
+                placements++;
+                nearestPlacement = MathF.Min(nearestPlacement, Vector3.Distance(car.transform.position, f.Bus.transform.position));
+            }
             wasActive = [.. active];
             foreach (GameObject car in f.Spawner.vehiclesList)
             {
@@ -57,12 +62,15 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
         Assert.Equal(Walkers(), ai.currentHumans);
         Assert.True(humansSeen > 0);
         output.WriteLine($"walkers at most {humansSeen}, now {ai.currentHumans}");
-        output.WriteLine($"lap {lap.distance:F0} m, placements {placements}, peak {peak}, longest standstill {worstStill:F1} s");
+        output.WriteLine($"lap {lap.distance:F0} m, placements {placements} (nearest {nearestPlacement:F0} m from the bus), peak {peak}, " +
+            $"longest standstill {worstStill:F1} s, jams cleared {ai.jamRecycles}");
 
         Assert.Equal(ai.maxVehicles, f.Spawner.vehiclesList.Count);
         Assert.True(lap.distance > 5000f);
         Assert.True(peak >= ai.maxVehicles / 2, $"at most {peak} cars on the road at once");
         Assert.True(placements > 3 * ai.maxVehicles, $"only {placements} placements: cars are not being recycled behind the bus");
         Assert.True(worstStill < 20f, $"a car stood still for {worstStill:F1} s");
+        // Cars come into being out of the bus's way, not in its lane a few metres off.
+        Assert.True(nearestPlacement > 25f, $"a car appeared {nearestPlacement:F1} m from the bus");
     }
 }

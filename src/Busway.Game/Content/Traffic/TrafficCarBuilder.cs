@@ -18,6 +18,11 @@ public static class TrafficCarBuilder
     // The spawner sets a car down half a metre above the road.
     private const float RideHeight = 0.5f;
 
+    private const float SensorWidthShare = 0.9f;
+
+    // Height of the sensor's underside above the road.
+    private const float SensorClearance = 0.35f;
+
     private static Material? paint;
 
     static TrafficCarBuilder() => GameEngine.StaticsReset += () => paint = null;
@@ -30,7 +35,10 @@ public static class TrafficCarBuilder
         driver.speedLimit = car.Speed;
         driver.acceleration = car.Acceleration;
         driver.frontOffset = car.Length * 0.5f;
-        driver.sensorHeight = RideHeight;
+        // The sensor sweeps nearly the car's full width (a narrow one let cars clip the corner of a bus standing
+        // across their turn) and rides clear of the road and kerbs.
+        driver.sensorRadius = car.Width * SensorWidthShare * 0.5f;
+        driver.sensorHeight = SensorClearance + driver.sensorRadius - RideHeight;
         driver.minTurnRadius = MathF.Max(4f, car.Length * 0.9f);
         CarWheelRoll roll = go.AddComponent<CarWheelRoll>();
         roll.wheels = wheels;

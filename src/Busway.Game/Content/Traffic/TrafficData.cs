@@ -15,6 +15,7 @@ public sealed class TrafficData : IValidated
     public required float OverlapCheckRadius;
     public required float HumanRadius;
     public required float LeadDistance;
+    public required float SightHeight;
     public required float ClearDistance;
     public required float HumanClearDistance;
     public required float StuckSeconds;
@@ -35,6 +36,7 @@ public sealed class TrafficData : IValidated
         check.Range(nameof(OverlapCheckRadius), OverlapCheckRadius, 0f, 50f);
         check.Range(nameof(HumanRadius), HumanRadius, 1f, 500f);
         check.Range(nameof(LeadDistance), LeadDistance, 0f, 200f);
+        check.Range(nameof(SightHeight), SightHeight, 0f, 50f);
         check.Range(nameof(ClearDistance), ClearDistance, VehicleRadius, 1000f);
         check.Range(nameof(HumanClearDistance), HumanClearDistance, 1f, 1000f);
         check.Range(nameof(StuckSeconds), StuckSeconds, 1f, 120f);

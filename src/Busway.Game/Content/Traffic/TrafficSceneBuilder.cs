@@ -45,6 +45,7 @@ public static class TrafficSceneBuilder
         spawner.OverlapCheckRadius = data.OverlapCheckRadius;
         spawner.humanInstantiateRaduis = data.HumanRadius;
         spawner.leadDistance = data.LeadDistance;
+        spawner.sightHeight = data.SightHeight;
         spawner.walkGraph = walks;
         ai.createAI = spawner;
         return spawner;
