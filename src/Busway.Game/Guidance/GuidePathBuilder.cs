@@ -24,23 +24,35 @@ public static class GuidePathBuilder
         var points = new List<Vector3>();
         if (!roads.Route(from, to, points, fromHeading, toHeading))
             throw new InvalidOperationException($"The guide path '{name}' finds no route from {from} to {to}.");
+        return Build(parent, name, points);
+    }
+
+    /// <summary>A guide-path object under <paramref name="parent"/> along <paramref name="points"/> (world space).</summary>
+    public static GameObject Build(Transform parent, string name, IEnumerable<Vector3> points)
+    {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         // The points are in world space; so is the arrow mesh under an unmoved root.
         go.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        go.AddComponent<GuidePath>().Points = points;
-        Arrows(go.transform, points, DataFiles.Load<GuidanceData>("guidance.json"));
+        GuidePath path = go.AddComponent<GuidePath>();
+        path.Points = points.ToList();
+        Arrows(go.transform, path.Points, DataFiles.Load<GuidanceData>("guidance.json"));
         return go;
     }
 
-    /// <summary>The guide path from a pose to the petrol station whose pump lane is the shortest drive away.</summary>
+    /// <summary>
+    /// The guide path from a pose to the pump lane of the petrol station that is the shortest drive away: along the
+    /// lanes to the station's turn-in, then off the street into the pump lane.
+    /// </summary>
     public static GameObject ToNearestStation(Transform parent, string name, CityMap city, CityPose from)
     {
         var route = new List<Vector3>();
         PetrolStation nearest = city.Stations
-            .OrderBy(s => city.Roads.Route(from.Position, s.approach.Position, route, from.Forward, s.approach.Forward) ? Length(route) : float.PositiveInfinity)
+            .OrderBy(s => city.Roads.Route(from.Position, s.turnIn.Position, route, from.Forward, s.turnIn.Forward) ? Length(route) : float.PositiveInfinity)
             .First();
-        return Build(parent, name, city.Roads, from.Position, nearest.approach.Position, from.Forward, nearest.approach.Forward);
+        if (!city.Roads.Route(from.Position, nearest.turnIn.Position, route, from.Forward, nearest.turnIn.Forward))
+            throw new InvalidOperationException($"The guide path '{name}' finds no route to {nearest.stationName}.");
+        return Build(parent, name, route.Concat(nearest.driveIn));
     }
 
     private static void Arrows(Transform parent, List<Vector3> points, GuidanceData look)

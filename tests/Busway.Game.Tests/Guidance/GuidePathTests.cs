@@ -64,11 +64,15 @@ public sealed class GuidePathTests
         var route = new List<Vector3>();
         float Drive(PetrolStation s)
         {
-            map.Roads.Route(start.Position, s.approach.Position, route, start.Forward, s.approach.Forward);
+            map.Roads.Route(start.Position, s.turnIn.Position, route, start.Forward, s.turnIn.Forward);
             return route.Zip(route.Skip(1), Vector3.Distance).Sum();
         }
         PetrolStation nearest = map.Stations.MinBy(Drive)!;
-        Assert.Equal(nearest.approach.Position, path.Target);
+        Assert.Equal(nearest.pumpLane.Position, path.Target);
+        // The last stretch runs inside the station's refuelling zone, so a bus that follows the arrows is asked.
+        Vector3 inZone = Vector3.Transform(path.Target - nearest.trigger!.transform.position, Quaternion.Inverse(nearest.trigger.transform.rotation));
+        Vector3 half = nearest.trigger.size * 0.5f;
+        Assert.True(MathF.Abs(inZone.X) < half.X && MathF.Abs(inZone.Z) < half.Z, $"the path ends {inZone} from the zone's centre");
         Assert.Contains(path, GuidePath.Active);
     }
 

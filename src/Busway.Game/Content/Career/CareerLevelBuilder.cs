@@ -92,19 +92,18 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
     /// <summary>The level's route, leg by leg: start to pump to finish, or start through every pick-up to the drop.</summary>
     public List<LegRoute> Legs(CareerLevelData data, CityPose start)
     {
-        var goals = new List<CityPose>();
+        var legs = new List<LegRoute>();
         if (data.Refuel is { } refuel)
         {
-            goals.Add(map.Stations[refuel.Station].approach);
-            goals.Add(Spot(refuel.Finish).Pose);
+            // The pump lane is off the street: the leg there turns off the lanes at the station.
+            PetrolStation station = map.Stations[refuel.Station];
+            legs.Add(LegRoute.Between(map.Roads, start, station.turnIn).Then(station.driveIn, station.pumpLane));
+            legs.Add(LegRoute.Between(map.Roads, station.pumpLane, Spot(refuel.Finish).Pose));
+            return legs;
         }
-        else
-        {
-            goals.Add(Spot(data.PickUp!).Pose);
-            goals.AddRange((data.ExtraPickUps ?? []).Select(n => Spot(n).Pose));
-            goals.Add(Spot(data.Drop!).Pose);
-        }
-        var legs = new List<LegRoute>();
+        var goals = new List<CityPose> { Spot(data.PickUp!).Pose };
+        goals.AddRange((data.ExtraPickUps ?? []).Select(n => Spot(n).Pose));
+        goals.Add(Spot(data.Drop!).Pose);
         CityPose from = start;
         foreach (CityPose goal in goals)
         {
@@ -157,7 +156,7 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
     }
 
     private GameObject Guide(Transform parent, string name, LegRoute leg)
-        => GuidePathBuilder.Build(parent, name, map.Roads, leg.From.Position, leg.To.Position, leg.From.Forward, leg.To.Forward);
+        => GuidePathBuilder.Build(parent, name, leg.Points);
 
     private GameObject Hurdles(Transform parent, string name, LegRoute leg, HurdleSet? set, bool active)
     {

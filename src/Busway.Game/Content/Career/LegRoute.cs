@@ -32,6 +32,9 @@ public sealed class LegRoute
         return new LegRoute(from, to, points);
     }
 
+    /// <summary>This leg carried on off the lanes through <paramref name="points"/>, ending at <paramref name="to"/>.</summary>
+    public LegRoute Then(IEnumerable<Vector3> points, CityPose to) => new(From, to, Points.Concat(points).ToList());
+
     /// <summary>The pose <paramref name="along"/> of the way (0–1) down the leg, facing the way the bus drives there.</summary>
     public CityPose PoseAt(float along)
     {

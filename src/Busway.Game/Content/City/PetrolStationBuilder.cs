@@ -14,6 +14,10 @@ internal static class PetrolStationBuilder
     private const float LaneZ = 5f;
     private const float IslandZ = 9.5f;
 
+    // How far short of the pumps a bus leaves the street lane, and where it is straight in the pump lane again.
+    private const float TurnInLead = 22f;
+    private const float StraightLead = 9f;
+
     public static PetrolStation Build(CityLayout city, CityData.SiteSpec site, Transform parent, int slots)
     {
         CityPose f = city.SiteFrame(site.BlockX, site.BlockZ, site.Facing);
@@ -85,6 +89,10 @@ internal static class PetrolStationBuilder
         station.pump = pump;
         station.nozzleAnchor = nozzle.transform;
         station.approach = city.OnStreet(ns, line, seg, side, 0.5f, city.LaneOffset);
+        Vector3 along = station.approach.Forward;
+        station.turnIn = new CityPose(station.approach.Position - along * TurnInLead, station.approach.Rotation);
+        station.pumpLane = new CityPose(slot.Position, station.approach.Rotation);
+        station.driveIn = [slot.Position - along * StraightLead, slot.Position];
         return station;
     }
 }
