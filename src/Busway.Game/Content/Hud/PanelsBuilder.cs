@@ -47,15 +47,19 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "ObjectivePanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 780f), PanelLight);
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 840f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 130f), Ink);
         ui.ObjPanelLvlNoText = Fill(header.transform, "ObjPanelLvlNoText", data.Text("LevelCaption"), 80, Accent);
-        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
-        ui.ObjectiveText = Label(panel.transform, "ObjectiveText", "", 52, new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(1000f, 130f), TextAnchor.MiddleCenter, Ink);
+        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
+        // Briefings run from one line to four: the text shrinks to stay between the title and the stars.
+        ui.ObjectiveText = Label(panel.transform, "ObjectiveText", "", 50, new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(1000f, 180f), TextAnchor.MiddleCenter, Ink);
+        ui.ObjectiveText.bestFit = true;
+        ui.ObjectiveText.minSize = 32;
+        ui.ObjectiveText.maxSize = 50;
         Text[] stars = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = -385f - i * 75f;
+            float y = -425f - i * 75f;
             Picture(panel.transform, $"Star{i + 1}", Icons.Star, new Vector2(0f, 1f), new Vector2(90f, y), new Vector2(64f, 64f), Accent);
             stars[i] = Label(panel.transform, $"ObjStar_{i + 1}_Text", "", 40, new Vector2(0f, 1f), new Vector2(180f, y), new Vector2(860f, 64f), TextAnchor.MiddleLeft, Ink);
         }
