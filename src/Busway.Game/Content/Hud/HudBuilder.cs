@@ -57,7 +57,7 @@ public static class HudBuilder
         ui.TimerPanel = Inactive(timer);
 
         Image speed = Panel(hud, "SpeedMeterPanel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 170f), PanelDark);
-        Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Raised);
+        Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Color.FromHex("#3E4F68"));
         Image sweep = Picture(speed.transform, "DialSweep", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Accent);
         sweep.type = ImageType.Filled;
         sweep.fillMethod = FillMethod.Radial360;
