@@ -355,7 +355,7 @@ public sealed class VehicleController : Behaviour
             // Brakes share out by load, as a real brake balance roughly does; they stop the wheel, never reverse it.
             float resist = t.brakeForce * brakeShare * w.load / totalLoad + t.rollingResistance * w.load;
             if (!w.front)
-                resist += t.handbrakeForce * handbrake / driven;
+                resist += t.handbrakeForce * handbrake / driven + (MathF.Abs(throttle) < 0.05f ? t.engineBraking * w.load : 0f);
             float stopping = StopGain * MathF.Abs(vf) * wheelMass / dt;
             longitudinal -= MathF.Sign(vf) * MathF.Min(resist, stopping);
 

@@ -58,6 +58,12 @@ public sealed class VehicleTuning
     /// <summary>Rolling resistance as a share of the bus's weight.</summary>
     public float rollingResistance = 0.012f;
 
+    /// <summary>
+    /// The drivetrain's drag on the driven wheels while the throttle is released, as a share of their load: lifting
+    /// off slows a bus as a driver expects instead of letting it roll on for ever.
+    /// </summary>
+    public float engineBraking;
+
     /// <summary>Forward speed limit, m/s.</summary>
     public float topSpeed = 22f;
 

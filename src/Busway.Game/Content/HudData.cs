@@ -2,7 +2,7 @@ namespace Busway.Game.Content;
 
 /// <summary>
 /// hud.json: every caption of the gameplay HUD and its panels, the fail reasons, the notices, and the few numbers
-/// that tune the HUD (speed read-out factor, timer start wait, fade and loading-bar speeds, scene names).
+/// that tune the HUD (speed read-out factor and dial scale, timer start wait, fade and loading-bar speeds, scene names).
 /// </summary>
 public sealed class HudData : IValidated
 {
@@ -10,6 +10,7 @@ public sealed class HudData : IValidated
     public required Dictionary<string, string> FailReasons;
     public required Dictionary<string, string> Notices;
     public required float DisplayMultiplyFactor;
+    public required float SpeedDialFullScale;
     public required float TimerInitialWait;
     public required float FadeTime;
     public required float LoadingSpeedFactor;
@@ -20,6 +21,7 @@ public sealed class HudData : IValidated
     public void Validate(DataCheck check)
     {
         check.Range(nameof(DisplayMultiplyFactor), DisplayMultiplyFactor, 0.1f, 10f);
+        check.Range(nameof(SpeedDialFullScale), SpeedDialFullScale, 10f, 400f);
         check.Range(nameof(TimerInitialWait), TimerInitialWait, 0f, 10f);
         check.Range(nameof(FadeTime), FadeTime, 0f, 5f);
         check.Range(nameof(LoadingSpeedFactor), LoadingSpeedFactor, 0.1f, 20f);

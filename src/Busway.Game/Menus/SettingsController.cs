@@ -96,6 +96,7 @@ public sealed class SettingsController : Behaviour
         StaticVariables.currentSoundVol = SoundSlider?.value ?? StaticVariables.currentSoundVol;
         PlayerPrefs.SetFloat(StaticVariables.SoundVolPrefs, StaticVariables.currentSoundVol);
         Music?.SetAudioListener(StaticVariables.currentSoundVol);
+        SoundSlider?.SetValueWithoutNotify(StaticVariables.currentSoundVol);
     }
 
     // The toggles act only on a volume that is fully on or fully off; a volume a slider left in between stays.
@@ -107,11 +108,13 @@ public sealed class SettingsController : Behaviour
             StoreMusic(1f, mute: false);
     }
 
-    private static void StoreMusic(float volume, bool mute)
+    private void StoreMusic(float volume, bool mute)
     {
         StaticVariables.currentMusicVol = volume;
         PlayerPrefs.SetFloat(StaticVariables.MusicVolPrefs, volume);
         Music?.SetMusicMute(mute);
+        // The slider shows the stored volume; moving it quietly leaves the source's own volume alone.
+        MusicSlider?.SetValueWithoutNotify(volume);
     }
 
     public void ToggleSound()
@@ -124,6 +127,7 @@ public sealed class SettingsController : Behaviour
             return;
         PlayerPrefs.SetFloat(StaticVariables.SoundVolPrefs, StaticVariables.currentSoundVol);
         Music?.SetAudioListener(StaticVariables.currentSoundVol);
+        SoundSlider?.SetValueWithoutNotify(StaticVariables.currentSoundVol);
     }
 
     public void ChangeQuality_Next()

@@ -62,6 +62,24 @@ public sealed class VehicleControllerTests
     }
 
     [Theory]
+    [InlineData(0f, 0.02f, 0.1f)]
+    [InlineData(0.035f, 0.12f, 0.35f)]
+    public void Lifting_off_at_fifty_kmh_slows_the_bus_by_its_engine_braking(float engineBraking, float least, float most)
+    {
+        using HeadlessHost host = Host();
+        VehicleController bus = SettledBus(host, new VehicleTuning { engineBraking = engineBraking });
+        while (bus.speed < 14f)
+            TestBus.Drive(host, bus, 0.02f, 0f, 1f);
+        float from = bus.speed;
+
+        TestBus.Drive(host, bus, 4f, 0f, 0f);
+
+        // Metres per second lost each second with both pedals up.
+        float slowing = (from - bus.speed) / 4f;
+        Assert.InRange(slowing, least, most);
+    }
+
+    [Theory]
     [InlineData(1, 1f)]
     [InlineData(1, -1f)]
     [InlineData(2, 1f)]    // six wheels: the rear pair scrubs but the circle stays the same size

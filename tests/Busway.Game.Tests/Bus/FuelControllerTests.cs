@@ -14,13 +14,13 @@ namespace Busway.Game.Tests.Bus;
 public sealed class FuelControllerTests
 {
     /// <summary>A free-mode session with the engine on or off and the throttle held by hand (the input adapter is off so nothing resets it).</summary>
-    private static (ReferenceManager registry, FuelController fuel, GameObject bus) Drive(HeadlessHost host, bool engineOn = true, int mode = 2, int level = 0)
+    private static (ReferenceManager registry, FuelController fuel, GameObject bus) Drive(HeadlessHost host, bool engineOn = true, int mode = 2, int level = 0, float throttle = 1f)
     {
         ReferenceManager registry = GameSession.Start(host, mode, level);
         host.RunFrames(1);
         GameObject bus = registry.GameManager!.CurrentBus!;
         bus.GetComponent<VehicleInputAdapter>()!.enabled = false;
-        bus.GetComponent<VehicleController>()!.throttleInput = 1f;
+        bus.GetComponent<VehicleController>()!.throttleInput = throttle;
         StaticVariables.isEngineStarted = engineOn;
         return (registry, registry.FuelController!, bus);
     }
@@ -33,12 +33,15 @@ public sealed class FuelControllerTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void Fuel_burns_and_warns_only_with_the_engine_on(bool engineOn, bool burns)
+    [InlineData(false, 1f, false)]
+    [InlineData(true, 1f, true)]
+    [InlineData(true, 0.3f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(true, -1f, false)]
+    public void Fuel_burns_and_warns_only_with_the_engine_on_and_the_throttle_held(bool engineOn, float throttle, bool burns)
     {
         using var host = new HeadlessHost();
-        (_, FuelController fuel, _) = Drive(host, engineOn);
+        (_, FuelController fuel, _) = Drive(host, engineOn, throttle: throttle);
         fuel.SetFuelValueTo(fuel.fuelwarningValue + 0.001f);
         host.RunFor(1f);
 

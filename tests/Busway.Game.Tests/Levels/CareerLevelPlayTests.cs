@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
+using Busway.Game.Guidance;
 using Busway.Game.Levels;
 using Busway.Game.Passengers;
 using Busway.Game.Session;
@@ -59,6 +60,29 @@ public sealed class CareerLevelPlayTests
             Assert.True(StaticVariables.star_3_Earned);
         if (level is Level01)
             Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "0"));
+    }
+
+    [Fact]
+    public void The_pump_path_of_the_refuelling_level_leads_into_the_working_station_which_asks_for_a_refill()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        ReferenceManager registry = GameSession.Start(host, 0, 1);
+        GameManager session = registry.GameManager!;
+        Level02 level = Assert.IsType<Level02>(session.CurrentLevel!.GetComponent<CommonShapeLevel>());
+        host.RunFor(1.5f);
+        Assert.False(registry.FuelController!.FuelFillingAskPanel!.activeSelf);
+
+        // Where the arrows end, facing along their last stretch.
+        List<Vector3> points = level.PathToPump!.GetComponent<GuidePath>()!.Points;
+        var end = new GameObject("Path end");
+        Vector3 heading = points[^1] - points[^2];
+        end.transform.SetPositionAndRotation(points[^1], Quaternion.Euler(0f, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg, 0f));
+        session.CurrentBus_RB!.velocity = Vector3.Zero;
+        session.SetBusPosition(end.transform);
+        host.RunUntil(() => registry.FuelController.FuelFillingAskPanel.activeSelf, 2f, "the refuel question");
+
+        Assert.True(level.FuelFillInd!.activeSelf);
+        Assert.True(Vector3.Distance(points[^1], level.FuelFillInd.transform.position) < 0.01f, "the ring on the ground marks where the path ends");
     }
 
     [Fact]

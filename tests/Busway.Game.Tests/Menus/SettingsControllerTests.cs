@@ -63,6 +63,7 @@ public sealed class SettingsControllerTests
         Assert.Equal((after, after), (PlayerPrefs.GetFloat(StaticVariables.MusicVolPrefs), StaticVariables.currentMusicVol));
         Assert.Equal((after, after), (PlayerPrefs.GetFloat(StaticVariables.SoundVolPrefs), AudioListener.volume));
         Assert.Equal((muted, start), (music.mute, music.volume));
+        Assert.Equal((after, after), (s.MusicSlider!.value, s.SoundSlider!.value));
     }
 
     // The panel's buttons, as built, reach their operations: each press leaves its mark in the store.

@@ -14,13 +14,14 @@ public static class BusAnchors
         Transform smoke = BusFactory.Part(root, "StartSmoke", new Vector3(-g.HalfWidth + 0.35f, design.Clearance + 0.05f, g.Rear - 0.1f));
         smoke.localRotation = Quaternion.Euler(0f, 180f, 0f);
         ParticleSystem puff = smoke.gameObject.AddComponent<ParticleSystem>();
-        puff.startColor = new Color(0.35f, 0.35f, 0.37f, 0.8f);
-        puff.endColor = new Color(0.6f, 0.6f, 0.62f, 0f);
+        // Dark and big enough to read from the chase camera, ten metres back, as the engine catches.
+        puff.startColor = new Color(0.24f, 0.24f, 0.26f, 0.9f);
+        puff.endColor = new Color(0.62f, 0.62f, 0.64f, 0f);
         puff.colorOverLifetime = true;
-        puff.startSize = 0.5f;
-        puff.startSpeed = 1.5f;
-        puff.startLifetime = 1.6f;
-        puff.rateOverTime = 25f;
+        puff.startSize = 0.9f;
+        puff.startSpeed = 1.8f;
+        puff.startLifetime = 1.8f;
+        puff.rateOverTime = 30f;
         puff.shapeRadius = 0.08f;
         puff.gravityModifier = -0.05f;
         puff.duration = 2f;

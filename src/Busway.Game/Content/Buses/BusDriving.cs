@@ -16,6 +16,7 @@ public sealed record BusDriving(
     float Grip,
     float DriveForce,
     float BrakeForce,
+    float EngineBraking,
     float TopSpeed) : IValidated
 {
     public void Validate(DataCheck check)
@@ -34,6 +35,7 @@ public sealed record BusDriving(
         check.Range(nameof(Grip), Grip, 0.4f, 1.4f);
         check.Range(nameof(DriveForce), DriveForce, 5000f, 80000f);
         check.Range(nameof(BrakeForce), BrakeForce, 10000f, 200000f);
+        check.Range(nameof(EngineBraking), EngineBraking, 0f, 0.15f);
         check.Range(nameof(TopSpeed), TopSpeed, 8f, 40f);
     }
 }

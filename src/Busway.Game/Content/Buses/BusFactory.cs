@@ -107,6 +107,7 @@ public static class BusFactory
             driveForce = d.DriveForce,
             brakeForce = d.BrakeForce,
             handbrakeForce = d.BrakeForce * 0.6f,
+            engineBraking = d.EngineBraking,
             // Frontal area grows with the body: ½ · 1.2 kg/m³ · Cd 0.7 · width · height.
             drag = 0.42f * g.Design.Width * g.Design.Height,
         };

@@ -47,7 +47,9 @@ internal static class ControlsBuilder
 
         RectTransform engine = Stretch(hud, "EngineControls");
         ui.EngineControls = engine.gameObject;
-        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(1f, 0f), new Vector2(-50f, 425f), new Vector2(240f, 110f), Accent).gameObject;
+        // Where the speed meter comes up once the engine runs: clear of the horn, which resuming from pause shows
+        // beside it before the engine has started.
+        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 130f), Accent).gameObject;
         ui.EngineButton.GetComponentInChildren<Text>()!.color = Ink;
     }
 
@@ -69,6 +71,10 @@ internal static class ControlsBuilder
         AxisButton push = plate.gameObject.AddComponent<AxisButton>();
         push.axis = VirtualAxes.Drive;
         push.value = value;
-        Label(plate.transform, "Caption", caption, 34, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(200f, 44f));
+        // Over the street, not on a panel: the outline keeps it readable on a pale sidewalk.
+        Text label = Label(plate.transform, "Caption", caption, 34, new Vector2(0.5f, 1f), new Vector2(0f, 50f), new Vector2(200f, 44f));
+        label.outline = true;
+        label.outlineColor = Ink;
+        label.outlineWidth = 3f;
     }
 }

@@ -66,7 +66,7 @@ internal static class FuelHudBuilder
         Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(900f, 560f), PanelLight);
         Label(panel.transform, "Title", data.Text("AskTitle"), 64, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 90f), TextAnchor.MiddleCenter, Ink);
         (fuel.FuelFillingSliderAsk, fuel.FillImgFuelFillingAsk) = Meter(panel.transform, new Vector2(0.5f, 1f), new Vector2(-60f, -170f), new Vector2(560f, 50f), fuel.FuelFillcolor_Normal);
-        fuel.FuelfillingValueTxtAsk = Label(panel.transform, "Value", hud.Text("FuelValue"), 44, new Vector2(0.5f, 1f), new Vector2(290f, -170f), new Vector2(160f, 60f), TextAnchor.MiddleLeft, Ink);
+        fuel.FuelfillingValueTxtAsk = Label(panel.transform, "Value", hud.Text("FuelValue"), 44, new Vector2(0.5f, 1f), new Vector2(330f, -165f), new Vector2(160f, 60f), TextAnchor.MiddleLeft, Ink);
         Picture(panel.transform, "CoinIcon", Icons.Circle, new Vector2(0.5f, 1f), new Vector2(-120f, -280f), new Vector2(64f, 64f), Accent);
         fuel.FuelAskInsTxt = Label(panel.transform, "Price", data.Text("AskPrice"), 56, new Vector2(0.5f, 1f), new Vector2(30f, -280f), new Vector2(240f, 70f), TextAnchor.MiddleLeft, Ink);
         UiKit.Button(panel.transform, "PayButton", data.Text("Pay"), new Vector2(0.5f, 0f), new Vector2(-200f, 40f), new Vector2(320f, 110f), Go, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok);
@@ -79,10 +79,11 @@ internal static class FuelHudBuilder
 
     private static void BuildFilling(Transform top, FuelController fuel, HudData hud, FuelData data)
     {
-        Image panel = Panel(top, "FuelFillingPanel", Centre, new Vector2(0f, -300f), new Vector2(800f, 260f), PanelDark);
+        // Above the speed meter, which stays on screen while the bus stands at the pump.
+        Image panel = Panel(top, "FuelFillingPanel", Centre, new Vector2(0f, -170f), new Vector2(800f, 260f), PanelDark);
         Label(panel.transform, "Title", data.Text("Filling"), 52, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(700f, 70f), TextAnchor.MiddleCenter, Accent);
         (fuel.FuelFillingSlider, fuel.FillImgFuelFilling) = Meter(panel.transform, new Vector2(0.5f, 0.5f), new Vector2(-60f, -10f), new Vector2(520f, 50f), fuel.FuelFillcolor_Normal);
-        fuel.FuelfillingValueTxt = Label(panel.transform, "Value", hud.Text("FuelValue"), 44, new Vector2(0.5f, 0.5f), new Vector2(270f, -10f), new Vector2(160f, 60f), TextAnchor.MiddleLeft);
+        fuel.FuelfillingValueTxt = Label(panel.transform, "Value", hud.Text("FuelValue"), 44, new Vector2(0.5f, 0.5f), new Vector2(300f, -10f), new Vector2(160f, 60f), TextAnchor.MiddleLeft);
         fuel.FuelFillingImg = Bar(panel.transform, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 20f), Go, 0f);
         fuel.FuelFillingPanel = Inactive(panel);
     }

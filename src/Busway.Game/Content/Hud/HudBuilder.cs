@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Bus;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 
@@ -57,7 +58,15 @@ public static class HudBuilder
         ui.TimerPanel = Inactive(timer);
 
         Image speed = Panel(hud, "SpeedMeterPanel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 170f), PanelDark);
-        Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(110f, 110f), Calm);
+        Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Color.FromHex("#3E4F68"));
+        Image sweep = Picture(speed.transform, "DialSweep", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Accent);
+        sweep.type = ImageType.Filled;
+        sweep.fillMethod = FillMethod.Radial360;
+        sweep.fillAmount = 0f;
+        SpeedDial dial = speed.gameObject.AddComponent<SpeedDial>();
+        dial.Sweep = sweep;
+        dial.FullScaleKmh = data.SpeedDialFullScale;
+        dial.DisplayMultiplyFactor = data.DisplayMultiplyFactor;
         ui.SpeedMeterTxt = Label(speed.transform, "SpeedMeterTxt", data.Text("Speed"), 96, new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(180f, 110f), TextAnchor.MiddleRight);
         Label(speed.transform, "Unit", data.Text("SpeedUnit"), 34, new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(180f, 44f), TextAnchor.MiddleRight, Accent);
         // Shown once the engine start's camera pull-in ends.
