@@ -265,12 +265,13 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         return stop;
     }
 
-    // The post's gate spans both lanes, so it stands on the centre line; the cones line the bus's lane.
+    // The post's gate spans both lanes, so it stands on the centre line; the bus is held for the inspection in its
+    // own lane, so it drives on straight past the cones that line that lane.
     private void CheckPost(Transform root, Level06 level, CheckPostSetup post)
     {
         CityPose lane = Spot(post.Place).Pose;
         Vector3 centre = lane.Point(-map.Layout.LaneOffset, 0f, 0f);
-        CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw });
+        CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw }, bayOffset: map.Layout.LaneOffset);
         level.CheckPostGuards = built.Guards;
         var cones = new GameObject("CheckPostCones");
         cones.transform.SetParent(root, false);

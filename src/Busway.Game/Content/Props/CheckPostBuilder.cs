@@ -13,7 +13,8 @@ namespace Busway.Game.Content.Props;
 /// A police check post on a road: a barrier gate with a booth at its left, two guards, two inspectors, the
 /// marked bay where each bus is parked for the inspection with the paths the first inspector walks to that
 /// bus's cab, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
-/// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom.
+/// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom, in a bay that
+/// may stand to one side of the pose (a gate across a two-way street holds the bus in its own lane).
 /// </summary>
 public static class CheckPostBuilder
 {
@@ -21,8 +22,9 @@ public static class CheckPostBuilder
     /// A check post at <paramref name="pose"/> under <paramref name="parent"/>. With <paramref name="inspect"/> the
     /// gate stops the player's bus once for an inspection that counts as a checkpoint and lifts when it ends;
     /// without, it is a plain gate with its guards. <paramref name="aheadWarning"/> adds the advance-warning volume.
+    /// The bus is held <paramref name="bayOffset"/> metres to the right of the pose.
     /// </summary>
-    public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null)
+    public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null, float bayOffset = 0f)
     {
         data ??= PropsData.Load();
         CheckPostData post = data.CheckPost;
@@ -37,16 +39,17 @@ public static class CheckPostBuilder
         GameObject[] guardList = [.. post.Guards.Select((g, i) => Person(people, guards.transform, $"Guard{i + 1}", g, post.GuardUniform))];
 
         IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
+        Transform bay = Child(root.transform, "Bay", new Vector3(bayOffset, 0f, 0f)).transform;
         GameObject inspector1 = Inspector(people, root.transform, "Inspector_1", post.Inspector1, post);
         GameObject inspector2 = Inspector(people, root.transform, "Inspector_2", post.Inspector2, post);
         barrier.InspectBarrier = inspect;
         barrier.Inspector_1 = inspector1;
         barrier.Inspector_2 = inspector2;
-        barrier.BusParkPosition = ParkPositions(root.transform, buses, post);
-        barrier.Inspector_1_PathsParent = CabPaths(root.transform, buses, post);
-        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(root.transform, buses[0], post));
-        barrier.InspectAnim = InspectionCamera(root.transform, buses[0], post);
-        barrier.TriggerMesh = Marker(root.transform, buses, post);
+        barrier.BusParkPosition = ParkPositions(bay, buses, post);
+        barrier.Inspector_1_PathsParent = CabPaths(bay, buses, post);
+        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(bay, buses[0], post));
+        barrier.InspectAnim = InspectionCamera(bay, buses[0], post);
+        barrier.TriggerMesh = Marker(bay, buses, post);
         barrier.TriggerMesh.SetActive(inspect);
         barrier.OnInspectionComplete.AddListener(barrier.TriggerBarrierOpen);
 
