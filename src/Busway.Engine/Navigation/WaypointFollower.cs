@@ -120,12 +120,14 @@ public sealed class WaypointFollower : Behaviour
         a.SetDestination(target);
     }
 
-    // Spends the frame's travel over as many points as it reaches, so speed holds through tight corners.
+    // Spends the frame's travel over as many points as it reaches, so speed holds through tight corners. The
+    // last-point event waits until the pose is written, so its listeners have the final word on where the object
+    // stands and faces.
     private void MoveDirectly(float step)
     {
         Vector3 pos = transform.position;
         Vector3 start = pos;
-        int guard = Count + 1;
+        int guard = Count + 1, laps = 0;
         while (step > 0f && !isFinished && guard-- > 0)
         {
             Vector3 target = GetPoint(currentIndex);
@@ -137,26 +139,36 @@ public sealed class WaypointFollower : Behaviour
             }
             pos = target;
             step -= d;
-            Arrive();
+            if (Advance())
+                laps++;
         }
         transform.position = pos;
         if (faceTravel)
             Face(pos - start);
+        for (; laps > 0; laps--)
+            OnLastWaypoint.Invoke();
     }
 
     private void Arrive()
+    {
+        if (Advance())
+            OnLastWaypoint.Invoke();
+    }
+
+    // Moves on from the point just reached; true when that was the last one.
+    private bool Advance()
     {
         int last = Count - 1;
         if (currentIndex < last)
         {
             currentIndex++;
-            return;
+            return false;
         }
         if (loop && Count > 1)
             currentIndex = 0;
         else
             isFinished = true;
-        OnLastWaypoint.Invoke();
+        return true;
     }
 
     private void Face(Vector3 direction)

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Engine.Physics;
 using Busway.Engine.Vehicles;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Autopilot;
 
@@ -10,7 +11,9 @@ namespace Busway.Game.Autopilot;
 /// push: pure-pursuit steering toward a point ahead that moves farther out with speed, and a target speed that is
 /// the lowest of the cruise speed, the level's speed limit, the bends and junctions ahead, what it sees on the road
 /// and the distance left to the route's end, where it stops and holds. Obstacles on the road it swings out past,
-/// into the other lane if it must, and stops only where nothing gets by.
+/// into the other lane if it must, and stops only where nothing gets by. It takes its turn at junctions as the
+/// traffic does. Wedged against a kerb or a wall, it backs off a few metres with the wheel turned the other way and
+/// tries again.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed class RouteDriver : Behaviour
@@ -31,6 +34,13 @@ public sealed class RouteDriver : Behaviour
 
     /// <summary>Junction centres; across them the bus keeps to <see cref="JunctionSpeed"/>.</summary>
     public List<Vector3> Junctions = new();
+
+    /// <summary>
+    /// Metres along the route before a junction's centre at which the bus claims it from the traffic, and the
+    /// distance from the centre at which its nose stops when a car from the crossing road holds it.
+    /// </summary>
+    public float ClaimDistance = 45f;
+    public float GiveWayShort = 19f;
 
     /// <summary>The deceleration the plan counts on, m/s², for bends, obstacles and the final stop.</summary>
     public float Deceleration = 1.8f;
@@ -63,6 +73,14 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Seconds between two plans past the obstacles.</summary>
     public float PlanInterval = 0.25f;
 
+    /// <summary>Seconds the bus may stand still with the pedal down before it counts as wedged.</summary>
+    public float StuckTime = 1.5f;
+
+    /// <summary>How far a wedged bus backs off, metres, and how long it tries to, seconds.</summary>
+    public float BackOffDistance = 4f;
+    public float BackOffTime = 4f;
+    public float BackOffThrottle = 0.4f;
+
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
@@ -76,6 +94,11 @@ public sealed class RouteDriver : Behaviour
     private float rearZ = -6f;
     private float halfWidth = 1.25f;
     private float nextPlan;
+    private float stuckFor;
+    private Vector3? backingFrom;
+    private float backingUntil;
+    private float backingSteer;
+    private JunctionYield? claim;
     private readonly List<HurdlePlanner.Extent> hurdles = new();
 
     public bool HasRoute => path is not null;
@@ -100,6 +123,8 @@ public sealed class RouteDriver : Behaviour
         RemainingDistance = path.Length;
         Avoidance.Clear();
         nextPlan = 0f;
+        stuckFor = 0f;
+        backingFrom = null;
     }
 
     public void ClearRoute()
@@ -125,6 +150,7 @@ public sealed class RouteDriver : Behaviour
 
     protected override void OnDisable()
     {
+        claim?.Release();
         axes?.ReleaseSource(VirtualAxes.Steer, this);
         axes?.ReleaseSource(VirtualAxes.Drive, this);
         axes?.ReleaseSource(VirtualAxes.Handbrake, this);
@@ -136,6 +162,9 @@ public sealed class RouteDriver : Behaviour
             return;
         if (path is null || plan is null || Hold || Arrived)
         {
+            stuckFor = 0f;
+            backingFrom = null;
+            claim?.Release();
             Push(0f, 0f, 1f);
             return;
         }
@@ -148,14 +177,73 @@ public sealed class RouteDriver : Behaviour
         float ahead = s + lookAhead;
         float steer = Steer(OnPlan(ahead), v);
         // The road scan looks from the front bumper to the same distance beyond it.
-        TargetSpeed = Target(s, v, OnPlan(ahead + frontZ));
+        TargetSpeed = MathF.Min(Target(s, v, OnPlan(ahead + frontZ)), GiveWay(s, v));
         if (RemainingDistance <= ArriveDistance && MathF.Abs(v) < CrawlSpeed)
         {
             Arrived = true;
             Push(0f, 0f, 1f);
             return;
         }
-        Pedals(steer, v, TargetSpeed);
+        if (!BackingOff(steer, v))
+            Pedals(steer, v, TargetSpeed);
+    }
+
+    // True while the bus backs away from whatever it is wedged against. Reversing with the wheel turned the other
+    // way swings the nose the way the route wants it, clear of the kerb.
+    private bool BackingOff(float steer, float v)
+    {
+        if (backingFrom is { } from)
+        {
+            if (Flat3(transform.position - from).Length() < BackOffDistance && Time.time < backingUntil)
+            {
+                Push(-backingSteer, -BackOffThrottle, 0f);
+                return true;
+            }
+            backingFrom = null;
+            stuckFor = 0f;
+            return false;
+        }
+        stuckFor = TargetSpeed > CrawlSpeed && MathF.Abs(v) < 0.2f ? stuckFor + Time.fixedDeltaTime : 0f;
+        if (stuckFor < StuckTime)
+            return false;
+        (backingFrom, backingUntil, backingSteer) = (transform.position, Time.time + BackOffTime, steer);
+        Push(-steer, -BackOffThrottle, 0f);
+        return true;
+    }
+
+    // The speed that lets the bus take its turn at the next junction on the route: it claims the junction while
+    // no car from the crossing road is in it, else it stops short. Once its nose is past the stop it goes on.
+    private float GiveWay(float s, float v)
+    {
+        if (AIContoller.manager is not { } ai)
+            return float.PositiveInfinity;
+        claim ??= GetComponent<JunctionYield>() ?? gameObject.AddComponent<JunctionYield>();
+        Vector3 position = transform.position;
+        (TrafficJunctions.Junction? next, float along) = NextJunction(ai.Junctions, s);
+        if (claim.Held is { } held && held != next && Flat3(position - held.Centre).Length() > claim.exitDistance + (frontZ - rearZ) * 0.5f)
+            claim.Release();
+        if (next is null || next == claim.Held || claim.TryClaim(next, Flat(next.Centre - position)) || along - frontZ < GiveWayShort - 1f)
+            return float.PositiveInfinity;
+        return Braking(along - frontZ - GiveWayShort - MathF.Max(0f, v) * ReactionTime);
+    }
+
+    // The first junction whose centre the route passes within the claim distance ahead, and how far along.
+    private (TrafficJunctions.Junction?, float) NextJunction(TrafficJunctions traffic, float s)
+    {
+        (TrafficJunctions.Junction?, float) best = (null, float.PositiveInfinity);
+        foreach (Vector3 centre in Junctions)
+        {
+            if (Flat3(centre - transform.position).Length() > ClaimDistance + frontZ)
+                continue;
+            int seg = segment;
+            float at = path!.Project(centre, ref seg, ClaimDistance + frontZ + 20f);
+            float along = at - s;
+            if (along <= 0f || along > ClaimDistance + frontZ || along >= best.Item2 || Flat3(path.PointAt(at) - centre).Length() > JunctionRadius)
+                continue;
+            if (traffic.Near(centre, 3f) is { } j)
+                best = (j, along);
+        }
+        return best;
     }
 
     // Pure pursuit from the rear axle: the arc through the look-ahead point gives the front wheels' angle.
@@ -270,6 +358,8 @@ public sealed class RouteDriver : Behaviour
         // The on-screen wheel scheme steers through the adapter rather than the axis.
         input?.SteerInput(steer);
     }
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 Flat(Vector3 v)
     {

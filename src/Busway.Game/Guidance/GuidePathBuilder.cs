@@ -24,23 +24,50 @@ public static class GuidePathBuilder
         var points = new List<Vector3>();
         if (!roads.Route(from, to, points, fromHeading, toHeading))
             throw new InvalidOperationException($"The guide path '{name}' finds no route from {from} to {to}.");
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        // The points are in world space; so is the arrow mesh under an unmoved root.
-        go.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        go.AddComponent<GuidePath>().Points = points;
-        Arrows(go.transform, points, DataFiles.Load<GuidanceData>("guidance.json"));
-        return go;
+        return Build(parent, name, points, DataFiles.Load<GuidanceData>("guidance.json"));
     }
 
-    /// <summary>The guide path from a pose to the petrol station whose pump lane is the shortest drive away.</summary>
+    /// <summary>The guide path from a pose along the roads into a station's pump lane, ending at the pumps.</summary>
+    public static GameObject ToPump(Transform parent, string name, RoadGraph roads, CityPose from, PetrolStation station)
+    {
+        GuidanceData look = DataFiles.Load<GuidanceData>("guidance.json");
+        return Build(parent, name, PumpLane.Into(RouteOf(name, roads, from, station.approach), station, look.PumpLaneEase, look.PumpLaneRun), look);
+    }
+
+    /// <summary>The guide path from a station's pumps out of its pump lane and along the roads to a pose.</summary>
+    public static GameObject FromPump(Transform parent, string name, RoadGraph roads, PetrolStation station, CityPose to)
+    {
+        GuidanceData look = DataFiles.Load<GuidanceData>("guidance.json");
+        return Build(parent, name, PumpLane.OutOf(RouteOf(name, roads, station.approach, to), station, look.PumpLaneEase), look);
+    }
+
+    /// <summary>The guide path from a pose to the pumps of the petrol station that is the shortest drive away.</summary>
     public static GameObject ToNearestStation(Transform parent, string name, CityMap city, CityPose from)
     {
         var route = new List<Vector3>();
         PetrolStation nearest = city.Stations
             .OrderBy(s => city.Roads.Route(from.Position, s.approach.Position, route, from.Forward, s.approach.Forward) ? Length(route) : float.PositiveInfinity)
             .First();
-        return Build(parent, name, city.Roads, from.Position, nearest.approach.Position, from.Forward, nearest.approach.Forward);
+        return ToPump(parent, name, city.Roads, from, nearest);
+    }
+
+    private static List<Vector3> RouteOf(string name, RoadGraph roads, CityPose from, CityPose to)
+    {
+        var points = new List<Vector3>();
+        if (!roads.Route(from.Position, to.Position, points, from.Forward, to.Forward))
+            throw new InvalidOperationException($"The guide path '{name}' finds no route from {from.Position} to {to.Position}.");
+        return points;
+    }
+
+    private static GameObject Build(Transform parent, string name, List<Vector3> points, GuidanceData look)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        // The points are in world space; so is the arrow mesh under an unmoved root.
+        go.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        go.AddComponent<GuidePath>().Points = points;
+        Arrows(go.transform, points, look);
+        return go;
     }
 
     private static void Arrows(Transform parent, List<Vector3> points, GuidanceData look)
@@ -86,7 +113,7 @@ public static class GuidePathBuilder
         ];
     }
 
-    private static float Length(List<Vector3> points)
+    internal static float Length(List<Vector3> points)
     {
         float total = 0f;
         for (int i = 1; i < points.Count; i++)
@@ -95,7 +122,7 @@ public static class GuidePathBuilder
     }
 
     // The point at distance d along the polyline, held to its ends.
-    private static Vector3 At(List<Vector3> points, float d)
+    internal static Vector3 At(List<Vector3> points, float d)
     {
         for (int i = 1; i < points.Count; i++)
         {

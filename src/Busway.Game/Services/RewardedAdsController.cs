@@ -8,34 +8,13 @@ namespace Busway.Game.Services;
 /// so every video counts as watched to the end at once. The first one created lives across scene loads; later
 /// copies remove themselves.
 /// </summary>
-public sealed class RewardedAdsController : Behaviour
+public sealed class RewardedAdsController : PersistentSingleton<RewardedAdsController>
 {
-    public static RewardedAdsController? Instance { get; private set; }
-
-    static RewardedAdsController() => GameEngine.StaticsReset += () => Instance = null;
-
     /// <summary>What a rewarded-video button does: remember the reward kind, then ask for a video.</summary>
     public static void RequestReward(int adType)
     {
         Data_Qorv.AdType = adType;
         Instance?.ShowRewardedAd();
-    }
-
-    protected override void Awake()
-    {
-        if (Instance is not null)
-        {
-            DestroyImmediate(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     public void ShowRewardedAd()

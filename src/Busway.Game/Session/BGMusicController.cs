@@ -1,5 +1,4 @@
 using Busway.Engine.Audio;
-using Busway.Engine.Core;
 using Busway.Engine.Tweening;
 
 namespace Busway.Game.Session;
@@ -9,36 +8,15 @@ namespace Busway.Game.Session;
 /// itself at once. It switches between the menu and the gameplay tune and offers the settings their volume,
 /// mute, listener-volume and fade operations.
 /// </summary>
-public sealed class BGMusicController : Behaviour
+public sealed class BGMusicController : PersistentSingleton<BGMusicController>
 {
     private const float FadeVolume = 0.25f;
-
-    public static BGMusicController? Instance { get; private set; }
 
     public AudioClip? MenuClip;
     public AudioClip? GamePlayClip;
     public AudioSource? BGMusicSource;
 
-    static BGMusicController() => GameEngine.StaticsReset += () => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance is not null)
-        {
-            DestroyImmediate(gameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
-
     protected override void Start() => BGMusicSource = GetComponent<AudioSource>();
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     public void ChangeMusicClip_Menu() => PlayFromStart(MenuClip);
 

@@ -13,15 +13,13 @@ namespace Busway.Game.Session;
 /// pays twice the rounded-up total (base reward plus a bonus per second left) and counts the shown amounts up
 /// from zero. A watched rewarded video pays the same amount once more.
 /// </summary>
-public sealed class LevelCompleteController : Behaviour
+public sealed class LevelCompleteController : ResultPanelController
 {
     /// <summary>Best-time keys, completed by the level index: whole seconds, rounded up.</summary>
     public const string CareerBestTimeKey = "levelcompleteTime";
     public const string ParkingBestTimeKey = "parklevelcompTime";
 
     public int timeBonusFactor;
-    public float timeToLerp = 1f;
-    public float initialDelay;
     /// <summary>Star 2 goes to a career level finished within this many whole seconds, and to a parking level within the other.</summary>
     public int CareerStar2Time = 180;
     public int ParkingStar2Time = 60;
@@ -30,42 +28,23 @@ public sealed class LevelCompleteController : Behaviour
     public Text? LvlRewardValueText;
     public Text? currentLevelTimeText;
     public Text? LvlTimeRemainingText;
-    public Text? RewardFactorText;
     public Text? LvlTotalRewardValueText;
     public Text? LvlBestTimeText;
-    public GameObject? Star_1;
-    public GameObject? Star_2;
-    public GameObject? Star_3;
     public Button? DoubleRewardBtn;
 
     // Set by the code.
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
-    public float CashReward;
     public float timeRemaining;
     public int Minutes;
     public int Seconds;
-    public float TotalCashReward;
     public float intiallevelTime;
     public float currentlevelcompleteTime;
     public float lastlevelcompleteTime;
     public float bestlevelcompleteTime;
-    public int currentLevelReward;
-
-    private readonly RewardCountUp countUp = new();
-
-    /// <summary>The count-up of the base reward and the total.</summary>
-    public RewardCountUp CountUp => countUp;
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
-        countUp.BaseText = LvlRewardValueText;
-        countUp.TotalText = LvlTotalRewardValueText;
-        countUp.Hold();
+        LinkRegistry();
+        HoldCountUp(LvlRewardValueText, LvlTotalRewardValueText);
 
         CashReward = StaticVariables.LevelCashReward;
         Timer? timer = ReferenceManagerInstance?.Timer;
@@ -73,9 +52,9 @@ public sealed class LevelCompleteController : Behaviour
             timer.ActivateTimer = false;
         timeRemaining = timer?.m_leftTime ?? 0f;
         LvlTimeRemainingText?.text = TimeOf(timeRemaining);
-        RewardFactorText?.text = "x" + timeBonusFactor.ToString(CultureInfo.InvariantCulture);
+        ShowRewardFactor(timeBonusFactor);
         TotalCashReward = CashReward + timeRemaining * timeBonusFactor;
-        countUp.Prepare(CashReward, TotalCashReward);
+        PrepareCountUp();
 
         intiallevelTime = StaticVariables.initialTotalLevelTime;
         currentlevelcompleteTime = intiallevelTime - timeRemaining;
@@ -83,10 +62,8 @@ public sealed class LevelCompleteController : Behaviour
         currentLevelTimeText?.text = TimeOf(completeTime);
         KeepBestTime(completeTime);
         LvlBestTimeText?.text = TimeOf(bestlevelcompleteTime);
-        AwardStars(completeTime);
-
-        Invoke(TriggerLerp, initialDelay);
-        AwardLevelReward();
+        EarnStars(completeTime);
+        Reveal();
     }
 
     // Only career and parking levels keep a best time. The stored whole seconds are beaten by a strictly shorter
@@ -117,32 +94,22 @@ public sealed class LevelCompleteController : Behaviour
     }
 
     // Star 3 is the level's own rule, decided during play.
-    private void AwardStars(int completeTime)
+    private void EarnStars(int completeTime)
     {
         StaticVariables.star_1_Earned = true;
         if ((StaticVariables.ModeID == 1 && completeTime <= ParkingStar2Time) || (StaticVariables.ModeID == 0 && completeTime <= CareerStar2Time))
             StaticVariables.star_2_Earned = true;
-        ResultStars.Show(Star_1, Star_2, Star_3);
     }
-
-    public void TriggerLerp() => countUp.AllowLerp = true;
-
-    protected override void Update() => countUp.Step(Time.deltaTime, timeToLerp);
 
     /// <summary>Credits twice the rounded-up total; the panel itself counts up to the single total.</summary>
-    public void AwardLevelReward()
-    {
-        currentLevelReward = 2 * Mathf.CeilToInt(TotalCashReward);
-        PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + currentLevelReward);
-        ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
-    }
+    public override void AwardLevelReward() => Credit(2 * Mathf.CeilToInt(TotalCashReward));
 
     /// <summary>The payout of a rewarded video watched for the doubled reward; the button then goes dead.</summary>
     public void OnCashRewardDoubled_Awarded()
     {
         Time.timeScale = 1f;
         AwardLevelReward();
-        countUp.Hold();
+        CountUp.Hold();
         LvlTotalRewardValueText?.text = RewardCountUp.Amount(TotalCashReward * 2f);
         if (DoubleRewardBtn is not null)
         {

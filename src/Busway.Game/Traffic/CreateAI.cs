@@ -116,6 +116,7 @@ public sealed class CreateAI : Behaviour
     private void VehiclePass(AIContoller ai)
     {
         selectedCollider = PhysicsQuery.OverlapSphere(transform.position, vehicleInstantiateRaduis, nodeMask, QueryTriggerInteraction.Collide);
+        Shuffle(selectedCollider);
         foreach (Collider c in selectedCollider)
         {
             if (Vector3.Distance(c.transform.position, transform.position) <= vehInstMinRadius)
@@ -124,6 +125,17 @@ public sealed class CreateAI : Behaviour
                 continue;
             InstantiateVehicle(node);
             vehicleTimer = InstantiateTime;
+        }
+    }
+
+    // The search returns nodes street by street; taken in that order, the whole pool would land on the first streets
+    // built rather than spread round the bus.
+    private static void Shuffle(Collider[] nodes)
+    {
+        for (int i = nodes.Length - 1; i > 0; i--)
+        {
+            int j = Random.Range(0, i + 1);
+            (nodes[i], nodes[j]) = (nodes[j], nodes[i]);
         }
     }
 
@@ -214,10 +226,11 @@ public sealed class CreateAI : Behaviour
         car.rotation = tempRotate;
     }
 
+    // No car may be set down on another car, nor on the bus (which would lift it off its wheels).
     private bool IsFree(Vector3 at)
     {
         foreach (Collider c in PhysicsQuery.OverlapSphere(at, OverlapCheckRadius, PhysicsQuery.AllLayers, QueryTriggerInteraction.Collide))
-            if (c.CompareTag(Tags.Vehicle))
+            if (c.CompareTag(Tags.Vehicle) || c.CompareTag(Tags.Player))
                 return false;
         return true;
     }

@@ -45,21 +45,27 @@ public sealed class JunctionYield : Behaviour
             Release();
         waiting = false;
         if (ahead is not null && ahead != held && Flat(pos - ahead.Centre).Length() < approachDistance)
-        {
-            Vector3 heading = Vector3.Normalize(Flat(ahead.Centre - pos) + Flat(transform.forward) * 0.01f);
-            if (ahead.CanEnter(heading, sameRoadCosine))
-            {
-                Release();
-                held = ahead;
-                EntryHeading = heading;
-                ahead.Inside.Add(this);
-            }
-            else
-            {
-                waiting = true;
-            }
-        }
+            waiting = !TryClaim(ahead, Vector3.Normalize(Flat(ahead.Centre - pos) + Flat(transform.forward) * 0.01f));
         driver.speedLimit = waiting ? 0f : cruise;
+    }
+
+    /// <summary>The junction this road user has claimed, if any.</summary>
+    public TrafficJunctions.Junction? Held => held;
+
+    /// <summary>
+    /// Claims the junction for a way in along <paramref name="heading"/> when no one from the crossing road is in it,
+    /// letting go of the one held before. A road user without a traffic driver (the autopilot's bus) claims through
+    /// this and lets go through <see cref="Release"/>.
+    /// </summary>
+    public bool TryClaim(TrafficJunctions.Junction junction, Vector3 heading)
+    {
+        if (!junction.CanEnter(heading, sameRoadCosine))
+            return false;
+        Release();
+        held = junction;
+        EntryHeading = heading;
+        junction.Inside.Add(this);
+        return true;
     }
 
     protected override void OnDisable()
@@ -70,7 +76,7 @@ public sealed class JunctionYield : Behaviour
             driver.speedLimit = cruise;
     }
 
-    private void Release()
+    public void Release()
     {
         held?.Inside.Remove(this);
         held = null;

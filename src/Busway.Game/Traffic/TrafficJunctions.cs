@@ -70,6 +70,18 @@ public sealed class TrafficJunctions
         return true;
     }
 
+    /// <summary>The junction whose centre lies within <paramref name="within"/> metres of a point (on the ground), or null.</summary>
+    public Junction? Near(Vector3 point, float within)
+    {
+        foreach (Junction j in byNode.Values)
+        {
+            Vector3 d = j.Centre - point;
+            if (d.X * d.X + d.Z * d.Z <= within * within)
+                return j;
+        }
+        return null;
+    }
+
     /// <summary>The junction a node lies in, or null for a node along a road.</summary>
     public Junction? At(Transform? node) => node is not null && byNode.TryGetValue(node, out Junction? j) ? j : null;
 

@@ -54,6 +54,23 @@ public sealed class WaypointFollowerTests
     }
 
     [Fact]
+    public void The_last_point_listener_sees_the_walker_there_and_its_turn_stands()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 50f);
+        (WaypointFollower f, _) = Follower(loop: false, goToStartFirst: false, Vector3.Zero);
+        Vector3 seen = Vector3.Zero;
+        f.OnLastWaypoint.AddListener(() =>
+        {
+            seen = f.transform.position;
+            f.transform.rotation = Quaternion.Identity;
+        });
+        host.RunFor(3.5f);
+
+        Assert.True(Vector3.Distance(Square[^1], seen) < 1e-3f, $"seen at {seen}");
+        Assert.True(Vector3.Distance(f.transform.forward, Vector3.UnitZ) < 1e-3f, $"facing {f.transform.forward}");
+    }
+
+    [Fact]
     public void With_an_agent_it_hands_over_one_point_after_another_and_the_agent_keeps_to_the_graph()
     {
         using var host = new HeadlessHost(frameStep: 1f / 50f);

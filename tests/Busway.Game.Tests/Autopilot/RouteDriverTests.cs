@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Physics;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Tests.Autopilot;
 
@@ -88,6 +89,35 @@ public sealed class RouteDriverTests
 
         Assert.Empty(log.Touched);
         Assert.True(OffRoute(rig.Bus.transform.position, route) < 0.6f, "the bus did not come back to its lane");
+    }
+
+    [Fact]
+    public void Holds_short_of_a_junction_a_car_from_the_crossing_road_is_in_and_crosses_once_it_has_left()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        var rig = new DrivingRig(host);
+        CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
+        AIContoller traffic = new GameObject("Traffic").AddComponent<AIContoller>();
+        Vector3 centre = rig.JunctionAhead();
+        rig.Driver.Junctions = [centre];
+        TrafficJunctions.Junction junction = traffic.Junctions.Near(centre, 3f)!;
+        JunctionYield crossing = new GameObject("Crossing car").AddComponent<JunctionYield>();
+        Assert.True(crossing.TryClaim(junction, rig.Start.Right));
+        Vector3 to = centre + rig.Start.Forward * 45f + rig.Start.Right * rig.Map.Layout.LaneOffset;
+        rig.Driver.SetRoute(rig.Route(to, rig.Start.Forward));
+
+        host.RunFor(25f);
+
+        BoxCollider body = rig.Bus.GetComponent<BoxCollider>()!;
+        float nose = Vector3.Dot(centre - rig.Bus.transform.position, rig.Start.Forward) - (body.center.Z + body.size.Z * 0.5f);
+        Assert.True(MathF.Abs(rig.Vehicle.speed) < 0.2f, $"the bus still moves at {rig.Vehicle.speed:F2} m/s");
+        Assert.InRange(nose, rig.Driver.GiveWayShort - 1f, rig.Driver.GiveWayShort + 5f);
+
+        crossing.Release();
+        host.RunUntil(() => rig.Driver.Arrived, 40f, "Crossing once the junction is free");
+
+        Assert.Empty(junction.Inside);
+        Assert.Empty(log.Touched);
     }
 
     private static void Block(DrivingRig rig, string tag, Vector3 at, Vector3 size)

@@ -29,7 +29,7 @@ public sealed class GamePlaySceneTests
         // Free driving shows the way to a pump.
         GuidePath path = Assert.Single(GuidePath.Active);
         Assert.True(path.transform.IsChildOf(session.CurrentLevel!.transform) && path.Points.Count > 2);
-        Assert.Contains(path.Target, map.Stations.Select(s => s.approach.Position));
+        Assert.Contains(path.Target, map.Stations.Select(s => s.pumpLane.Position));
         Transform markers = session.FuelStationsIndicators!.transform;
         Assert.True(markers.IsChildOf(session.PetrolPumps!.transform));
         Assert.Equal(map.Stations.Count, markers.childCount);

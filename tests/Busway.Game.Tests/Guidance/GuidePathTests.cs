@@ -13,6 +13,7 @@ namespace Busway.Game.Tests.Guidance;
 public sealed class GuidePathTests
 {
     private const float LaneHalfWidth = 2.5f;
+    private const float BusLength = 8f;
 
     [Theory]
     [InlineData("Terminal Exit", "Hillcrest Fuel")]
@@ -53,7 +54,7 @@ public sealed class GuidePathTests
     }
 
     [Fact]
-    public void The_path_to_the_nearest_station_ends_at_the_pump_lane_of_the_shortest_drive()
+    public void The_path_to_the_nearest_station_ends_at_the_pumps_of_the_shortest_drive()
     {
         using var host = new HeadlessHost();
         CityMap map = CityFixture.Build();
@@ -68,8 +69,57 @@ public sealed class GuidePathTests
             return route.Zip(route.Skip(1), Vector3.Distance).Sum();
         }
         PetrolStation nearest = map.Stations.MinBy(Drive)!;
-        Assert.Equal(nearest.approach.Position, path.Target);
+        Assert.True(Vector3.Distance(nearest.pumpLane.Position, path.Target) < 0.01f, $"the path ends at {path.Target}, not at the pumps");
         Assert.Contains(path, GuidePath.Active);
+    }
+
+    // Following the arrows into a station must take the bus into its refuelling zone, straight, along a bend a bus
+    // can take; and the way out must take it back to the street's lane the same way.
+    [Fact]
+    public void Paths_into_and_out_of_every_station_run_through_its_refuelling_zone_on_bends_a_bus_can_take()
+    {
+        using var host = new HeadlessHost();
+        CityMap map = CityFixture.Build();
+        CityPose start = map.Find("Terminal Exit").Pose, home = map.Find("Central Bus Terminal").Pose;
+        var level = new GameObject("Level").transform;
+
+        foreach (PetrolStation station in map.Stations)
+        {
+            List<Vector3> into = GuidePathBuilder.ToPump(level, "PathToPump", map.Roads, start, station).GetComponent<GuidePath>()!.Points;
+            List<Vector3> outOf = GuidePathBuilder.FromPump(level, "PathToBusTerminal", map.Roads, station, home).GetComponent<GuidePath>()!.Points;
+
+            Assert.True(InZone(station, into[^1]), $"the way into {station.stationName} ends outside its refuelling zone, at {into[^1]}");
+            Assert.True(InZone(station, outOf[0]), $"the way out of {station.stationName} starts outside its refuelling zone, at {outOf[0]}");
+            // A bus length before the nose reaches the zone, the way in already runs down the middle of the pump lane.
+            CityPose lane = station.pumpLane;
+            foreach (Vector3 p in into.Where(p => Vector3.Dot(p - lane.Position, -lane.Forward) is > -1f and < BusLength && Vector3.Distance(p, lane.Position) < 2f * BusLength))
+                Assert.True(MathF.Abs(Vector3.Dot(p - lane.Position, lane.Right)) < 0.2f, $"the way into {station.stationName} is still bending at {p}");
+            Assert.True(Vector3.Distance(outOf[^1], home.Position) < 0.01f);
+                        // The S on the lane and in the forecourt, clear of the curves across the junctions either side.
+            Assert.True(TightestRadius(into, into.Count - 20, 20) > 12f && TightestRadius(outOf, 0, 18) > 12f, $"the bends at {station.stationName} are too tight for a bus");
+        }
+    }
+
+    private static bool InZone(PetrolStation station, Vector3 p)
+    {
+        BoxCollider zone = station.trigger!;
+        Vector3 local = zone.transform.InverseTransformPoint(p) - zone.center;
+        Vector3 half = zone.size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    // The smallest radius of the circles through three points two steps apart, over the given points of a path.
+    private static float TightestRadius(List<Vector3> points, int from, int count)
+    {
+        float tightest = float.PositiveInfinity;
+        for (int i = Math.Max(2, from); i < points.Count - 2 && i < from + count; i++)
+        {
+            Vector3 a = points[i - 2], b = points[i], c = points[i + 2];
+            float cross = MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X));
+            if (cross > 1e-4f)
+                tightest = MathF.Min(tightest, Vector3.Distance(a, b) * Vector3.Distance(b, c) * Vector3.Distance(a, c) / (2f * cross));
+        }
+        return tightest;
     }
 
     // How far a point lies from the nearest stretch of lane between two neighbouring lane nodes; given a heading, only

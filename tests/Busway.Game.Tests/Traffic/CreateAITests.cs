@@ -52,7 +52,20 @@ public sealed class CreateAITests
     public void A_node_at_the_inner_radius_gets_no_car(float distance, int cars)
     {
         using var host = new HeadlessHost();
-        TrafficFixture f = TrafficFixture.Road(EveryPass(minRadius: 10f), distance);
+        TrafficFixture f = TrafficFixture.Road(EveryPass(minRadius: 10f, overlap: 1f), distance);
+        f.Spawner.enabled = true;
+        host.RunFrames(1);
+
+        Assert.Equal(cars, f.ActiveCars.Count);
+    }
+
+    [Theory]
+    [InlineData(5.9f, 0)]     // the 12 m stand-in bus ends 6 m ahead of its middle
+    [InlineData(6.2f, 1)]
+    public void A_node_close_to_the_bus_gets_no_car(float gap, int cars)
+    {
+        using var host = new HeadlessHost();
+        TrafficFixture f = TrafficFixture.Road(EveryPass(minRadius: 10f, overlap: 6f), 6f + gap);
         f.Spawner.enabled = true;
         host.RunFrames(1);
 

@@ -188,9 +188,10 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.initialFuel = data.StartFuel;
         level.WorkingStation = refuel.Station;
         level.OnFuelFillCompleteInst = data.Texts.OnFuelFillComplete ?? "";
-        level.PathToPump = Guide(root, "PathToPump", legs[0]);
-        level.PathToBusTerminal = Guide(root, "PathToBusTerminal", legs[1]);
-        level.FuelFillInd = Beacon(root, "FuelFillInd", legs[0].To);
+        PetrolStation station = map.Stations[refuel.Station];
+        level.PathToPump = GuidePathBuilder.ToPump(root, "PathToPump", map.Roads, legs[0].From, station);
+        level.PathToBusTerminal = GuidePathBuilder.FromPump(root, "PathToBusTerminal", map.Roads, station, legs[1].To);
+        level.FuelFillInd = Beacon(root, "FuelFillInd", station.pumpLane);
         GameObject finish = Beacon(root, "FinishParking", legs[1].To);
         BoxCollider zone = finish.AddComponent<BoxCollider>();
         zone.isTrigger = true;
@@ -265,13 +266,13 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         return stop;
     }
 
-    // The post's gate spans both lanes, so it stands on the centre line; the bus is held for the inspection in its
-    // own lane, so it drives on straight past the cones that line that lane.
+    // The post's gate spans both lanes, so it stands on the centre line and holds the bus in its own lane; the cones
+    // line that lane.
     private void CheckPost(Transform root, Level06 level, CheckPostSetup post)
     {
         CityPose lane = Spot(post.Place).Pose;
         Vector3 centre = lane.Point(-map.Layout.LaneOffset, 0f, 0f);
-        CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw }, bayOffset: map.Layout.LaneOffset);
+        CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw }, laneX: map.Layout.LaneOffset);
         level.CheckPostGuards = built.Guards;
         var cones = new GameObject("CheckPostCones");
         cones.transform.SetParent(root, false);

@@ -130,7 +130,7 @@ public static class CityBuilder
                         bool isNamed = named.TryGetValue((street, seg, side), out string? name);
                         StopSpot stop = Stop(city, ns, line, seg, side, name ?? $"{street} {seg} {side}");
                         stops.Add(stop);
-                        PropMeshes.StopSign(s, CityPose.Facing(stop.Bus.Point(city.HalfRoad + 0.5f - city.Grid.StopOffset, city.Grid.KerbHeight, 6.5f), stop.Shelter.Yaw));
+                        PropMeshes.StopSign(s, stop.Sign);
                         if (!isNamed)
                             continue;
                         PropMeshes.Shelter(s, stop.Shelter);
@@ -156,7 +156,8 @@ public static class CityBuilder
             bus.Point(toKerb + 0.4f, k, DoorAhead),
             bus.Point(1.6f, 0f, DoorAhead),
         ];
-        return new StopSpot(name, city.StreetName(ns, line), seg, side, shelter, bus, path);
+        CityPose sign = CityPose.Facing(bus.Point(toKerb + 0.5f, k, city.Grid.StopSignAhead), shelter.Yaw);
+        return new StopSpot(name, city.StreetName(ns, line), seg, side, shelter, bus, path, sign);
     }
 
     private static CityPose KerbPose(CityLayout city, CityData.PlaceSpec p)

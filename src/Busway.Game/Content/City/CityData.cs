@@ -104,6 +104,7 @@ public sealed record CityData(
         float KerbHeight,
         float CornerRadius,
         float StopOffset,
+        float StopSignAhead,
         float NodeSpacing) : IValidated
     {
         public void Validate(DataCheck check)
@@ -118,6 +119,8 @@ public sealed record CityData(
             check.Range(nameof(CornerRadius), CornerRadius, 4f, 14f);
             // The bus at a stop lies between the centre line and the kerb, a hand's width clear of it.
             check.Range(nameof(StopOffset), StopOffset, LaneWidth * 0.5f, LaneWidth - 1.5f);
+            // The sign stands in the stretch of sidewalk kept clear of trees and lamps round the stop.
+            check.Range(nameof(StopSignAhead), StopSignAhead, -10f, 10f);
             check.Range(nameof(NodeSpacing), NodeSpacing, 8f, 40f);
         }
     }

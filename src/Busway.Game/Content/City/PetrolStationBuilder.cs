@@ -5,14 +5,19 @@ namespace Busway.Game.Content.City;
 
 /// <summary>
 /// A petrol station on a block's forecourt: two pump islands under a canopy on pillars, a shop with its sign at the
-/// back, the refuelling trigger over the lane beside the pumps and one parking slot per bus in that lane. In the
-/// station's frame x runs along the road and z into the block; buses arrive along the near lane (−x).
+/// back, the refuelling trigger over the pump lane beside the pumps and one parking slot per bus in that lane. In the
+/// station's frame x runs along the road and z into the block; buses arrive along the near lane (−x) and ease over
+/// into the pump lane before the pumps and back out after them.
 /// </summary>
 internal static class PetrolStationBuilder
 {
     public const float Depth = 26f;
-    private const float LaneZ = 5f;
-    private const float IslandZ = 9.5f;
+    // The pump lane runs close to the kerb line, so the S into it and back out stays gentle.
+    private const float LaneZ = 2f;
+    private const float IslandZ = 6.5f;
+    // The trigger starts at the slot: a bus has straightened out in the pump lane by the time its nose reaches it.
+    private const float TriggerAhead = 0.5f;
+    private const float TriggerBehind = 9.5f;
 
     public static PetrolStation Build(CityLayout city, CityData.SiteSpec site, Transform parent, int slots)
     {
@@ -26,7 +31,7 @@ internal static class PetrolStationBuilder
 
         s.Box(f, new Vector3(0f, 0.006f, Depth * 0.5f), new Vector3(width, 0.012f, Depth), CityPalette.Apron);
         for (float x = -width * 0.5f + 3f; x < width * 0.5f - 2f; x += 6f)
-            s.Box(f, new Vector3(x + 1.5f, 0.015f, LaneZ - 2.6f), new Vector3(3f, 0.01f, 0.15f), CityPalette.White);
+            s.Box(f, new Vector3(x + 1.5f, 0.015f, LaneZ + 2.5f), new Vector3(3f, 0.01f, 0.15f), CityPalette.White);
         foreach (float ix in new[] { -7f, 7f })
         {
             s.Box(f, new Vector3(ix, 0.1f, IslandZ), new Vector3(5.5f, 0.2f, 1.6f), CityPalette.Kerb);
@@ -48,10 +53,10 @@ internal static class PetrolStationBuilder
         nozzle.transform.localPosition = new Vector3(0f, 1.2f, -0.35f);
         nozzle.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
 
-        s.Box(f, new Vector3(0f, 6f, IslandZ - 1f), new Vector3(30f, 0.8f, 13f), CityPalette.White);
-        s.Box(f, new Vector3(0f, 6f, IslandZ - 7.55f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
-        s.Box(f, new Vector3(0f, 6f, IslandZ + 5.55f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
-        s.GlowBox(f.Point(0f, 5.58f, IslandZ - 1f), new Vector3(28f, 0.04f, 11f), CityPalette.Shade(CityPalette.LampLight, 0.9f), f.Yaw);
+        s.Box(f, new Vector3(0f, 6f, IslandZ), new Vector3(30f, 0.8f, 12f), CityPalette.White);
+        s.Box(f, new Vector3(0f, 6f, IslandZ - 6.05f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
+        s.Box(f, new Vector3(0f, 6f, IslandZ + 6.05f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
+        s.GlowBox(f.Point(0f, 5.58f, IslandZ), new Vector3(28f, 0.04f, 10f), CityPalette.Shade(CityPalette.LampLight, 0.9f), f.Yaw);
 
         float shopZ = Depth + 6f;
         s.Box(f, new Vector3(-10f, 2.2f, shopZ), new Vector3(20f, 4.4f, 10f), CityPalette.Kerb);
@@ -60,11 +65,16 @@ internal static class PetrolStationBuilder
         boxes.Add("Building", f.Point(-10f, 2.2f, shopZ), new Vector3(20f, 4.4f, 10f), f.Yaw);
         s.Box(f, new Vector3(width * 0.5f - 3f, 4f, 2.5f), new Vector3(0.4f, 8f, 0.4f), CityPalette.Metal);
         s.Box(f, new Vector3(width * 0.5f - 3f, 7f, 2.5f), new Vector3(0.5f, 2.4f, 2.6f), CityPalette.FuelRed);
-        s.GlowBox(f.Point(width * 0.5f - 3f, 7f, 2.5f), new Vector3(0.55f, 0.6f, 2f), CityPalette.White, f.Yaw);
+        // A price board under a green brand band: one white bar across a red board would read as a no-entry sign.
+        s.Box(f, new Vector3(width * 0.5f - 3f, 7.95f, 2.5f), new Vector3(0.55f, 0.5f, 2.65f), CityPalette.FuelGreen);
+        foreach (float y in (ReadOnlySpan<float>)[7.2f, 6.55f])
+            s.GlowBox(f.Point(width * 0.5f - 3f, y, 2.5f), new Vector3(0.55f, 0.4f, 2f), CityPalette.White, f.Yaw);
         boxes.Add("Sign", f.Point(width * 0.5f - 3f, 4f, 2.5f), new Vector3(0.4f, 8f, 0.4f), f.Yaw);
         s.Emit(root.transform, "Station");
 
-        BoxCollider trigger = boxes.Add(PetrolStation.TriggerTag, f.Point(0f, 1.5f, LaneZ), new Vector3(14f, 3f, 4.5f), f.Yaw, PetrolStation.TriggerTag, remember: false);
+        // Along the lane the bus drives towards −x, so the part of the trigger it meets first lies at +x.
+        float triggerX = (TriggerAhead - TriggerBehind) * 0.5f;
+        BoxCollider trigger = boxes.Add(PetrolStation.TriggerTag, f.Point(triggerX, 1.5f, LaneZ), new Vector3(TriggerAhead + TriggerBehind, 3f, 4.5f), f.Yaw, PetrolStation.TriggerTag, remember: false);
         trigger.isTrigger = true;
 
         var slotRoot = new GameObject("Park Slots");
@@ -77,14 +87,14 @@ internal static class PetrolStationBuilder
             slot.ApplyTo(go.transform);
         }
 
-        (bool ns, int line, int seg, string side) = city.Frontage(site.BlockX, site.BlockZ, site.Facing);
         PetrolStation station = root.AddComponent<PetrolStation>();
         station.stationName = site.Name;
         station.trigger = trigger;
         station.parkSlots = slotRoot.transform;
         station.pump = pump;
         station.nozzleAnchor = nozzle.transform;
-        station.approach = city.OnStreet(ns, line, seg, side, 0.5f, city.LaneOffset);
+        station.pumpLane = slot;
+        station.approach = CityPose.Facing(f.Point(0f, 0f, city.LaneOffset - city.HalfRoad), slot.Yaw);
         return station;
     }
 }

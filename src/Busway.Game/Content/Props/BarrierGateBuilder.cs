@@ -28,15 +28,15 @@ public static class BarrierGateBuilder
         Posts(root.transform, gate);
         Boom(root.transform, gate);
 
-        BoxCollider zone = root.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector3(gate.Width + 2f * gate.PostSize, gate.ZoneHeight, gate.ZoneLength);
-        zone.center = new Vector3(0f, gate.ZoneHeight * 0.5f, gate.ZoneCentre);
+        PropPlacement.StandingBox(root, ZoneSize(gate, gate.ZoneLength), trigger: true, z: gate.ZoneCentre);
 
         Animator animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller(gate);
         return root.AddComponent<BarrierTrigger>();
     }
+
+    /// <summary>A volume across the whole gate, posts included, <paramref name="length"/> along the road.</summary>
+    public static Vector3 ZoneSize(GateData gate, float length) => new(gate.Width + 2f * gate.PostSize, gate.ZoneHeight, length);
 
     private static void Posts(Transform root, GateData gate)
     {
@@ -56,7 +56,9 @@ public static class BarrierGateBuilder
         }
     }
 
-    // Red and white bands along the arm, which reaches from the hinge (its origin) across the opening.
+    // Red and white bands along the arm, which reaches from the hinge (its origin) across the opening. The arm is
+    // solid and swings with the animation, so a closed gate stops what drives at it and a lifted one stands clear
+    // above the hinge post.
     private static void Boom(Transform root, GateData gate)
     {
         float length = gate.Width + gate.PostSize, t = gate.BoomThickness;
@@ -70,6 +72,9 @@ public static class BarrierGateBuilder
         }
         GameObject boom = Primitives.CreateObject(BoomPath, b.Build("gate boom"), Material.Lit(Color.white), root);
         boom.transform.localPosition = new Vector3(-gate.Width * 0.5f - gate.PostSize * 0.5f, gate.BoomHeight, 0f);
+        BoxCollider solid = boom.AddComponent<BoxCollider>();
+        solid.size = new Vector3(length, t, t);
+        solid.center = new Vector3(length * 0.5f, 0f, 0f);
     }
 
     private static AnimatorController Controller(GateData gate)

@@ -1,6 +1,5 @@
 using Busway.Engine.Core;
 using Busway.Engine.Navigation;
-using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.People;
@@ -13,8 +12,7 @@ namespace Busway.Game.Content.Props;
 /// A police check post on a road: a barrier gate with a booth at its left, two guards, two inspectors, the
 /// marked bay where each bus is parked for the inspection with the paths the first inspector walks to that
 /// bus's cab, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
-/// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom, in a bay that
-/// may stand to one side of the pose (a gate across a two-way street holds the bus in its own lane).
+/// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom.
 /// </summary>
 public static class CheckPostBuilder
 {
@@ -22,9 +20,10 @@ public static class CheckPostBuilder
     /// A check post at <paramref name="pose"/> under <paramref name="parent"/>. With <paramref name="inspect"/> the
     /// gate stops the player's bus once for an inspection that counts as a checkpoint and lifts when it ends;
     /// without, it is a plain gate with its guards. <paramref name="aheadWarning"/> adds the advance-warning volume.
-    /// The bus is held <paramref name="bayOffset"/> metres to the right of the pose.
+    /// A post whose gate spans a two-way road stands on its centre line: the bus's lane, where it is held and
+    /// inspected, then runs <paramref name="laneX"/> metres to the pose's right.
     /// </summary>
-    public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null, float bayOffset = 0f)
+    public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null, float laneX = 0f)
     {
         data ??= PropsData.Load();
         CheckPostData post = data.CheckPost;
@@ -39,17 +38,16 @@ public static class CheckPostBuilder
         GameObject[] guardList = [.. post.Guards.Select((g, i) => Person(people, guards.transform, $"Guard{i + 1}", g, post.GuardUniform))];
 
         IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
-        Transform bay = Child(root.transform, "Bay", new Vector3(bayOffset, 0f, 0f)).transform;
         GameObject inspector1 = Inspector(people, root.transform, "Inspector_1", post.Inspector1, post);
         GameObject inspector2 = Inspector(people, root.transform, "Inspector_2", post.Inspector2, post);
         barrier.InspectBarrier = inspect;
         barrier.Inspector_1 = inspector1;
         barrier.Inspector_2 = inspector2;
-        barrier.BusParkPosition = ParkPositions(bay, buses, post);
-        barrier.Inspector_1_PathsParent = CabPaths(bay, buses, post);
-        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(bay, buses[0], post));
-        barrier.InspectAnim = InspectionCamera(bay, buses[0], post);
-        barrier.TriggerMesh = Marker(bay, buses, post);
+        barrier.BusParkPosition = ParkPositions(root.transform, buses, post, laneX);
+        barrier.Inspector_1_PathsParent = CabPaths(root.transform, buses, post, laneX);
+        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(root.transform, buses[0], post, laneX));
+        barrier.InspectAnim = InspectionCamera(root.transform, buses[0], post, laneX);
+        barrier.TriggerMesh = Marker(root.transform, buses, post, laneX);
         barrier.TriggerMesh.SetActive(inspect);
         barrier.OnInspectionComplete.AddListener(barrier.TriggerBarrierOpen);
 
@@ -75,9 +73,7 @@ public static class CheckPostBuilder
         b.AddBox(new Vector3(0f, size.Y + 0.1f, 0f), new Vector3(size.X + 0.5f, 0.2f, size.Z + 0.5f));
         GameObject booth = Scenery.Static(root, "Booth", b);
         booth.transform.localPosition = new Vector3(post.BoothX, 0f, 0f);
-        BoxCollider solid = booth.AddComponent<BoxCollider>();
-        solid.size = size;
-        solid.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        PropPlacement.StandingBox(booth, size);
     }
 
     private static GameObject Inspector(PersonBuilder people, Transform root, string name, PoseData pose, CheckPostData post)
@@ -99,46 +95,46 @@ public static class CheckPostBuilder
         return man;
     }
 
-    private static GameObject ParkPositions(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    private static GameObject ParkPositions(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post, float laneX)
     {
         GameObject parent = Child(root, "BusParkPosition", Vector3.Zero);
         for (int k = 0; k < buses.Count; k++)
-            Child(parent.transform, $"Bus{k}", new Vector3(0f, 0.2f, ParkZ(buses[k], post)));
+            Child(parent.transform, $"Bus{k}", new Vector3(laneX, 0.2f, ParkZ(buses[k], post)));
         return parent;
     }
 
     // Each bus's path ends beside its cab window, on the booth's side.
-    private static GameObject CabPaths(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    private static GameObject CabPaths(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post, float laneX)
     {
         GameObject parent = Child(root, "Inspector_1_Paths", Vector3.Zero);
         for (int k = 0; k < buses.Count; k++)
         {
             var g = new BusGeometry(buses[k]);
             GameObject path = Child(parent.transform, $"Bus{k}", Vector3.Zero);
-            Child(path.transform, "Cab", new Vector3(-g.HalfWidth - post.InspectorGap, 0f, ParkZ(buses[k], post) + g.Front - 1.2f));
+            Child(path.transform, "Cab", new Vector3(laneX - g.HalfWidth - post.InspectorGap, 0f, ParkZ(buses[k], post) + g.Front - 1.2f));
         }
         return parent;
     }
 
     // The second inspector goes to the front door on the kerb side.
-    private static Transform DoorPath(Transform root, BusDesign bus, CheckPostData post)
+    private static Transform DoorPath(Transform root, BusDesign bus, CheckPostData post, float laneX)
     {
         var g = new BusGeometry(bus);
         GameObject path = Child(root, "Inspector_2_Path", Vector3.Zero);
-        Child(path.transform, "Door", new Vector3(g.HalfWidth + post.InspectorGap, 0f, ParkZ(bus, post) + g.DoorZ[0]));
+        Child(path.transform, "Door", new Vector3(laneX + g.HalfWidth + post.InspectorGap, 0f, ParkZ(bus, post) + g.DoorZ[0]));
         return path.transform;
     }
 
-    private static GameObject InspectionCamera(Transform root, BusDesign bus, CheckPostData post)
+    private static GameObject InspectionCamera(Transform root, BusDesign bus, CheckPostData post, float laneX)
     {
         GameObject scene = Child(root, "InspectAnim", Vector3.Zero);
         scene.SetActive(false);
         AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
         cut.AnimLifeTime = post.InspectTime;
         cut.DisableAfterLifeTime = true;
-        var at = new Vector3(post.CameraPosition[0], post.CameraPosition[1], post.CameraPosition[2]);
+        var at = new Vector3(laneX + post.CameraPosition[0], post.CameraPosition[1], post.CameraPosition[2]);
         GameObject cam = Child(scene.transform, "InspectCam", at);
-        cam.transform.localRotation = Quaternion.LookRotation(new Vector3(0f, 1.2f, ParkZ(bus, post)) - at, Vector3.UnitY);
+        cam.transform.localRotation = Quaternion.LookRotation(new Vector3(laneX, 1.2f, ParkZ(bus, post)) - at, Vector3.UnitY);
         Camera view = cam.AddComponent<Camera>();
         view.depth = 1f;
         view.farClipPlane = 800f;
@@ -146,25 +142,22 @@ public static class CheckPostBuilder
     }
 
     // A painted bay round the longest bus: where the bus will be held.
-    private static GameObject Marker(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post)
+    private static GameObject Marker(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post, float laneX)
     {
         BusDesign longest = buses.MaxBy(b => b.Length)!;
         float width = buses.Max(b => b.Width) + 1f, length = longest.Length + 1f, z = ParkZ(longest, post), line = 0.25f;
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(-width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
-        b.AddBox(new Vector3(width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
-        b.AddBox(new Vector3(0f, 0.03f, z + length * 0.5f), new Vector3(width + line, 0.04f, line));
-        b.AddBox(new Vector3(0f, 0.03f, z - length * 0.5f), new Vector3(width + line, 0.04f, line));
+        b.AddBox(new Vector3(laneX - width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
+        b.AddBox(new Vector3(laneX + width * 0.5f, 0.03f, z), new Vector3(line, 0.04f, length));
+        b.AddBox(new Vector3(laneX, 0.03f, z + length * 0.5f), new Vector3(width + line, 0.04f, line));
+        b.AddBox(new Vector3(laneX, 0.03f, z - length * 0.5f), new Vector3(width + line, 0.04f, line));
         return Primitives.CreateObject("CheckPointMarker", b.Build("check post bay"), Material.Unlit(Color.FromHex(post.MarkerColour)), root);
     }
 
     private static GameObject AheadTrigger(Transform root, PropsData data)
     {
         GameObject ahead = Child(root, "BarrierAheadTrigger", new Vector3(0f, 0f, -data.CheckPost.AheadDistance));
-        BoxCollider zone = ahead.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector3(data.Gate.Width + 2f * data.Gate.PostSize, data.Gate.ZoneHeight, data.CheckPost.AheadLength);
-        zone.center = new Vector3(0f, data.Gate.ZoneHeight * 0.5f, 0f);
+        PropPlacement.StandingBox(ahead, BarrierGateBuilder.ZoneSize(data.Gate, data.CheckPost.AheadLength), trigger: true);
         ahead.AddComponent<TriggerEnterGeneric>();
         return ahead;
     }

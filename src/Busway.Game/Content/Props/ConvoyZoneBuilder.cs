@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Levels.Props;
 
@@ -23,10 +22,7 @@ public static class ConvoyZoneBuilder
         var zone = new GameObject("ConvoyPlace");
         zone.transform.SetParent(parent, false);
         zone.transform.localPosition = localPosition;
-        BoxCollider box = zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        PropPlacement.StandingBox(zone, size, trigger: true);
 
         var ring = new GameObject("PosInConvoyInd");
         ring.transform.SetParent(zone.transform, false);

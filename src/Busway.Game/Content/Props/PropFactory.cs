@@ -82,11 +82,8 @@ public sealed class PropFactory(PropsData data)
     private GameObject Breakable(Transform? parent, PoseData pose, string name, MeshBuilder mesh, Vector3 size)
     {
         BreakableData d = data.Breakable;
-        GameObject go = Primitives.CreateObject(name, mesh.Build(name), Material.Lit(Color.white), parent);
-        PropPlacement.Put(go, parent, pose);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
+        GameObject go = Place(parent, pose, name, mesh.Build(name), Material.Lit(Color.white), 0f);
+        PropPlacement.StandingBox(go, size);
         BreakObject loose = go.AddComponent<BreakObject>();
         loose.Threshold_BreakVelocity = d.BreakVelocity;
         loose.rb_mass = d.Mass;
@@ -132,29 +129,29 @@ public sealed class PropFactory(PropsData data)
     /// <summary>A few of each prop, as props.json places them.</summary>
     public void PlaceAll(Transform parent)
     {
-        foreach (PoseData p in data.Cones)
-            Cone(parent, p);
-        foreach (PoseData p in data.Barrels)
-            Barrel(parent, p);
-        foreach (PoseData p in data.Arches)
-            CheckPointArch(parent, p);
-        foreach (PoseData p in data.Coins)
-            Coin(parent, p);
-        foreach (PoseData p in data.RoadBarriers)
-            RoadBarrier(parent, p);
-        foreach (PoseData p in data.Signs)
-            Sign(parent, p);
-        foreach (PoseData p in data.Fences)
-            Fence(parent, p);
-        foreach (PoseData p in data.Gates)
-            BarrierGateBuilder.Build(parent, p, data);
-        foreach (PoseData p in data.CheckPosts)
-            CheckPostBuilder.Build(parent, p, data: data);
+        (PoseData[] Poses, Action<PoseData> Make)[] kinds =
+        [
+            (data.Cones, p => Cone(parent, p)),
+            (data.Barrels, p => Barrel(parent, p)),
+            (data.Arches, p => CheckPointArch(parent, p)),
+            (data.Coins, p => Coin(parent, p)),
+            (data.RoadBarriers, p => RoadBarrier(parent, p)),
+            (data.Signs, p => Sign(parent, p)),
+            (data.Fences, p => Fence(parent, p)),
+            (data.Gates, p => BarrierGateBuilder.Build(parent, p, data)),
+            (data.CheckPosts, p => CheckPostBuilder.Build(parent, p, data: data)),
+        ];
+        foreach ((PoseData[] poses, Action<PoseData> make) in kinds)
+            foreach (PoseData p in poses)
+                make(p);
     }
 
     private static GameObject Place(Transform? parent, PoseData pose, string name, Mesh mesh, string colour, float lift)
+        => Place(parent, pose, name, mesh, Material.Lit(Color.FromHex(colour)), lift);
+
+    private static GameObject Place(Transform? parent, PoseData pose, string name, Mesh mesh, Material material, float lift)
     {
-        GameObject go = Primitives.CreateObject(name, mesh, Material.Lit(Color.FromHex(colour)), parent);
+        GameObject go = Primitives.CreateObject(name, mesh, material, parent);
         PropPlacement.Put(go, parent, pose, lift);
         return go;
     }

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Physics;
 
 namespace Busway.Game.Content.Props;
 
@@ -17,5 +18,18 @@ public static class PropPlacement
         prop.transform.SetParent(parent, false);
         prop.transform.localPosition = pose.PositionVector + new Vector3(0f, lift, 0f);
         prop.transform.localRotation = pose.Rotation;
+    }
+
+    /// <summary>
+    /// A box collider of <paramref name="size"/> standing on <paramref name="prop"/>'s ground, its middle
+    /// <paramref name="z"/> along the prop's heading: a solid part, or with <paramref name="trigger"/> a volume.
+    /// </summary>
+    public static BoxCollider StandingBox(GameObject prop, Vector3 size, bool trigger = false, float z = 0f)
+    {
+        BoxCollider box = prop.AddComponent<BoxCollider>();
+        box.isTrigger = trigger;
+        box.size = size;
+        box.center = new Vector3(0f, size.Y * 0.5f, z);
+        return box;
     }
 }

@@ -82,7 +82,7 @@ public static class BusStopBuilder
     private static void Shelter(Transform stop, string name, StopFrame frame, StopsData data, Color colour)
     {
         Matrix4x4 shelter = StopMeshes.Pose(frame.ShelterAt, frame.ShelterRotation);
-        Matrix4x4 sign = StopMeshes.Pose(new Vector3(frame.KerbX + 0.4f, frame.KerbY, data.FrontLine + 2.5f), frame.ShelterRotation);
+        Matrix4x4 sign = StopMeshes.Pose(frame.SignAt, frame.ShelterRotation);
         StopMeshes.Build(stop, name, shelter, sign, colour);
     }
 

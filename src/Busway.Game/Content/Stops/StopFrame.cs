@@ -20,6 +20,7 @@ public sealed class StopFrame
         KerbX = kerb.X;
         KerbY = kerb.Y;
         DoorZ = Local(spot.BoardingPath[^1]).Z;
+        SignAt = Local(spot.Sign.Position);
     }
 
     public Vector3 ShelterAt { get; }
@@ -34,6 +35,9 @@ public sealed class StopFrame
 
     /// <summary>How far ahead of the spot the city's boarding walk meets the bus.</summary>
     public float DoorZ { get; }
+
+    /// <summary>The foot of the city's sign pole at this spot, which the stop's own plate is mounted on.</summary>
+    public Vector3 SignAt { get; }
 
     /// <summary>A point given in the shelter's frame (x along it, z out towards the road), on the sidewalk.</summary>
     public Vector3 AtShelter(float x, float z) => ShelterAt + Vector3.Transform(new Vector3(x, 0f, z), ShelterRotation);

@@ -30,8 +30,9 @@ public static class StopMeshes
     /// <summary>A pose as the transform of a builder: rotate by the yaw, then move to the point.</summary>
     public static Matrix4x4 Pose(Vector3 at, Quaternion rotation) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(at);
 
-    // Open towards +Z (the road); the back and the side facing the oncoming bus glazed, so the driver sees who
-    // waits, and the far side a map panel.
+    // Open towards +Z (the road), +X the way the bus drives; the back and the far side glazed, so the cut-scene
+    // cameras ahead of the stop see the people inside, and the side facing the oncoming bus a panel in the stop's
+    // colour (those waiting stand out in front of it, in the driver's view).
     private static void Shelter(MeshBuilder b, Color colour)
     {
         b.color = colour;
@@ -54,19 +55,20 @@ public static class StopMeshes
         b.SubMesh = 0;
     }
 
-    // A pole with a square plate facing along the road both ways, and a white bus shape on it.
+    // The city's pole (2.8 m, its blue plate just below the top) carried on upwards, with a square plate facing
+    // along the road both ways above the blue one, and a white bus shape on it.
     private static void Sign(MeshBuilder b, Color colour)
     {
         b.color = Metal;
-        b.AddBox(new Vector3(0f, 1.6f, 0f), new Vector3(0.08f, 3.2f, 0.08f));
+        b.AddBox(new Vector3(0f, 3.25f, 0f), new Vector3(0.08f, 1.0f, 0.08f));
         b.color = colour;
-        b.AddBox(new Vector3(0f, 2.85f, 0f), new Vector3(0.08f, 0.7f, 0.7f));
+        b.AddBox(new Vector3(0f, 3.35f, 0f), new Vector3(0.08f, 0.7f, 0.7f));
         b.color = White;
         foreach (float x in (ReadOnlySpan<float>)[-0.05f, 0.05f])
         {
-            b.AddBox(new Vector3(x, 2.88f, 0f), new Vector3(0.02f, 0.26f, 0.44f));
-            b.AddBox(new Vector3(x, 2.7f, -0.13f), new Vector3(0.02f, 0.09f, 0.09f));
-            b.AddBox(new Vector3(x, 2.7f, 0.13f), new Vector3(0.02f, 0.09f, 0.09f));
+            b.AddBox(new Vector3(x, 3.38f, 0f), new Vector3(0.02f, 0.26f, 0.44f));
+            b.AddBox(new Vector3(x, 3.2f, -0.13f), new Vector3(0.02f, 0.09f, 0.09f));
+            b.AddBox(new Vector3(x, 3.2f, 0.13f), new Vector3(0.02f, 0.09f, 0.09f));
         }
     }
 

@@ -13,16 +13,14 @@ namespace Busway.Game.Levels.Props;
 /// A barrier gate across the road: it lifts for the player's bus and for traffic and drops again once the last
 /// vehicle has left its volume. A check-post gate first holds the bus for a one-time inspection (it counts as a
 /// checkpoint): the bus is parked, the two inspectors walk up while the inspection camera runs, and when it ends
-/// the bus is released and <see cref="OnInspectionComplete"/> runs (normally wired to lift the gate).
+/// the bus is released, the inspectors walk back to their posts and <see cref="OnInspectionComplete"/> runs
+/// (normally wired to lift the gate).
 /// </summary>
-public sealed class BarrierTrigger : Behaviour
+public sealed class BarrierTrigger : RegistryLinked
 {
     public const string OpenBool = "Open";
     public const string CloseBool = "Close";
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public BusStopController? BusStopController;
     public GameObject? CurrentBus;
     public bool HasBarrierAheadInd;
@@ -48,12 +46,12 @@ public sealed class BarrierTrigger : Behaviour
     public int TotalVehiclesInTrigger;
     public Quaternion initialRotation_1;
     public Quaternion initialRotation_2;
+    public Vector3 initialPosition_1;
+    public Vector3 initialPosition_2;
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         BusStopController = ReferenceManagerInstance?.BusStopController;
         CurrentBus = GameManager?.CurrentBus;
         barrierAnimator = GetComponent<Animator>();
@@ -115,6 +113,8 @@ public sealed class BarrierTrigger : Behaviour
         }
         initialRotation_1 = Inspector_1?.transform.rotation ?? Quaternion.Identity;
         initialRotation_2 = Inspector_2?.transform.rotation ?? Quaternion.Identity;
+        initialPosition_1 = Inspector_1?.transform.position ?? Vector3.Zero;
+        initialPosition_2 = Inspector_2?.transform.position ?? Vector3.Zero;
         WaypointFollower? walker1 = Follower(Inspector_1);
         if (walker1 is not null && Inspector_1_PathsParent is not null)
             walker1.SetPath(Inspector_1_PathsParent.transform.GetChild(bus));
@@ -130,8 +130,11 @@ public sealed class BarrierTrigger : Behaviour
         GameManager?.ResumeBus();
         UIController?.SetControls(true);
         Follower(Inspector_1)?.OnLastWaypoint.AddListener(SetInitialRotation_Inpector_1);
+        Follower(Inspector_2)?.OnLastWaypoint.AddListener(SetInitialRotation_Inpector_2);
         SetInitialRotation_Inpector_1();
         SetInitialRotation_Inpector_2();
+        WalkBack(Inspector_1, initialPosition_1);
+        WalkBack(Inspector_2, initialPosition_2);
         UIController?.UpdateCheckPointCounter();
         UIController?.CheckPointPickIndicatorPanel?.SetActive(true);
         OnInspectionComplete.Invoke();
@@ -160,6 +163,17 @@ public sealed class BarrierTrigger : Behaviour
     }
 
     private static WaypointFollower? Follower(GameObject? walker) => walker?.GetComponent<WaypointFollower>();
+
+    // Straight back the way they came; on arrival the last-waypoint listeners turn them to face as they stood.
+    private static void WalkBack(GameObject? inspector, Vector3 post)
+    {
+        if (Follower(inspector) is not { } walker)
+            return;
+        walker.waypoints = [];
+        walker.points = [post];
+        walker.enabled = true;
+        walker.Restart();
+    }
 
     private Animator? BusAnimator() => (CurrentBus ?? GameManager?.CurrentBus)?.GetComponent<Animator>();
 }

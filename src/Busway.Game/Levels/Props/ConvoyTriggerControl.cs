@@ -11,12 +11,8 @@ namespace Busway.Game.Levels.Props;
 /// HUD (the scene's time the first time, <see cref="FromSecondtime_Rejointime"/> after that) with an arrow back to
 /// the convoy; re-entering stops it; running out of time fails the level.
 /// </summary>
-public sealed class ConvoyTriggerControl : Behaviour
+public sealed class ConvoyTriggerControl : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
-
     /// <summary>The convoy level; its script (an <see cref="IConvoyLevel"/>) hears the failure.</summary>
     public GameObject? Level17;
 
@@ -37,9 +33,7 @@ public sealed class ConvoyTriggerControl : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         AllowTimer = false;
         leftCounter = 0;
         // Chances are effectively unlimited: only the countdown can fail the convoy.

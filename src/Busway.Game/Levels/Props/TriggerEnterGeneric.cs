@@ -5,18 +5,13 @@ using Busway.Game.Session;
 namespace Busway.Game.Levels.Props;
 
 /// <summary>Shows the "checkpoint ahead" marker on the HUD while the player's bus is inside this volume, every time.</summary>
-public sealed class TriggerEnterGeneric : Behaviour
+public sealed class TriggerEnterGeneric : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
     }
 

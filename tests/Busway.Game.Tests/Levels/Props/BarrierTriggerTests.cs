@@ -66,6 +66,37 @@ public sealed class BarrierTriggerTests
         Assert.True(Lift(boom) < 1f, $"boom at {Lift(boom)}°");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_closed_boom_stops_what_drives_at_it_and_a_lifted_one_lets_it_through(bool lifted)
+    {
+        using var host = new HeadlessHost();
+        BarrierTrigger gate = BarrierGateBuilder.Build(null, At);
+        host.RunFrames(1);
+        if (lifted)
+        {
+            gate.TriggerBarrierOpen();
+            host.RunFor(2f);
+        }
+
+        // Untagged, so the gate does not lift for it; bus-sized and as high as the boom.
+        var box = new GameObject("Box");
+        box.transform.position = new Vector3(0f, 1.5f, -10f);
+        box.AddComponent<BoxCollider>().size = new Vector3(2.5f, 2.6f, 10f);
+        Rigidbody body = box.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 2000f;
+        body.velocity = new Vector3(0f, 0f, 8f);
+        host.RunFor(3f);
+
+        float front = body.position.Z + 5f;
+        if (lifted)
+            Assert.True(front > 15f, $"front at {front} m");
+        else
+            Assert.True(front < 0.5f, $"front at {front} m");
+    }
+
     // How far the boom's arm points above the horizontal, in degrees.
     private static float Lift(Transform boom)
     {

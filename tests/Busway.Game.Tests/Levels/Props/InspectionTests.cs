@@ -35,6 +35,8 @@ public sealed class InspectionTests
         string before = hud.CheckPointTxt!.text;
         int completed = 0;
         post.Barrier.OnInspectionComplete.AddListener(() => completed++);
+        (GameObject Man, Vector3 Post, Quaternion Facing)[] inspectors =
+            [.. new[] { post.Inspector1, post.Inspector2 }.Select(m => (m, m.transform.position, m.transform.rotation))];
 
         // The bus drives in at the back of the gate's volume, facing the gate.
         registry.GameManager.ResumeBus();
@@ -59,6 +61,15 @@ public sealed class InspectionTests
         Assert.Equal(StaticVariables.ToDualDigit(1) + " / " + StaticVariables.ToDualDigit(2), hud.CheckPointTxt.text);
         Assert.False(bus.GetComponent<Rigidbody>()!.isKinematic);
         Assert.True(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+
+        // The inspectors, who walked up to the bus, go back to their posts and face the road as they stood.
+        Assert.All(inspectors, i => Assert.True(Vector3.Distance(i.Post, i.Man.transform.position) > 1f));
+        host.RunFor(8f);
+        foreach ((GameObject man, Vector3 at, Quaternion facing) in inspectors)
+        {
+            Assert.True(Vector3.Distance(at, man.transform.position) < 0.05f, $"{man.name} at {man.transform.position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(facing, man.transform.rotation)) > 0.9999f, $"{man.name} turned away");
+        }
 
         // Driving through again only lifts the gate.
         post.Barrier.Left(bus.GetComponent<Collider>()!);
