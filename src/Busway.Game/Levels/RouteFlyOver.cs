@@ -15,9 +15,9 @@ public sealed class RouteFlyOver : Behaviour
 
     public List<Vector3> Points = new();
     public float Duration = 6f;
-    public float Height = 75f;
-    public float Behind = 70f;
-    public float TurnRate = 2.5f;
+    public float Height = 95f;
+    public float Behind = 60f;
+    public float TurnRate = 4f;
 
     private float elapsed;
     private float length;

@@ -4,7 +4,7 @@ namespace Busway.Game.Content.Career;
 /// The start cut-scene: a camera flight over the level's route, how long it lasts, how high and how far back it
 /// flies, and how quickly it swings round at a turn (per second).
 /// </summary>
-public sealed record StartFlightData(float Duration = 6f, float Height = 75f, float Behind = 70f, float TurnRate = 2.5f) : IValidated
+public sealed record StartFlightData(float Duration = 6f, float Height = 95f, float Behind = 60f, float TurnRate = 4f) : IValidated
 {
     public void Validate(DataCheck check)
     {

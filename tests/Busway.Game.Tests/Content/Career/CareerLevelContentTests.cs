@@ -4,6 +4,7 @@ using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels;
+using Busway.Game.Levels.Props;
 using Busway.Game.Tests.Content.City;
 
 namespace Busway.Game.Tests.Content.Career;
@@ -46,6 +47,11 @@ public sealed class CareerLevelContentTests
             foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.GetComponent<SpeedCamera>() is not null))
                 if (!OnRoad(map, prop.position))
                     problems.Add($"{level.Script}: the {prop.gameObject.name} at {prop.position} stands off the road");
+            // A check post holds the bus in its own lane, or it sets off from the centre line into the cones.
+            foreach (BarrierTrigger gate in Descendants(template.transform).Select(t => t.GetComponent<BarrierTrigger>()).OfType<BarrierTrigger>())
+                foreach (Transform park in Descendants(gate.BusParkPosition!.transform))
+                    if (!InLane(map, new CityPose(park.position, park.rotation), across: 0.5f))
+                        problems.Add($"{level.Script}: the check post holds the bus at {park.position}, outside its lane");
         }
         Assert.Empty(problems);
     }
@@ -68,13 +74,14 @@ public sealed class CareerLevelContentTests
         Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
     }
 
-    private static bool InLane(CityMap map, CityPose pose)
+    // Within `across` metres of a lane's middle (by default anywhere on the lane, with a metre to spare).
+    private static bool InLane(CityMap map, CityPose pose, float? across = null)
     {
         int node = map.Roads.Graph.NearestNode(pose.Position, 8f, 1 << RoadGraph.AreaOf(pose.Forward));
         if (node < 0)
             return false;
         Vector3 off = pose.Position - map.Roads.Graph.GetPosition(node);
-        return MathF.Abs(Vector3.Dot(off, pose.Right)) <= map.Layout.Grid.LaneWidth * 0.5f + 1f;
+        return MathF.Abs(Vector3.Dot(off, pose.Right)) <= (across ?? map.Layout.Grid.LaneWidth * 0.5f + 1f);
     }
 
     // On a street's carriageway, and clear of the junctions where the traffic crosses.
