@@ -15,6 +15,8 @@ namespace Busway.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private readonly List<RigidBodyShape> shapeBuffer = new(2);
+    private (Vector3 Position, Quaternion Orientation) lastFinite = (Vector3.Zero, Quaternion.Identity);
+    private bool reportedNonFinite;
 
     public PhysicsBody(Transform source, Rigidbody? owner, MotionType motion)
     {
@@ -162,6 +164,34 @@ internal sealed class PhysicsBody
             h.SetActivationState(true);
         Driven = true;
     }
+
+    /// <summary>
+    /// Puts a body whose pose or speed went non-finite back where it last was finite, at rest, with its transform, so
+    /// one bad step cannot carry NaN into the transforms, the queries and the triggers. Says so once per body.
+    /// </summary>
+    public void KeepFinite(EngineLog log)
+    {
+        JBody h = Handle!;
+        if (IsFinite(h.Position) && IsFinite(h.Velocity) && IsFinite(h.AngularVelocity) && IsFinite(h.Orientation))
+        {
+            lastFinite = (h.Position, h.Orientation);
+            return;
+        }
+        if (!reportedNonFinite)
+        {
+            reportedNonFinite = true;
+            log.Write(LogLevel.Warning, $"The body of '{Source.gameObject.name}' left the finite numbers (position {(Vector3)h.Position}); "
+                + $"it is put back at {lastFinite.Position} at rest.");
+        }
+        h.Position = lastFinite.Position;
+        h.Orientation = lastFinite.Orientation;
+        Stop();
+        PullAfterStep = true;
+    }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     public void Stop()
     {
