@@ -139,6 +139,9 @@ internal sealed class PhysicsBody
         h.Position = Source.position + Vector3.Transform(ComOffset, q);
         h.Orientation = q;
         Stamp = Source.ChangeStamp;
+        // A teleport is where a body that goes wrong in the next step comes back to, not where it was before.
+        if (IsFinite(h.Position) && IsFinite(h.Orientation))
+            lastFinite = (h.Position, h.Orientation);
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it to a pose within one step, so it pushes what it meets.</summary>
@@ -177,16 +180,15 @@ internal sealed class PhysicsBody
             lastFinite = (h.Position, h.Orientation);
             return;
         }
-        if (!reportedNonFinite)
-        {
-            reportedNonFinite = true;
-            log.Write(LogLevel.Warning, $"The body of '{Source.gameObject.name}' left the finite numbers (position {(Vector3)h.Position}); "
-                + $"it is put back at {lastFinite.Position} at rest.");
-        }
+        Vector3 lost = h.Position;
         h.Position = lastFinite.Position;
         h.Orientation = lastFinite.Orientation;
         Stop();
         PullAfterStep = true;
+        if (reportedNonFinite)
+            return;
+        reportedNonFinite = true;
+        log.Write(LogLevel.Warning, $"Physics: the body of '{Source.gameObject.name}' went to {lost}, not a finite pose; put back at rest at {Pose().Position}.");
     }
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

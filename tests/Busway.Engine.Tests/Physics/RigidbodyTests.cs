@@ -144,13 +144,15 @@ public sealed class RigidbodyTests
         bus.useGravity = false;
         host.RunFor(0.2f);
 
+        // The first time just after a teleport, which is where it comes back to.
+        bus.position = new Vector3(5f, 2f, 0f);
         for (int i = 0; i < 2; i++)
         {
             bus.velocity = new Vector3(float.NaN, 0f, float.PositiveInfinity);
             host.RunFor(0.5f);
         }
 
-        Assert.Equal(new Vector3(0f, 2f, 0f), bus.transform.position);
+        Assert.Equal(new Vector3(5f, 2f, 0f), bus.transform.position);
         Assert.Equal(Vector3.Zero, bus.velocity);
         Assert.Equal(Vector3.Zero, bus.angularVelocity);
         Assert.Single(host.Engine.Log.History, e => e.Level == LogLevel.Warning && e.Message.Contains("'bus'"));
