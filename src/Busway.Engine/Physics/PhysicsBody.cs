@@ -15,6 +15,8 @@ namespace Busway.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private readonly List<RigidBodyShape> shapeBuffer = new(2);
+    private (Vector3 Position, Quaternion Orientation) lastFinite = (Vector3.Zero, Quaternion.Identity);
+    private bool reportedNonFinite;
 
     public PhysicsBody(Transform source, Rigidbody? owner, MotionType motion)
     {
@@ -137,6 +139,9 @@ internal sealed class PhysicsBody
         h.Position = Source.position + Vector3.Transform(ComOffset, q);
         h.Orientation = q;
         Stamp = Source.ChangeStamp;
+        // A teleport is where a body that goes wrong in the next step comes back to, not where it was before.
+        if (IsFinite(h.Position) && IsFinite(h.Orientation))
+            lastFinite = (h.Position, h.Orientation);
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it to a pose within one step, so it pushes what it meets.</summary>
@@ -162,6 +167,33 @@ internal sealed class PhysicsBody
             h.SetActivationState(true);
         Driven = true;
     }
+
+    /// <summary>
+    /// Puts a body whose pose or speed went non-finite back where it last was finite, at rest, with its transform, so
+    /// one bad step cannot carry NaN into the transforms, the queries and the triggers. Says so once per body.
+    /// </summary>
+    public void KeepFinite(EngineLog log)
+    {
+        JBody h = Handle!;
+        if (IsFinite(h.Position) && IsFinite(h.Velocity) && IsFinite(h.AngularVelocity) && IsFinite(h.Orientation))
+        {
+            lastFinite = (h.Position, h.Orientation);
+            return;
+        }
+        Vector3 lost = h.Position;
+        h.Position = lastFinite.Position;
+        h.Orientation = lastFinite.Orientation;
+        Stop();
+        PullAfterStep = true;
+        if (reportedNonFinite)
+            return;
+        reportedNonFinite = true;
+        log.Write(LogLevel.Warning, $"Physics: the body of '{Source.gameObject.name}' went to {lost}, not a finite pose; put back at rest at {Pose().Position}.");
+    }
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     public void Stop()
     {

@@ -66,7 +66,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     // The deterministic solve order costs little here and makes a run replay the same in every process; with the
     // regular order two processes running the same scene drifted apart within seconds.
-    private World CreateWorld() => new() { Gravity = gravity, BroadPhaseFilter = solidPairs, SolveMode = Jitter2.SolveMode.Deterministic };
+    private World CreateWorld()
+    {
+        var w = new World { Gravity = gravity, BroadPhaseFilter = solidPairs, SolveMode = Jitter2.SolveMode.Deterministic };
+        w.NarrowPhaseFilter = new FrozenAxisContactFilter(w.NarrowPhaseFilter);
+        return w;
+    }
 
     protected internal override void FixedStep(float dt)
     {
@@ -76,6 +81,9 @@ public sealed class PhysicsSystem : EngineSystem
             j.Sync(world);
         contacts.BeginStep();
         world.Step(dt, false);
+        foreach (PhysicsBody b in moving)
+            if (b.Handle is not null)
+                b.KeepFinite(Engine.Log);
         WriteBack();
         triggers.Update(moving, world.DynamicTree);
         triggers.Deliver(Engine.Log);

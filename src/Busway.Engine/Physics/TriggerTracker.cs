@@ -37,6 +37,9 @@ internal sealed class TriggerTracker
 
     private void Scan(Collider c, ColliderShape shape, DynamicTree tree)
     {
+        // A body whose pose is not a number has a box that can span the map: it is nowhere, so inside nothing.
+        if (!PhysicsBody.IsFinite(shape.RigidBody.Position))
+            return;
         JBoundingBox box = shape.WorldBoundingBox;
         hits.Clear();
         tree.Query(hits, box);
@@ -44,7 +47,7 @@ internal sealed class TriggerTracker
         {
             if (hits[i] is not ColliderShape other || ReferenceEquals(other.RigidBody, shape.RigidBody))
                 continue;
-            if (!shape.IsTrigger && !other.IsTrigger)
+            if ((!shape.IsTrigger && !other.IsTrigger) || !PhysicsBody.IsFinite(other.RigidBody.Position))
                 continue;
             // Two moving bodies find each other; the one with the lower id speaks for the pair.
             if (other.Body.IsMoving && other.RigidBody.RigidBodyId < shape.RigidBody.RigidBodyId)

@@ -89,6 +89,76 @@ public sealed class RigidbodyTests
         Assert.True(bus.velocity.Length() < 0.05f, $"it kept {bus.velocity}");
     }
 
+    // A bus held at a stop: free only to settle on its springs while a kinematic car creeps 1.2 m into its rear, then
+    // let go. Held, the car's contact had almost no inverse mass along its normal and flung the bus along Y until
+    // its pose overflowed; now the two overlap like two kinematic bodies until the bus is freed and pushed clear.
+    [Theory]
+    [InlineData(0f, RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation)]
+    [InlineData(30f, RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation)]
+    [InlineData(30f, RigidbodyConstraints.FreezeAll)]
+    public void A_held_bus_a_car_creeps_into_stays_put_and_is_pushed_clear_once_let_go(float heading, RigidbodyConstraints held)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 1.5f, 0f), new Vector3(2.5f, 3f, 10f), mass: 8000f);
+        bus.transform.rotation = Quaternion.Euler(0f, heading, 0f);
+        host.RunFor(1f);
+        bus.isKinematic = true;
+        bus.constraints = held;
+        bus.isKinematic = false;
+        Vector3 ahead = bus.transform.forward;
+        Vector3 start = bus.transform.position;
+        Rigidbody car = PhysicsScene.Body("car", start - ahead * 7.5f - new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4f), mass: 1200f);
+        car.transform.rotation = bus.transform.rotation;
+        car.isKinematic = true;
+        car.useGravity = false;
+        var creep = car.gameObject.AddComponent<Slider>();
+        creep.Step = ahead * 0.02f;
+        float fastest = 0f;
+        for (int frame = 0; frame < 72; frame++)
+        {
+            host.RunFrames(1);
+            fastest = MathF.Max(fastest, bus.velocity.Length());
+        }
+        Object.Destroy(creep);
+        Assert.True(fastest < 0.5f, $"the held bus was driven at {fastest} m/s");
+        Assert.True(Vector3.Distance(start, bus.transform.position) < 0.05f, $"the held bus moved to {bus.transform.position}");
+
+        bus.constraints = RigidbodyConstraints.None;
+        host.RunFor(2f);
+
+        Vector3 p = bus.transform.position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"the bus went to {p}");
+        float gap = Vector3.Dot(p - car.transform.position, ahead);
+        Assert.InRange(gap, 6.9f, 7.5f);
+        Assert.InRange(p.Y, 1.4f, 1.6f);
+        Assert.True(bus.velocity.Length() < 0.1f, $"the bus still moves at {bus.velocity}");
+    }
+
+    [Fact]
+    public void A_body_gone_non_finite_is_put_back_at_rest_where_it_last_was_said_once_and_enters_no_trigger()
+    {
+        using var host = new HeadlessHost();
+        HookLog zone = PhysicsScene.Box("station", new Vector3(40f, 0f, 0f), new Vector3(3f), trigger: true).AddComponent<HookLog>();
+        Rigidbody bus = PhysicsScene.Body("bus", new Vector3(0f, 2f, 0f), Vector3.One);
+        bus.useGravity = false;
+        host.RunFor(0.2f);
+
+        // The first time just after a teleport, which is where it comes back to.
+        bus.position = new Vector3(5f, 2f, 0f);
+        for (int i = 0; i < 2; i++)
+        {
+            bus.velocity = new Vector3(float.NaN, 0f, float.PositiveInfinity);
+            host.RunFor(0.5f);
+        }
+
+        Assert.Equal(new Vector3(5f, 2f, 0f), bus.transform.position);
+        Assert.Equal(Vector3.Zero, bus.velocity);
+        Assert.Equal(Vector3.Zero, bus.angularVelocity);
+        Assert.Single(host.Engine.Log.History, e => e.Level == LogLevel.Warning && e.Message.Contains("'bus'"));
+        Assert.Empty(zone.Events);
+    }
+
     [Fact]
     public void A_walker_body_carried_by_its_transform_over_the_ground_meets_it_once()
     {

@@ -81,6 +81,22 @@ public sealed class TriggerTests
         Assert.Equal(["enter a", "enter b", "exit a"], zone.Events);
     }
 
+    // A pose that is not a number gives a bounding box that meets everything, and the overlap test says yes to it.
+    [Fact]
+    public void A_trigger_moved_to_a_pose_that_is_not_a_number_holds_nothing()
+    {
+        using var host = new HeadlessHost();
+        HookLog zone = Trigger(new Vector3(40f, 0f, 0f));
+        HookLog busLog = Floating("bus", Vector3.Zero).gameObject.AddComponent<HookLog>();
+        host.RunFor(0.2f);
+
+        zone.transform.position = new Vector3(float.NaN, 0f, 0f);
+        host.RunFor(0.5f);
+
+        Assert.Empty(zone.Events);
+        Assert.Empty(busLog.Events);
+    }
+
     [Fact]
     public void A_trigger_child_of_a_body_reports_to_the_body_object_and_a_static_trigger_ignores_static_colliders()
     {
