@@ -13,7 +13,7 @@ using Busway.Game.State;
 namespace Busway.Game.Tests.Levels.Props;
 
 [Collection("engine")]
-public sealed class InspectionTests
+public sealed class CheckPostTests
 {
     [Theory]
     [InlineData(0)]
