@@ -31,6 +31,7 @@ public sealed class AutoPlayer : Behaviour
     private GameObject? waitingFor;
     private float seenAt;
     private float startedAt;
+    private int startCash;
 
     /// <summary>Where the routes come from; set before the first frame, or the level's guide paths are used (a city tour where there are none).</summary>
     public IRouteSource? Routes
@@ -44,7 +45,11 @@ public sealed class AutoPlayer : Behaviour
 
     public RouteDriver? Driver => driver;
 
-    protected override void Start() => startedAt = Time.time;
+    protected override void Start()
+    {
+        startedAt = Time.time;
+        startCash = PlayerPrefs.GetInt(StaticVariables.CashPrefs);
+    }
 
     protected override void Update()
     {
@@ -75,7 +80,7 @@ public sealed class AutoPlayer : Behaviour
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
-        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs), StaticVariables.CurrentHits);
+        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
     }
 
     private static string? FailReason(UIController ui)

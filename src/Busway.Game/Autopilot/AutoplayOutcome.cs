@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Busway.Game.Autopilot;
 
-/// <summary>How an autoplayed session ended: "complete", "fail" (with the fail panel's reason) or "timeout".</summary>
+/// <summary>
+/// How an autoplayed session ended: "complete", "fail" (with the fail panel's reason) or "timeout"; the stars earned,
+/// the game seconds it took, the cash it paid (rewards and coins, less fuel bought) and the obstacle hits.
+/// </summary>
 public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits)
 {
     public const string Complete = "complete";

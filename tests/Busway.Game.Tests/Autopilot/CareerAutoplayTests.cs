@@ -36,5 +36,6 @@ public sealed class CareerAutoplayTests
         Assert.True(outcome.Result == AutoplayOutcome.Complete, $"level {level} ended {outcome.Result} ({outcome.Reason}) after {outcome.Time:F0} s");
         Assert.True(outcome.Stars >= 1, $"level {level} was completed with no star");
         Assert.Equal(0, outcome.Hits);
+        Assert.True(outcome.Cash > 0, $"level {level} paid {outcome.Cash}");
     }
 }
