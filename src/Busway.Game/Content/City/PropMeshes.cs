@@ -48,13 +48,16 @@ internal static class PropMeshes
         s.Box(p, new Vector3(0.75f, 0.22f, 0f), new Vector3(0.08f, 0.45f, 0.4f), CityPalette.Metal);
     }
 
-    /// <summary>A bus shelter with its open side towards the pose's forward (the road), and a bench inside.</summary>
+    /// <summary>
+    /// A bus shelter with its open side towards the pose's forward (the road), and a bench inside; the end the bus
+    /// comes from is a panel, the far end open. The city's glass is not see-through, and where a stop of the level
+    /// stands on this spot its cut-scene camera looks in at that end, through the stop's own glass.
+    /// </summary>
     public static void Shelter(SceneryChunks s, CityPose p)
     {
         s.Box(p, new Vector3(0f, 2.55f, 0f), new Vector3(4.2f, 0.12f, 1.8f), CityPalette.StopBlue);
         s.Box(p, new Vector3(0f, 1.35f, -0.85f), new Vector3(4f, 2.2f, 0.05f), CityPalette.ShelterGlass);
-        s.Box(p, new Vector3(-2f, 1.3f, 0f), new Vector3(0.05f, 2.2f, 1.6f), CityPalette.ShelterGlass);
-        s.Box(p, new Vector3(2f, 1.3f, -0.2f), new Vector3(0.05f, 2.2f, 1.2f), CityPalette.StopBlue);
+        s.Box(p, new Vector3(-2f, 1.3f, -0.2f), new Vector3(0.05f, 2.2f, 1.2f), CityPalette.StopBlue);
         foreach (float x in new[] { -2f, 2f })
             foreach (float z in new[] { -0.85f, 0.8f })
                 s.Box(p, new Vector3(x, 1.27f, z), new Vector3(0.1f, 2.55f, 0.1f), CityPalette.Metal);

@@ -182,9 +182,10 @@ public static class BusStopBuilder
     private static void Stroller(Transform stop, StopFrame frame, PassengerCast cast, int which)
     {
         PersonBuilder people = cast.People;
-        float x = frame.KerbX + 3.7f;
+        float[] beat = cast.Data.StrollRoute;
+        float x = frame.KerbX + beat[0];
         Transform route = Part(stop, "StrollRoute", Vector3.Zero);
-        Transform[] points = [Part(route, "A", new Vector3(x, frame.KerbY, -10f)), Part(route, "B", new Vector3(x, frame.KerbY, 14f))];
+        Transform[] points = [Part(route, "A", new Vector3(x, frame.KerbY, beat[1])), Part(route, "B", new Vector3(x, frame.KerbY, beat[2]))];
         GameObject walker = people.Build("Stroller", people.Look(cast.Data.CastSeed - which), stop);
         walker.transform.localPosition = points[which % 2].localPosition;
         AIMovement move = walker.AddComponent<AIMovement>();

@@ -35,23 +35,25 @@ public static class StopMeshes
     // colour (those waiting stand out in front of it, in the driver's view).
     private static void Shelter(MeshBuilder b, Color colour)
     {
+        // At a named spot the city's own shelter stands in the same place: every part here wraps its counterpart
+        // there (a little bigger, faces apart), so the two never show through or flicker against each other.
         b.color = colour;
-        b.AddBox(new Vector3(0f, 2.6f, 0f), new Vector3(4.4f, 0.14f, 1.9f));
-        b.AddBox(new Vector3(-2.05f, 1.3f, -0.2f), new Vector3(0.06f, 2.2f, 1.2f));
+        b.AddBox(new Vector3(0f, 2.57f, 0f), new Vector3(4.4f, 0.2f, 1.9f));
+        b.AddBox(new Vector3(-2f, 1.3f, -0.2f), new Vector3(0.1f, 2.24f, 1.24f));
         b.color = Metal;
-        foreach (float x in (ReadOnlySpan<float>)[-2.1f, 2.1f])
-            foreach (float z in (ReadOnlySpan<float>)[-0.88f, 0.85f])
-                b.AddBox(new Vector3(x, 1.3f, z), new Vector3(0.1f, 2.6f, 0.1f));
+        foreach (float x in (ReadOnlySpan<float>)[-2f, 2f])
+            foreach (float z in (ReadOnlySpan<float>)[-0.85f, 0.8f])
+                b.AddBox(new Vector3(x, 1.3f, z), new Vector3(0.12f, 2.6f, 0.12f));
         b.color = Wood;
-        b.AddBox(new Vector3(0f, 0.48f, -0.45f), new Vector3(2.4f, 0.08f, 0.45f));
-        b.AddBox(new Vector3(0f, 0.78f, -0.68f), new Vector3(2.4f, 0.4f, 0.06f));
+        b.AddBox(new Vector3(0f, 0.45f, -0.45f), new Vector3(2.4f, 0.1f, 0.47f));
+        b.AddBox(new Vector3(0f, 0.75f, -0.67f), new Vector3(2.4f, 0.42f, 0.08f));
         b.color = Metal;
         foreach (float x in (ReadOnlySpan<float>)[-1.1f, 1.1f])
             b.AddBox(new Vector3(x, 0.24f, -0.45f), new Vector3(0.08f, 0.48f, 0.4f));
         b.SubMesh = 1;
         b.color = Color.white;
         b.AddBox(new Vector3(0f, 1.4f, -0.88f), new Vector3(4.1f, 2.2f, 0.04f));
-        b.AddBox(new Vector3(2.1f, 1.35f, -0.05f), new Vector3(0.04f, 2.2f, 1.6f));
+        b.AddBox(new Vector3(2f, 1.35f, -0.05f), new Vector3(0.07f, 2.2f, 1.6f));
         b.SubMesh = 0;
     }
 

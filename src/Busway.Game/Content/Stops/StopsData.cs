@@ -23,6 +23,9 @@ public sealed class StopsData : IValidated
     /// <summary>Where leaving passengers stand after walking off: x, z in the stop's frame.</summary>
     public required float[][] DropEnds;
 
+    /// <summary>The stroller's beat: how far in from the kerb, and the two ends along the stop (z), metres.</summary>
+    public required float[] StrollRoute;
+
     public required StopCameraData BoardingCamera;
     public required StopCameraData DropCamera;
     public required StopAddressData PickUpStop;
@@ -55,6 +58,7 @@ public sealed class StopsData : IValidated
         for (int i = 0; i < DropEnds.Length; i++)
             if (DropEnds[i].Length != 2)
                 check.Fail($"{nameof(DropEnds)}[{i}]", "needs x and z");
+        Triple(check, nameof(StrollRoute), StrollRoute);
         check.Nested(nameof(BoardingCamera), BoardingCamera);
         check.Nested(nameof(DropCamera), DropCamera);
         check.Nested(nameof(PickUpStop), PickUpStop);

@@ -119,6 +119,12 @@ public sealed class CityBuilderTests
             // The kerb is on the bus's right: keeping right, passengers board from the sidewalk.
             Vector3 toShelter = stop.Shelter.Position - stop.Bus.Position;
             Assert.True(Vector3.Dot(toShelter, stop.Bus.Right) > BusHalfWidth, $"{stop.Name}: the shelter is not on the bus's right");
+            // The sign stands on the sidewalk behind the shelter, off the boarding walk and out of the way of the
+            // cut-scene cameras ahead of the stop.
+            Vector3 toSign = stop.Sign.Position - stop.Bus.Position;
+            Assert.True(Vector3.Dot(toSign, stop.Bus.Right) > BusHalfWidth, $"{stop.Name}: the sign is not on the bus's right");
+            float shelterRear = Vector3.Dot(toShelter, stop.Bus.Forward) - 2.2f;
+            Assert.True(Vector3.Dot(toSign, stop.Bus.Forward) < shelterRear, $"{stop.Name}: the sign is not behind the shelter");
         }
     }
 
