@@ -96,6 +96,9 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>Distance from the front bumper to the nearest solid thing ahead, or infinity.</summary>
     public float obstacleDistance { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>The node the car goes on to from <see cref="nextNode"/> (back down its road at a dead end), or null.</summary>
+    public Transform? nodeAfterNext => nextNode is null ? null : Following(nextNode, direction, laneSide).Item1;
+
     protected override void OnEnable()
     {
         align = true;
