@@ -91,10 +91,16 @@ public sealed class TrafficCarDriver : Behaviour
 
     private bool align = true;
 
+    // The corner ahead on the car's lane this step, where its lane bends onto the next stretch; null on a straight.
+    private (Vector3 Joint, Vector3 Then)? corner;
+
     public float currentSpeed { get; private set; }
 
     /// <summary>Distance from the front bumper to the nearest solid thing ahead, or infinity.</summary>
     public float obstacleDistance { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The node the car goes on to from <see cref="nextNode"/> (back down its road at a dead end), or null.</summary>
+    public Transform? nodeAfterNext => nextNode is null ? null : Following(nextNode, direction, laneSide).Item1;
 
     protected override void OnEnable()
     {
@@ -112,6 +118,7 @@ public sealed class TrafficCarDriver : Behaviour
         }
         Vector3 pos = transform.position;
         float limit = speedLimit;
+        corner = null;
         Vector3 target = status == StatusChase ? nextNode.position : LaneTarget(pos, ref limit);
         if (status == StatusChase)
         {
@@ -164,6 +171,8 @@ public sealed class TrafficCarDriver : Behaviour
         if (!s.HasNext)
             return len < 1e-4f ? s.B : Vector3.Lerp(s.A, s.B, MathF.Min(1f, ahead / len));
         float bend = Vector3.Angle(Flat(s.B - s.A), Flat(s.D - s.C));
+        if (bend > TurnLookAngle)
+            corner = (s.C, s.D);
         float atCorner = Mathf.Lerp(speedLimit, cornerSpeed, bend / 90f);
         limit = MathF.Min(limit, MathF.Sqrt(atCorner * atCorner + 2f * acceleration * (len - along)));
         if (ahead <= len)
@@ -286,7 +295,28 @@ public sealed class TrafficCarDriver : Behaviour
         aim = Flat(aim);
         if (aim.LengthSquared() > 1e-6f && Vector3.Angle(forward, aim) > TurnLookAngle)
             found = MathF.Min(found, Sweep(origin, Vector3.Normalize(aim), range));
-        return found;
+        return MathF.Min(found, AroundCorner(origin, forward, range));
+    }
+
+    // Distance to what stands in the lane just round the corner ahead. The straight looks pass beside it while the
+    // car is still coming up to the corner, and the car cuts the corner onto the next stretch, so it found a bus
+    // standing a few metres into the street it turned into only once it was too close to stop. This looks along the
+    // next stretch from the corner, and along the chord the car cuts from its bumper to the far end of that look.
+    private float AroundCorner(Vector3 origin, Vector3 forward, float range)
+    {
+        if (corner is not { } c)
+            return float.PositiveInfinity;
+        Vector3 joint = new(c.Joint.X, origin.Y, c.Joint.Z);
+        Vector3 toJoint = Flat(joint - origin);
+        float reach = toJoint.Length();
+        Vector3 along = Flat(c.Then - c.Joint);
+        if (reach >= range || Vector3.Dot(toJoint, forward) <= 0f || along.LengthSquared() < 1e-6f)
+            return float.PositiveInfinity;
+        along = Vector3.Normalize(along);
+        float found = reach + Sweep(joint, along, range - reach);
+        Vector3 chord = joint + along * (range - reach) - origin;
+        chord.Y = 0f;
+        return MathF.Min(found, Sweep(origin, Vector3.Normalize(chord), chord.Length()));
     }
 
     // The sphere's centre stops a radius short of what it touches. Only this car's own hierarchy is looked past:

@@ -211,8 +211,9 @@ public sealed class RouteDriver : Behaviour
         return true;
     }
 
-    // The speed that lets the bus take its turn at the next junction on the route: it claims the junction while
-    // no car from the crossing road is in it, else it stops short. Once its nose is past the stop it goes on.
+    // The speed that lets the bus take its turn at the next junction on the route: it claims the junction, for the
+    // way it comes in and the way the route leaves it, while that crosses no car in it, else it stops short. Once its
+    // nose is past the stop it goes on.
     private float GiveWay(float s, float v)
     {
         if (AIContoller.manager is not { } ai)
@@ -222,7 +223,11 @@ public sealed class RouteDriver : Behaviour
         (TrafficJunctions.Junction? next, float along) = NextJunction(ai.Junctions, s);
         if (claim.Held is { } held && held != next && Flat3(position - held.Centre).Length() > claim.exitDistance + (frontZ - rearZ) * 0.5f)
             claim.Release();
-        if (next is null || next == claim.Held || claim.TryClaim(next, Flat(next.Centre - position)) || along - frontZ < GiveWayShort - 1f)
+        if (next is null || next == claim.Held)
+            return float.PositiveInfinity;
+        Vector3 entry = Flat(next.Centre - position);
+        Vector3 exit = Flat3(path!.PointAt(s + along + JunctionRadius) - next.Centre);
+        if (claim.TryClaim(next, entry, exit.LengthSquared() > 1e-6f ? Vector3.Normalize(exit) : entry) || along - frontZ < GiveWayShort - 1f)
             return float.PositiveInfinity;
         return Braking(along - frontZ - GiveWayShort - MathF.Max(0f, v) * ReactionTime);
     }

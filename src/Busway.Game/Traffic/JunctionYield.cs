@@ -4,9 +4,9 @@ using Busway.Engine.Navigation;
 namespace Busway.Game.Traffic;
 
 /// <summary>
-/// Makes a traffic car take its turn at junctions: coming up to one it claims it if the cars already in it came
-/// along the same road (either way), and otherwise holds short (its driver's speed limit at 0) until they have left. A car lets go of
-/// its junction once it is clear of it, or when it leaves the road.
+/// Makes a traffic car take its turn at junctions: coming up to one it claims it if its way through crosses no one
+/// already in it (see <see cref="TrafficJunctions.Junction.CanEnter"/>), and otherwise holds short (its driver's speed
+/// limit at 0) until they have left. A car lets go of its junction once it is clear of it, or when it leaves the road.
 /// </summary>
 public sealed class JunctionYield : Behaviour
 {
@@ -25,6 +25,9 @@ public sealed class JunctionYield : Behaviour
 
     /// <summary>The way the car was heading when it claimed its junction.</summary>
     public Vector3 EntryHeading { get; private set; }
+
+    /// <summary>The way it leaves the junction it claimed.</summary>
+    public Vector3 ExitHeading { get; private set; }
 
     /// <summary>True while the car holds short of a junction another stream is using.</summary>
     public bool waiting { get; private set; }
@@ -45,7 +48,11 @@ public sealed class JunctionYield : Behaviour
             Release();
         waiting = false;
         if (ahead is not null && ahead != held && Flat(pos - ahead.Centre).Length() < approachDistance)
-            waiting = !TryClaim(ahead, Vector3.Normalize(Flat(ahead.Centre - pos) + Flat(transform.forward) * 0.01f));
+        {
+            Vector3 entry = Vector3.Normalize(Flat(ahead.Centre - pos) + Flat(transform.forward) * 0.01f);
+            Vector3 exit = driver.nodeAfterNext is { } after ? Flat(after.position - ahead.Centre) : entry;
+            waiting = !TryClaim(ahead, entry, exit.LengthSquared() > 1e-6f ? Vector3.Normalize(exit) : entry);
+        }
         driver.speedLimit = waiting ? 0f : cruise;
     }
 
@@ -53,17 +60,18 @@ public sealed class JunctionYield : Behaviour
     public TrafficJunctions.Junction? Held => held;
 
     /// <summary>
-    /// Claims the junction for a way in along <paramref name="heading"/> when no one from the crossing road is in it,
-    /// letting go of the one held before. A road user without a traffic driver (the autopilot's bus) claims through
-    /// this and lets go through <see cref="Release"/>.
+    /// Claims the junction for a way in along <paramref name="entry"/> and out along <paramref name="exit"/> (flat unit
+    /// headings) when that crosses no one in it, letting go of the one held before. A road user without a traffic
+    /// driver (the autopilot's bus) claims through this and lets go through <see cref="Release"/>.
     /// </summary>
-    public bool TryClaim(TrafficJunctions.Junction junction, Vector3 heading)
+    public bool TryClaim(TrafficJunctions.Junction junction, Vector3 entry, Vector3 exit)
     {
-        if (!junction.CanEnter(heading, sameRoadCosine))
+        if (!junction.CanEnter(entry, exit, sameRoadCosine))
             return false;
         Release();
         held = junction;
-        EntryHeading = heading;
+        EntryHeading = entry;
+        ExitHeading = exit;
         junction.Inside.Add(this);
         return true;
     }

@@ -7,7 +7,8 @@ namespace Busway.Game.Traffic;
 /// The junctions of the traffic network: every place where two or more road nodes lie on one spot and their roads
 /// run in more than one line, which is where passes of the road chain cross or turn. (Where the chain just runs twice
 /// along one road its nodes coincide too; that is no junction.) Cars take turns through a junction like the phases
-/// of a traffic light: both ways along one road together, then the crossing road (see <see cref="JunctionYield"/>).
+/// of a traffic light: both ways along one road together, then the crossing road; and a left turn goes only while
+/// nothing comes the other way (see <see cref="JunctionYield"/>).
 /// </summary>
 public sealed class TrafficJunctions
 {
@@ -20,15 +21,29 @@ public sealed class TrafficJunctions
 
         public List<JunctionYield> Inside { get; } = new();
 
-        // Cars entering along the same road (either way) share a junction; one coming from the crossing road waits.
-        public bool CanEnter(Vector3 heading, float sameRoadCosine)
+        /// <summary>
+        /// Whether a road user coming in along <paramref name="entry"/> and leaving along <paramref name="exit"/> may go
+        /// in with those already inside. One from the crossing road waits. Those coming the other way along the same
+        /// road go together only while neither turns left: a left turn cuts across the oncoming lane, and a left and a
+        /// right turn from either end end up in the same lane, the one behind running into the other.
+        /// </summary>
+        public bool CanEnter(Vector3 entry, Vector3 exit, float sameRoadCosine)
         {
             Inside.RemoveAll(c => c == null || !c.isActiveAndEnabled);
             foreach (JunctionYield c in Inside)
-                if (MathF.Abs(Vector3.Dot(c.EntryHeading, heading)) < sameRoadCosine)
+            {
+                float along = Vector3.Dot(c.EntryHeading, entry);
+                if (MathF.Abs(along) < sameRoadCosine)
                     return false;
+                if (along < 0f && (TurnsLeft(c.EntryHeading, c.ExitHeading, sameRoadCosine) || TurnsLeft(entry, exit, sameRoadCosine)))
+                    return false;
+            }
             return true;
         }
+
+        // Traffic keeps right, and the right of a heading is up × heading.
+        private static bool TurnsLeft(Vector3 entry, Vector3 exit, float cosine)
+            => Vector3.Dot(exit, Vector3.Cross(entry, Vector3.UnitY)) > cosine;
     }
 
     public int Count => byNode.Values.Distinct().Count();

@@ -102,7 +102,7 @@ public sealed class RouteDriverTests
         rig.Driver.Junctions = [centre];
         TrafficJunctions.Junction junction = traffic.Junctions.Near(centre, 3f)!;
         JunctionYield crossing = new GameObject("Crossing car").AddComponent<JunctionYield>();
-        Assert.True(crossing.TryClaim(junction, rig.Start.Right));
+        Assert.True(crossing.TryClaim(junction, rig.Start.Right, rig.Start.Right));
         Vector3 to = centre + rig.Start.Forward * 45f + rig.Start.Right * rig.Map.Layout.LaneOffset;
         rig.Driver.SetRoute(rig.Route(to, rig.Start.Forward));
 

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Hosting;
 using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Game.Content;
@@ -41,26 +42,37 @@ internal sealed class TrafficFixture
 
     /// <summary>A straight road along +Z with nodes at the given distances from the bus, which stands at the origin.</summary>
     public static TrafficFixture Road(TrafficData data, params float[] nodeDistances)
+        => Roads(data, [.. nodeDistances.Select(d => new Vector3(0f, 0f, d))]);
+
+    /// <summary>
+    /// Open chains of two-way road nodes (previous → next in the order given) over flat ground, the bus at the origin.
+    /// Where two chains share a spot and turn or cross there, they make a junction.
+    /// </summary>
+    public static TrafficFixture Roads(TrafficData data, params Vector3[][] chains)
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
         var nodes = new List<TrafficNode>();
-        foreach (float d in nodeDistances)
+        foreach (Vector3[] chain in chains)
         {
-            var go = new GameObject("TrafficNode") { layer = TrafficNetworkBuilder.NodeLayer };
-            go.transform.position = new Vector3(0f, Y, d);
-            SphereCollider sphere = go.AddComponent<SphereCollider>();
-            sphere.radius = 0.5f;
-            sphere.isTrigger = true;
-            TrafficNode node = go.AddComponent<TrafficNode>();
-            node.laneWidth = 2.5f;
-            nodes.Add(node);
-        }
-        for (int i = 0; i < nodes.Count; i++)
-        {
-            nodes[i].nextNode = i + 1 < nodes.Count ? nodes[i + 1].transform : null;
-            nodes[i].previousNode = i > 0 ? nodes[i - 1].transform : null;
+            int first = nodes.Count;
+            foreach (Vector3 p in chain)
+            {
+                var go = new GameObject("TrafficNode") { layer = TrafficNetworkBuilder.NodeLayer };
+                go.transform.position = new Vector3(p.X, Y, p.Z);
+                SphereCollider sphere = go.AddComponent<SphereCollider>();
+                sphere.radius = 0.5f;
+                sphere.isTrigger = true;
+                TrafficNode node = go.AddComponent<TrafficNode>();
+                node.laneWidth = 2.5f;
+                nodes.Add(node);
+            }
+            for (int i = first; i < nodes.Count; i++)
+            {
+                nodes[i].nextNode = i + 1 < nodes.Count ? nodes[i + 1].transform : null;
+                nodes[i].previousNode = i > first ? nodes[i - 1].transform : null;
+            }
         }
         return Make(data, nodes, null, null, new Vector3(0f, Y, 0f));
     }
@@ -86,4 +98,35 @@ internal sealed class TrafficFixture
     }
 
     public List<GameObject> ActiveCars => Spawner.vehiclesList.Where(c => c.activeSelf).ToList();
+
+    /// <summary>Makes the spawner's pool of cars and takes them all off the road, leaving the spawner off.</summary>
+    public void FillPool(HeadlessHost host)
+    {
+        Spawner.enabled = true;
+        host.RunFrames(1);
+        Spawner.enabled = false;
+        Spawner.OffVehicles();
+    }
+
+    /// <summary>
+    /// Sets a pooled car down in its lane on a node, heading along the chain (next links) or against it, and lets it
+    /// drive; the spawner stays off, so the car is the only one.
+    /// </summary>
+    public TrafficCarDriver PutCar(TrafficNode node, bool along)
+    {
+        GameObject car = Spawner.vehiclesList.First(c => !c.activeSelf);
+        TrafficCarDriver driver = car.GetComponent<TrafficCarDriver>()!;
+        Transform next = (along ? node.nextNode : node.previousNode)!;
+        Vector3 heading = Vector3.Normalize(new Vector3(next.position.X - node.transform.position.X, 0f, next.position.Z - node.transform.position.Z));
+        Vector3 right = Vector3.Cross(Vector3.UnitY, heading);
+        car.transform.SetPositionAndRotation(new Vector3(node.transform.position.X, 0.5f, node.transform.position.Z) + right * node.laneWidth,
+            Quaternion.LookRotation(heading, Vector3.UnitY));
+        driver.laneSide = along ? TrafficCarDriver.LaneLeft : TrafficCarDriver.LaneRight;
+        driver.direction = along ? TrafficCarDriver.NextPoint : TrafficCarDriver.PreviousPoint;
+        driver.currentNode = node.transform;
+        driver.nextNode = next;
+        car.SetActive(true);
+        Manager.currentVehicles++;
+        return driver;
+    }
 }

@@ -35,6 +35,7 @@ public static class TrafficCarBuilder
         driver.speedLimit = car.Speed;
         driver.acceleration = car.Acceleration;
         driver.frontOffset = car.Length * 0.5f;
+        driver.stopGap = data.StopGap;
         // The sensor sweeps nearly the car's full width (a narrow one let cars clip the corner of a bus standing
         // across their turn) and rides clear of the road and kerbs.
         driver.sensorRadius = car.Width * SensorWidthShare * 0.5f;
