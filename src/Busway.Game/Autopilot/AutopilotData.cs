@@ -28,8 +28,6 @@ public sealed class AutopilotData : IValidated
     public required float AvoidMaxOffset;
     public required float AvoidSlope;
     public required float AvoidMargin;
-    public required float ClaimDistance;
-    public required float GiveWayShort;
     public required float StuckTime;
     public required float BackOffDistance;
     public required float BackOffTime;
@@ -64,8 +62,6 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(AvoidMaxOffset), AvoidMaxOffset, 0f, 5f);
         check.Range(nameof(AvoidSlope), AvoidSlope, 0.05f, 1f);
         check.Range(nameof(AvoidMargin), AvoidMargin, 0f, 3f);
-        check.Range(nameof(ClaimDistance), ClaimDistance, 5f, 200f);
-        check.Range(nameof(GiveWayShort), GiveWayShort, 0f, 50f);
         check.Range(nameof(StuckTime), StuckTime, 0.2f, 10f);
         check.Range(nameof(BackOffDistance), BackOffDistance, 0.5f, 20f);
         check.Range(nameof(BackOffTime), BackOffTime, 0.5f, 20f);
@@ -95,8 +91,6 @@ public sealed class AutopilotData : IValidated
         d.BrakeGain = BrakeGain;
         d.ReactionTime = ReactionTime;
         d.CoastBand = CoastBand;
-        d.ClaimDistance = ClaimDistance;
-        d.GiveWayShort = GiveWayShort;
         d.StuckTime = StuckTime;
         d.BackOffDistance = BackOffDistance;
         d.BackOffTime = BackOffTime;

@@ -35,12 +35,6 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Junction centres; across them the bus keeps to <see cref="JunctionSpeed"/>.</summary>
     public List<Vector3> Junctions = new();
 
-    /// <summary>
-    /// Metres along the route before a junction's centre at which the bus claims it from the traffic, and the
-    /// distance from the centre at which its nose stops when a car from the crossing road holds it.
-    /// </summary>
-    public float ClaimDistance = 45f;
-    public float GiveWayShort = 19f;
 
     /// <summary>The deceleration the plan counts on, m/s², for bends, obstacles and the final stop.</summary>
     public float Deceleration = 1.8f;
@@ -98,7 +92,6 @@ public sealed class RouteDriver : Behaviour
     private Vector3? backingFrom;
     private float backingUntil;
     private float backingSteer;
-    private JunctionYield? claim;
     private readonly List<HurdlePlanner.Extent> hurdles = new();
 
     public bool HasRoute => path is not null;
@@ -138,6 +131,9 @@ public sealed class RouteDriver : Behaviour
     {
         vehicle = GetComponent<VehicleController>();
         input = GetComponent<VehicleInputAdapter>();
+        // Traffic waits for the bus at junctions whoever drives it; a bus built without that learns it here.
+        if (GetComponent<BusJunctionClaim>() is null)
+            gameObject.AddComponent<BusJunctionClaim>();
         if (GetComponent<BoxCollider>() is { } box)
         {
             frontZ = box.center.Z + box.size.Z * 0.5f;
@@ -150,7 +146,6 @@ public sealed class RouteDriver : Behaviour
 
     protected override void OnDisable()
     {
-        claim?.Release();
         axes?.ReleaseSource(VirtualAxes.Steer, this);
         axes?.ReleaseSource(VirtualAxes.Drive, this);
         axes?.ReleaseSource(VirtualAxes.Handbrake, this);
@@ -164,8 +159,7 @@ public sealed class RouteDriver : Behaviour
         {
             stuckFor = 0f;
             backingFrom = null;
-            claim?.Release();
-            Push(0f, 0f, 1f);
+                Push(0f, 0f, 1f);
             return;
         }
         float v = vehicle.speed;
@@ -177,7 +171,7 @@ public sealed class RouteDriver : Behaviour
         float ahead = s + lookAhead;
         float steer = Steer(OnPlan(ahead), v);
         // The road scan looks from the front bumper to the same distance beyond it.
-        TargetSpeed = MathF.Min(Target(s, v, OnPlan(ahead + frontZ)), GiveWay(s, v));
+        TargetSpeed = Target(s, v, OnPlan(ahead + frontZ));
         if (RemainingDistance <= ArriveDistance && MathF.Abs(v) < CrawlSpeed)
         {
             Arrived = true;
@@ -209,46 +203,6 @@ public sealed class RouteDriver : Behaviour
         (backingFrom, backingUntil, backingSteer) = (transform.position, Time.time + BackOffTime, steer);
         Push(-steer, -BackOffThrottle, 0f);
         return true;
-    }
-
-    // The speed that lets the bus take its turn at the next junction on the route: it claims the junction, for the
-    // way it comes in and the way the route leaves it, while that crosses no car in it, else it stops short. Once its
-    // nose is past the stop it goes on.
-    private float GiveWay(float s, float v)
-    {
-        if (AIContoller.manager is not { } ai)
-            return float.PositiveInfinity;
-        claim ??= GetComponent<JunctionYield>() ?? gameObject.AddComponent<JunctionYield>();
-        Vector3 position = transform.position;
-        (TrafficJunctions.Junction? next, float along) = NextJunction(ai.Junctions, s);
-        if (claim.Held is { } held && held != next && Flat3(position - held.Centre).Length() > claim.exitDistance + (frontZ - rearZ) * 0.5f)
-            claim.Release();
-        if (next is null || next == claim.Held)
-            return float.PositiveInfinity;
-        Vector3 entry = Flat(next.Centre - position);
-        Vector3 exit = Flat3(path!.PointAt(s + along + JunctionRadius) - next.Centre);
-        if (claim.TryClaim(next, entry, exit.LengthSquared() > 1e-6f ? Vector3.Normalize(exit) : entry) || along - frontZ < GiveWayShort - 1f)
-            return float.PositiveInfinity;
-        return Braking(along - frontZ - GiveWayShort - MathF.Max(0f, v) * ReactionTime);
-    }
-
-    // The first junction whose centre the route passes within the claim distance ahead, and how far along.
-    private (TrafficJunctions.Junction?, float) NextJunction(TrafficJunctions traffic, float s)
-    {
-        (TrafficJunctions.Junction?, float) best = (null, float.PositiveInfinity);
-        foreach (Vector3 centre in Junctions)
-        {
-            if (Flat3(centre - transform.position).Length() > ClaimDistance + frontZ)
-                continue;
-            int seg = segment;
-            float at = path!.Project(centre, ref seg, ClaimDistance + frontZ + 20f);
-            float along = at - s;
-            if (along <= 0f || along > ClaimDistance + frontZ || along >= best.Item2 || Flat3(path.PointAt(at) - centre).Length() > JunctionRadius)
-                continue;
-            if (traffic.Near(centre, 3f) is { } j)
-                best = (j, along);
-        }
-        return best;
     }
 
     // Pure pursuit from the rear axle: the arc through the look-ahead point gives the front wheels' angle.

@@ -41,6 +41,15 @@ public sealed class AIContoller : Behaviour
     /// <summary>Cars sent back to the pool because they stood jammed too long, since the scene began.</summary>
     public int jamRecycles;
 
+    /// <summary>How far short of a junction's centre the bus takes it (see <see cref="BusJunctionClaim"/>), as cars do.</summary>
+    public float junctionApproach = 28f;
+
+    /// <summary>How far past a junction's centre the bus lets go of it.</summary>
+    public float junctionExit = 9f;
+
+    /// <summary>Seconds of the bus's travel added to <see cref="junctionApproach"/>, so cars stop for a fast bus in time.</summary>
+    public float busClaimLead = 2.5f;
+
     private TrafficJunctions? junctions;
     private GUIStyle? style;
 

@@ -13,6 +13,7 @@ namespace Busway.Game.Traffic;
 public sealed class TrafficJunctions
 {
     private readonly Dictionary<Transform, Junction> byNode = new();
+    private readonly List<Junction> all = new();
 
     /// <summary>One junction: its centre and the cars that have claimed it.</summary>
     public sealed class Junction(Vector3 centre)
@@ -26,16 +27,20 @@ public sealed class TrafficJunctions
         /// in with those already inside. One from the crossing road waits. Those coming the other way along the same
         /// road go together only while neither turns left: a left turn cuts across the oncoming lane, and a left and a
         /// right turn from either end end up in the same lane, the one behind running into the other.
+        /// <paramref name="self"/>, if it is inside already, does not count.
         /// </summary>
-        public bool CanEnter(Vector3 entry, Vector3 exit, float sameRoadCosine)
+        public bool CanEnter(Vector3 entry, Vector3 exit, float sameRoadCosine, JunctionYield? self = null)
         {
             Inside.RemoveAll(c => c == null || !c.isActiveAndEnabled);
             foreach (JunctionYield c in Inside)
             {
+                if (c == self)
+                    continue;
                 float along = Vector3.Dot(c.EntryHeading, entry);
                 if (MathF.Abs(along) < sameRoadCosine)
                     return false;
-                if (along < 0f && (TurnsLeft(c.EntryHeading, c.ExitHeading, sameRoadCosine) || TurnsLeft(entry, exit, sameRoadCosine)))
+                bool inTurnsLeft = c.AnyExit || TurnsLeft(c.EntryHeading, c.ExitHeading, sameRoadCosine);
+                if (along < 0f && (inTurnsLeft || TurnsLeft(entry, exit, sameRoadCosine)))
                     return false;
             }
             return true;
@@ -46,7 +51,10 @@ public sealed class TrafficJunctions
             => Vector3.Dot(exit, Vector3.Cross(entry, Vector3.UnitY)) > cosine;
     }
 
-    public int Count => byNode.Values.Distinct().Count();
+    public int Count => all.Count;
+
+    /// <summary>Every junction of the network.</summary>
+    public IReadOnlyList<Junction> All => all;
 
     public static TrafficJunctions Build(IEnumerable<TrafficNode> nodes)
     {
@@ -56,6 +64,7 @@ public sealed class TrafficJunctions
             if (spot.Count() < 2 || OneLine(spot))
                 continue;
             var junction = new Junction(spot.First().transform.position);
+            result.all.Add(junction);
             foreach (TrafficNode n in spot)
                 result.byNode[n.transform] = junction;
         }

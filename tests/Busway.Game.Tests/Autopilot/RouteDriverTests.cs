@@ -91,12 +91,13 @@ public sealed class RouteDriverTests
         Assert.True(OffRoute(rig.Bus.transform.position, route) < 0.6f, "the bus did not come back to its lane");
     }
 
+    // Traffic waits for the bus, never the other way round: the autopilot's bus takes the junction though a car from
+    // the crossing road holds it, drives on through, and lets go once it is clear.
     [Fact]
-    public void Holds_short_of_a_junction_a_car_from_the_crossing_road_is_in_and_crosses_once_it_has_left()
+    public void Takes_a_junction_a_car_from_the_crossing_road_holds_without_stopping_and_lets_go_once_through()
     {
         using var host = new HeadlessHost(frameStep: 1f / 60f);
         var rig = new DrivingRig(host);
-        CollisionLog log = rig.Bus.AddComponent<CollisionLog>();
         AIContoller traffic = new GameObject("Traffic").AddComponent<AIContoller>();
         Vector3 centre = rig.JunctionAhead();
         rig.Driver.Junctions = [centre];
@@ -105,19 +106,22 @@ public sealed class RouteDriverTests
         Assert.True(crossing.TryClaim(junction, rig.Start.Right, rig.Start.Right));
         Vector3 to = centre + rig.Start.Forward * 45f + rig.Start.Right * rig.Map.Layout.LaneOffset;
         rig.Driver.SetRoute(rig.Route(to, rig.Start.Forward));
+        BusJunctionClaim claim = rig.Bus.GetComponent<BusJunctionClaim>()!;
+        float slowest = float.PositiveInfinity;
+        bool held = false;
 
-        host.RunFor(25f);
+        host.RunUntil(() =>
+        {
+            float d = Vector3.Distance(rig.Bus.transform.position, centre);
+            if (d < 20f)
+                slowest = MathF.Min(slowest, rig.Vehicle.speed);
+            held |= claim.Held == junction;
+            return rig.Driver.Arrived;
+        }, 40f, "Crossing while the car holds the junction");
 
-        BoxCollider body = rig.Bus.GetComponent<BoxCollider>()!;
-        float nose = Vector3.Dot(centre - rig.Bus.transform.position, rig.Start.Forward) - (body.center.Z + body.size.Z * 0.5f);
-        Assert.True(MathF.Abs(rig.Vehicle.speed) < 0.2f, $"the bus still moves at {rig.Vehicle.speed:F2} m/s");
-        Assert.InRange(nose, rig.Driver.GiveWayShort - 1f, rig.Driver.GiveWayShort + 5f);
-
-        crossing.Release();
-        host.RunUntil(() => rig.Driver.Arrived, 40f, "Crossing once the junction is free");
-
-        Assert.Empty(junction.Inside);
-        Assert.Empty(log.Touched);
+        Assert.True(held, "the bus never took the junction");
+        Assert.True(slowest > 2f, $"the bus slowed to {slowest:F2} m/s at the junction");
+        Assert.Equal([crossing], junction.Inside);
     }
 
     private static void Block(DrivingRig rig, string tag, Vector3 at, Vector3 size)

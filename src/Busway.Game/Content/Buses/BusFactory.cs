@@ -4,6 +4,7 @@ using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Content.Buses;
 
@@ -67,6 +68,8 @@ public static class BusFactory
         sound.audioSource = audio;
         sound.enabled = false;
         root.AddComponent<VehicleBrakeFailInput>().enabled = false;
+        // Cars at junctions wait for the bus whoever drives it.
+        root.AddComponent<BusJunctionClaim>();
 
         GlassMatChanger glass = root.AddComponent<GlassMatChanger>();
         glass.Glass_Mesh = bodyRenderer;

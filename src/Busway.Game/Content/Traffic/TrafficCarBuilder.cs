@@ -47,6 +47,7 @@ public static class TrafficCarBuilder
         JunctionYield yield = go.AddComponent<JunctionYield>();
         yield.approachDistance = data.JunctionApproach;
         yield.exitDistance = data.JunctionExit;
+        yield.stopLine = data.JunctionStopLine;
         StuckCarRecycler stuck = go.AddComponent<StuckCarRecycler>();
         stuck.stuckTime = data.StuckSeconds;
         stuck.myRoot = go;

@@ -21,6 +21,8 @@ public sealed class TrafficData : IValidated
     public required float StuckSeconds;
     public required float JunctionApproach;
     public required float JunctionExit;
+    public required float JunctionStopLine;
+    public required float BusClaimLead;
     public required float StopGap;
     public required TrafficCarData[] Cars;
     public required TrafficCarData Police;
@@ -43,6 +45,8 @@ public sealed class TrafficData : IValidated
         check.Range(nameof(StuckSeconds), StuckSeconds, 1f, 120f);
         check.Range(nameof(JunctionApproach), JunctionApproach, 1f, 60f);
         check.Range(nameof(JunctionExit), JunctionExit, 1f, JunctionApproach);
+        check.Range(nameof(JunctionStopLine), JunctionStopLine, 1f, JunctionApproach);
+        check.Range(nameof(BusClaimLead), BusClaimLead, 0f, 10f);
         check.Range(nameof(StopGap), StopGap, 0.5f, 10f);
         check.Each(nameof(Cars), Cars);
         if (Cars.Length < MaxVehicles)

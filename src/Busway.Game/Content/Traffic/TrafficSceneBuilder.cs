@@ -27,6 +27,9 @@ public static class TrafficSceneBuilder
         ai.showStatus = data.ShowStatus;
         ai.maxVehicles = data.MaxVehicles;
         ai.maxHumans = data.MaxHumans;
+        ai.junctionApproach = data.JunctionApproach;
+        ai.junctionExit = data.JunctionExit;
+        ai.busClaimLead = data.BusClaimLead;
 
         var templates = new GameObject("TrafficTemplates");
         templates.transform.SetParent(root.transform, false);
