@@ -58,7 +58,14 @@ public sealed class BusJunctionClaim : Behaviour
         float turn = TurnPerMetre(forward, moved.Length());
         (lastPosition, lastForward) = (pos, forward);
 
-        if (claim.Held is { } held && Flat(held.Centre - pos).Length() > exitDistance + halfLength && Ahead(held, pos, speed) is false)
+        // A bus standing short of a junction (at a stop, say) does not hold up the traffic through it.
+        if (speed < MovingSpeed)
+        {
+            if (claim.Held is { } standing && Flat(standing.Centre - pos).Length() > exitDistance + halfLength)
+                claim.Release();
+            return;
+        }
+        if (claim.Held is { } held && Flat(held.Centre - pos).Length() > exitDistance + halfLength && !Ahead(held, pos, speed))
             claim.Release();
         TrafficJunctions.Junction? next = claim.Held ?? Next(ai.Junctions, pos, speed);
         if (next is null)

@@ -79,6 +79,26 @@ public sealed class BusJunctionClaimTests
         Assert.Null(claim.Held);
     }
 
+    // A bus standing short of a junction, at a stop say, leaves it to the traffic; once it moves off it takes it.
+    [Fact]
+    public void A_bus_standing_short_of_a_junction_does_not_hold_it()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 30f);
+        TrafficFixture f = TrafficFixture.Roads(TrafficFixture.Data(), Line(new Vector3(0f, 0f, -60f), new Vector3(0f, 0f, 60f), 20f),
+            Line(new Vector3(-60f, 0f, 0f), new Vector3(60f, 0f, 0f), 20f));
+        f.Bus.transform.position = new Vector3(2.5f, TrafficFixture.Y, -25f);
+        BusJunctionClaim claim = f.Bus.AddComponent<BusJunctionClaim>();
+
+        host.RunFor(1f);
+        Assert.Null(claim.Held);
+
+        LaneLapDriver lap = f.Bus.AddComponent<LaneLapDriver>();
+        lap.nodes = [.. f.Nodes.Take(7).Skip(1)];
+        lap.speed = 4f;
+        host.RunFor(1f);
+        Assert.NotNull(claim.Held);
+    }
+
     private static string Side(Vector3 entry, Vector3 exit)
     {
         float right = Vector3.Dot(exit, Vector3.Cross(Vector3.UnitY, entry));
