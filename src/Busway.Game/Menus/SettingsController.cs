@@ -23,6 +23,10 @@ public sealed class SettingsController : Behaviour
     public Slider? MusicSlider;
     public Slider? SoundSlider;
     public Text? currentGraphicsValueTxt;
+    public Text? MusicToggleTxt;
+    public Text? SoundToggleTxt;
+    public string OnText = "";
+    public string OffText = "";
     public int totalQualityLevels = 3;
 
     /// <summary>The three quality steps, low to high.</summary>
@@ -47,6 +51,7 @@ public sealed class SettingsController : Behaviour
         StaticVariables.currentSoundVol = PlayerPrefs.GetFloat(StaticVariables.SoundVolPrefs);
         Music?.SetAudioListener(StaticVariables.currentSoundVol);
         SoundSlider?.SetValueWithoutNotify(StaticVariables.currentSoundVol);
+        ShowToggleStates();
 
         SetQualityLevel();
     }
@@ -89,6 +94,7 @@ public sealed class SettingsController : Behaviour
         StaticVariables.currentMusicVol = MusicSlider?.value ?? StaticVariables.currentMusicVol;
         PlayerPrefs.SetFloat(StaticVariables.MusicVolPrefs, StaticVariables.currentMusicVol);
         Music?.SetMusicVolume(StaticVariables.currentMusicVol);
+        ShowToggleStates();
     }
 
     public void SetSoundVolume()
@@ -97,6 +103,7 @@ public sealed class SettingsController : Behaviour
         PlayerPrefs.SetFloat(StaticVariables.SoundVolPrefs, StaticVariables.currentSoundVol);
         Music?.SetAudioListener(StaticVariables.currentSoundVol);
         SoundSlider?.SetValueWithoutNotify(StaticVariables.currentSoundVol);
+        ShowToggleStates();
     }
 
     // The toggles act only on a volume that is fully on or fully off; a volume a slider left in between stays.
@@ -115,6 +122,7 @@ public sealed class SettingsController : Behaviour
         Music?.SetMusicMute(mute);
         // The slider shows the stored volume; moving it quietly leaves the source's own volume alone.
         MusicSlider?.SetValueWithoutNotify(volume);
+        ShowToggleStates();
     }
 
     public void ToggleSound()
@@ -128,6 +136,16 @@ public sealed class SettingsController : Behaviour
         PlayerPrefs.SetFloat(StaticVariables.SoundVolPrefs, StaticVariables.currentSoundVol);
         Music?.SetAudioListener(StaticVariables.currentSoundVol);
         SoundSlider?.SetValueWithoutNotify(StaticVariables.currentSoundVol);
+        ShowToggleStates();
+    }
+
+    // A volume the slider left anywhere above 0 still plays, so only 0 reads as off.
+    private void ShowToggleStates()
+    {
+        if (MusicToggleTxt is not null)
+            MusicToggleTxt.text = StaticVariables.currentMusicVol == 0f ? OffText : OnText;
+        if (SoundToggleTxt is not null)
+            SoundToggleTxt.text = StaticVariables.currentSoundVol == 0f ? OffText : OnText;
     }
 
     public void ChangeQuality_Next()

@@ -66,6 +66,36 @@ public sealed class SettingsControllerTests
         Assert.Equal((after, after), (s.MusicSlider!.value, s.SoundSlider!.value));
     }
 
+    // Each on/off button reads its volume: OFF at 0, ON above, after set-up, a toggle and a slider move alike.
+    [Theory]
+    [InlineData(0f, "OFF", "ON")]
+    [InlineData(1f, "ON", "OFF")]
+    [InlineData(0.17f, "ON", "ON")]
+    public void The_on_off_buttons_show_whether_their_volume_is_off(float stored, string shown, string afterToggle)
+    {
+        using var host = new HeadlessHost();
+        SettingsController s = new SettingsFixture(host, () =>
+        {
+            PlayerPrefs.SetFloat(StaticVariables.MusicVolPrefs, stored);
+            PlayerPrefs.SetFloat(StaticVariables.SoundVolPrefs, stored);
+        }).Settings;
+        (string, string) Captions() => (Caption(s, "MusicToggle"), Caption(s, "SoundToggle"));
+        Assert.Equal((shown, shown), Captions());
+
+        s.transform.Find("MusicToggle")!.GetComponent<Button>()!.onClick.Invoke();
+        s.transform.Find("SoundToggle")!.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal((afterToggle, afterToggle), Captions());
+
+        s.MusicSlider!.value = 0f;
+        s.SoundSlider!.value = 0.4f;
+        Assert.Equal(("OFF", "ON"), Captions());
+        s.MusicSlider.value = 0.4f;
+        s.SoundSlider.value = 0f;
+        Assert.Equal(("ON", "OFF"), Captions());
+    }
+
+    private static string Caption(SettingsController s, string button) => s.transform.Find(button)!.GetComponentInChildren<Text>()!.text;
+
     // The panel's buttons, as built, reach their operations: each press leaves its mark in the store.
     [Theory]
     [InlineData("RightLeftOption", "ControlIdPrefs", 0f)]

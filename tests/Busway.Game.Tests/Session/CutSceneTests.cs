@@ -54,6 +54,48 @@ public sealed class CutSceneTests
     }
 
     [Fact]
+    public void Pausing_in_a_cut_scene_keeps_the_map_and_instruments_off_the_screen_until_it_ends()
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        UIController ui = registry.UIController!;
+        AnimCamContoller cut = registry.GameManager!.LevelCompAnim!.GetComponent<AnimCamContoller>()!;
+        cut.OnAnimComplete.RemoveAllListeners();
+        cut.AnimLifeTime = 3f;
+        UiSystem screen = UiSystem.Get(host.Engine);
+        int Drawn()
+        {
+            var list = new UiDrawList();
+            screen.BuildCanvasDrawList(list);
+            return list.Vertices.Count;
+        }
+        void PressEscape()
+        {
+            host.Engine.Input.SetKey(Busway.Engine.Input.KeyCode.Escape, true);
+            host.RunFrames(1);
+            host.Engine.Input.SetKey(Busway.Engine.Input.KeyCode.Escape, false);
+            host.RunFrames(1);
+        }
+
+        // As a mid-level cut-scene does: the controls go, then the cut-scene camera takes the view.
+        ui.SetControls(false);
+        cut.gameObject.SetActive(true);
+        host.RunFor(0.5f);
+        int cutSceneOnly = Drawn();
+        PressEscape();
+        Assert.True(ui.PausePanel!.activeSelf);
+        PressEscape();
+        Assert.False(ui.PausePanel.activeSelf);
+        Assert.True(ui.MapCanvas!.enabled && ui.DynamicCanvas!.enabled);
+        Assert.Equal(cutSceneOnly, Drawn());
+
+        host.RunFor(3f);
+        Assert.False(cut.gameObject.activeSelf);
+        Assert.True(Drawn() > cutSceneOnly);
+        Assert.All([ui.MapCanvas.GetComponent<CanvasGroup>()!, ui.DynamicCanvas.GetComponent<CanvasGroup>()!], g => Assert.Equal(1f, g.alpha));
+    }
+
+    [Fact]
     public void A_cut_scene_that_never_ends_by_itself_stays_until_switched_off()
     {
         using var host = new HeadlessHost(frameStep: 0.1f);

@@ -34,7 +34,8 @@ public static class HudBuilder
 
         Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
-        ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Target = ui.DynamicCanvas.gameObject.AddComponent<CanvasGroup>();
+        ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Targets =
+            [ui.MapCanvas.gameObject.AddComponent<CanvasGroup>(), ui.DynamicCanvas.gameObject.AddComponent<CanvasGroup>()];
         return ui;
     }
 

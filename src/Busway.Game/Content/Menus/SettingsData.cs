@@ -21,7 +21,7 @@ public sealed class SettingsData : IValidated
             check.Fail(nameof(Quality), $"must hold 3 steps (low, medium, high), not {Quality.Count}");
         check.Range(nameof(TotalQualityLevels), TotalQualityLevels, 1, 3);
         check.Nested(nameof(Wheel), Wheel);
-        foreach (string key in new[] { "Title", "Controls", "Buttons", "Wheel", "Music", "Sound", "Graphics", "OnOff" })
+        foreach (string key in new[] { "Title", "Controls", "Buttons", "Wheel", "Music", "Sound", "Graphics", "On", "Off" })
             check.NotEmpty($"{nameof(Texts)}.{key}", Texts?.GetValueOrDefault(key));
     }
 }

@@ -34,11 +34,12 @@ public static class SettingsPanelBuilder
 
         RowLabel(section, "MusicLabel", data.Text("Music"), 70f);
         settings.MusicSlider = VolumeSlider(section, "MusicSlider", 70f, settings.SetMusicVolume);
-        UiKit.Button(section, "MusicToggle", data.Text("OnOff"), Centre, new Vector2(390f, 70f), new Vector2(190f, 80f), Raised, click, settings.ToggleMusic);
+        settings.MusicToggleTxt = ToggleButton(section, "MusicToggle", 70f, data, click, settings.ToggleMusic);
 
         RowLabel(section, "SoundLabel", data.Text("Sound"), -50f);
         settings.SoundSlider = VolumeSlider(section, "SoundSlider", -50f, settings.SetSoundVolume);
-        UiKit.Button(section, "SoundToggle", data.Text("OnOff"), Centre, new Vector2(390f, -50f), new Vector2(190f, 80f), Raised, click, settings.ToggleSound);
+        settings.SoundToggleTxt = ToggleButton(section, "SoundToggle", -50f, data, click, settings.ToggleSound);
+        (settings.OnText, settings.OffText) = (data.Text("On"), data.Text("Off"));
 
         RowLabel(section, "GraphicsLabel", data.Text("Graphics"), -190f);
         UiKit.Button(section, "QualityPrevious", "<", Centre, new Vector2(-20f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Previous);
@@ -73,6 +74,10 @@ public static class SettingsPanelBuilder
         Label(look.transform, "Caption", caption, 30, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(160f, 60f), TextAnchor.MiddleCenter, ink);
         return look.gameObject;
     }
+
+    // The caption is the controller's to write: it shows whether the volume beside it is on or off.
+    private static Text ToggleButton(Transform section, string name, float y, SettingsData data, params Action[] onClick)
+        => UiKit.Button(section, name, data.Text("On"), Centre, new Vector2(390f, y), new Vector2(190f, 80f), Raised, onClick).GetComponentInChildren<Text>()!;
 
     private static Slider VolumeSlider(Transform section, string name, float y, Action onChanged)
     {

@@ -10,8 +10,8 @@ namespace Busway.Game.Content.Props;
 
 /// <summary>
 /// A police check post on a road: a barrier gate with a booth at its left, two guards, two inspectors, the
-/// marked bay where each bus is parked for the inspection with the paths the first inspector walks to that
-/// bus's cab, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
+/// marked bay where each bus is parked for the inspection with the paths the inspectors walk to that bus's cab
+/// and front door, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
 /// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom.
 /// </summary>
 public static class CheckPostBuilder
@@ -45,7 +45,7 @@ public static class CheckPostBuilder
         barrier.Inspector_2 = inspector2;
         barrier.BusParkPosition = ParkPositions(root.transform, buses, post, laneX);
         barrier.Inspector_1_PathsParent = CabPaths(root.transform, buses, post, laneX);
-        inspector2.GetComponent<WaypointFollower>()!.SetPath(DoorPath(root.transform, buses[0], post, laneX));
+        barrier.Inspector_2_PathsParent = DoorPaths(root.transform, buses, post, laneX);
         barrier.InspectAnim = InspectionCamera(root.transform, buses[0], post, laneX);
         barrier.TriggerMesh = Marker(root.transform, buses, post, laneX);
         barrier.TriggerMesh.SetActive(inspect);
@@ -116,13 +116,17 @@ public static class CheckPostBuilder
         return parent;
     }
 
-    // The second inspector goes to the front door on the kerb side.
-    private static Transform DoorPath(Transform root, BusDesign bus, CheckPostData post, float laneX)
+    // The second inspector goes to each bus's front door on the kerb side.
+    private static GameObject DoorPaths(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post, float laneX)
     {
-        var g = new BusGeometry(bus);
-        GameObject path = Child(root, "Inspector_2_Path", Vector3.Zero);
-        Child(path.transform, "Door", new Vector3(laneX + g.HalfWidth + post.InspectorGap, 0f, ParkZ(bus, post) + g.DoorZ[0]));
-        return path.transform;
+        GameObject parent = Child(root, "Inspector_2_Paths", Vector3.Zero);
+        for (int k = 0; k < buses.Count; k++)
+        {
+            var g = new BusGeometry(buses[k]);
+            GameObject path = Child(parent.transform, $"Bus{k}", Vector3.Zero);
+            Child(path.transform, "Door", new Vector3(laneX + g.HalfWidth + post.InspectorGap, 0f, ParkZ(buses[k], post) + g.DoorZ[0]));
+        }
+        return parent;
     }
 
     private static GameObject InspectionCamera(Transform root, BusDesign bus, CheckPostData post, float laneX)

@@ -33,6 +33,9 @@ public sealed class BarrierTrigger : RegistryLinked
     /// <summary>Child k holds the path <see cref="Inspector_1"/> walks to bus k.</summary>
     public GameObject? Inspector_1_PathsParent;
 
+    /// <summary>Child k holds the path <see cref="Inspector_2"/> walks to bus k's door: each bus is parked nose to the same line, so its door stands elsewhere.</summary>
+    public GameObject? Inspector_2_PathsParent;
+
     public GameObject? TriggerMesh;
     public bool Activate_PickMapInd;
     public bool Activate_DropMapInd;
@@ -115,11 +118,8 @@ public sealed class BarrierTrigger : RegistryLinked
         initialRotation_2 = Inspector_2?.transform.rotation ?? Quaternion.Identity;
         initialPosition_1 = Inspector_1?.transform.position ?? Vector3.Zero;
         initialPosition_2 = Inspector_2?.transform.position ?? Vector3.Zero;
-        WaypointFollower? walker1 = Follower(Inspector_1);
-        if (walker1 is not null && Inspector_1_PathsParent is not null)
-            walker1.SetPath(Inspector_1_PathsParent.transform.GetChild(bus));
-        walker1?.enabled = true;
-        Follower(Inspector_2)?.enabled = true;
+        WalkTo(Inspector_1, Inspector_1_PathsParent, bus);
+        WalkTo(Inspector_2, Inspector_2_PathsParent, bus);
         BusAnimator()?.Play(BusLayout.OpenState);
     }
 
@@ -163,6 +163,16 @@ public sealed class BarrierTrigger : RegistryLinked
     }
 
     private static WaypointFollower? Follower(GameObject? walker) => walker?.GetComponent<WaypointFollower>();
+
+    // Without paths of its own an inspector walks whatever path the scene gave him.
+    private static void WalkTo(GameObject? inspector, GameObject? pathsParent, int bus)
+    {
+        if (Follower(inspector) is not { } walker)
+            return;
+        if (pathsParent is not null)
+            walker.SetPath(pathsParent.transform.GetChild(bus));
+        walker.enabled = true;
+    }
 
     // Straight back the way they came; on arrival the last-waypoint listeners turn them to face as they stood.
     private static void WalkBack(GameObject? inspector, Vector3 post)

@@ -17,6 +17,8 @@ public sealed class CheckPostTests
 {
     [Theory]
     [InlineData(0)]
+    // The third design's door stands farthest from the first's once both are parked nose to the gate.
+    [InlineData(3)]
     [InlineData(6)]
     public void The_check_post_counts_at_once_holds_the_bus_and_refreshes_the_counter_when_the_inspection_ends(int busId)
     {
@@ -54,7 +56,14 @@ public sealed class CheckPostTests
         Assert.True(post.Inspector1.GetComponent<WaypointFollower>()!.enabled);
         Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
 
-        host.RunFor(post.Barrier.InspectAnim!.GetComponent<AnimCamContoller>()!.AnimLifeTime + 0.5f);
+        // Both inspectors walk up to this bus: one to its cab window, the other to its front door.
+        float inspectTime = post.Barrier.InspectAnim!.GetComponent<AnimCamContoller>()!.AnimLifeTime;
+        host.RunFor(inspectTime - 0.2f);
+        Vector3 cab = post.Barrier.Inspector_1_PathsParent!.transform.GetChild(busId).GetChild(0).position;
+        Vector3 door = post.Barrier.Inspector_2_PathsParent!.transform.GetChild(busId).GetChild(0).position;
+        Assert.True(Vector3.Distance(cab, post.Inspector1.transform.position) < 0.05f, $"the first inspector at {post.Inspector1.transform.position}, not at {cab}");
+        Assert.True(Vector3.Distance(door, post.Inspector2.transform.position) < 0.05f, $"the second inspector at {post.Inspector2.transform.position}, not at {door}");
+        host.RunFor(0.7f);
 
         Assert.Equal(1, completed);
         Assert.NotEqual(before, hud.CheckPointTxt.text);
@@ -90,7 +99,7 @@ public sealed class CheckPostTests
         host.RunFrames(1);
         BarrierTrigger barrier = copy.GetComponentInChildren<BarrierTrigger>()!;
 
-        foreach (GameObject? part in new[] { barrier.InspectAnim, barrier.Inspector_1, barrier.Inspector_2, barrier.BusParkPosition, barrier.Inspector_1_PathsParent, barrier.TriggerMesh, barrier.BarrierAheadTrigger })
+        foreach (GameObject? part in new[] { barrier.InspectAnim, barrier.Inspector_1, barrier.Inspector_2, barrier.BusParkPosition, barrier.Inspector_1_PathsParent, barrier.Inspector_2_PathsParent, barrier.TriggerMesh, barrier.BarrierAheadTrigger })
             Assert.True(part!.transform.IsChildOf(copy.transform));
         barrier.OnInspectionComplete.Invoke();
         Assert.True(barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
