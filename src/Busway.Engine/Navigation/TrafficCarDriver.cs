@@ -91,6 +91,9 @@ public sealed class TrafficCarDriver : Behaviour
 
     private bool align = true;
 
+    // How far off the obstacle found so far this step lies.
+    private float obstacleNearest;
+
     // The corner ahead on the car's lane this step, where its lane bends onto the next stretch; null on a straight.
     private (Vector3 Joint, Vector3 Then)? corner;
 
@@ -99,6 +102,9 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>Distance from the front bumper to the nearest solid thing ahead, or infinity.</summary>
     public float obstacleDistance { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>What the car last found nearest ahead (kept while it touches the bumper), or null.</summary>
+    public Physics.Collider? obstacle { get; private set; }
+
     /// <summary>The node the car goes on to from <see cref="nextNode"/> (back down its road at a dead end), or null.</summary>
     public Transform? nodeAfterNext => nextNode is null ? null : Following(nextNode, direction, laneSide).Item1;
 
@@ -106,6 +112,8 @@ public sealed class TrafficCarDriver : Behaviour
     {
         align = true;
         currentSpeed = 0f;
+        obstacle = null;
+        obstacleDistance = float.PositiveInfinity;
     }
 
     protected override void FixedUpdate()
@@ -291,6 +299,8 @@ public sealed class TrafficCarDriver : Behaviour
         // Only worth asking when something was close the step before: nothing gets into a bumper from afar.
         if (obstacleDistance < TouchWatch && Physics.Physics.CheckSphere(origin + forward * (sensorRadius + BumperSkin), sensorRadius, sensorMask, Physics.QueryTriggerInteraction.Ignore))
             return 0f;
+        obstacle = null;
+        obstacleNearest = float.PositiveInfinity;
         float found = Sweep(origin, forward, range);
         aim = Flat(aim);
         if (aim.LengthSquared() > 1e-6f && Vector3.Angle(forward, aim) > TurnLookAngle)
@@ -313,14 +323,23 @@ public sealed class TrafficCarDriver : Behaviour
         if (reach >= range || Vector3.Dot(toJoint, forward) <= 0f || along.LengthSquared() < 1e-6f)
             return float.PositiveInfinity;
         along = Vector3.Normalize(along);
-        float found = reach + Sweep(joint, along, range - reach);
+        float found = Sweep(joint, along, range - reach, reach);
         Vector3 chord = joint + along * (range - reach) - origin;
         chord.Y = 0f;
         return MathF.Min(found, Sweep(origin, Vector3.Normalize(chord), chord.Length()));
     }
 
     // The sphere's centre stops a radius short of what it touches. Only this car's own hierarchy is looked past:
-    // pooled cars share a parent, so its root would hide every other car of the pool.
-    private float Sweep(Vector3 origin, Vector3 direction, float range)
-        => sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, direction, range, sensorMask, transform, null);
+    // pooled cars share a parent, so its root would hide every other car of the pool. `before` is how far the sweep
+    // starts on from the bumper; the nearest find of this step's sweeps is kept as the obstacle.
+    private float Sweep(Vector3 origin, Vector3 direction, float range, float before = 0f)
+    {
+        float found = before + sensorRadius + CastPastSelf.Sphere(origin, sensorRadius, direction, range, sensorMask, transform, null, out Physics.Collider? touched);
+        if (touched is not null && found < obstacleNearest)
+        {
+            obstacleNearest = found;
+            obstacle = touched;
+        }
+        return found;
+    }
 }

@@ -36,14 +36,22 @@ internal static class CastPastSelf
 
     /// <summary>How far the sphere travels before it touches something outside both ignored hierarchies; infinity when nothing is in reach.</summary>
     public static float Sphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, Transform? ignore, Transform? alsoIgnore)
+        => Sphere(origin, radius, direction, maxDistance, mask, ignore, alsoIgnore, out _);
+
+    /// <summary>As the other overload, also telling what the sphere touched (null when nothing).</summary>
+    public static float Sphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, Transform? ignore, Transform? alsoIgnore, out Collider? touched)
     {
+        touched = null;
         float travelled = 0f;
         for (int pass = 0; pass <= MaxRestarts; pass++)
         {
             if (!PhysicsQuery.SphereCast(origin + direction * travelled, radius, direction, out RaycastHit hit, maxDistance - travelled, mask, QueryTriggerInteraction.Ignore))
                 return float.PositiveInfinity;
             if (!IsUnder(hit.collider.transform, ignore, alsoIgnore))
+            {
+                touched = hit.collider;
                 return travelled + hit.distance;
+            }
             travelled += hit.distance + Skin;
             if (travelled >= maxDistance)
                 break;

@@ -77,6 +77,13 @@ internal sealed class TrafficFixture
         return Make(data, nodes, null, null, new Vector3(0f, Y, 0f));
     }
 
+    /// <summary>Points from one spot to another about <paramref name="step"/> metres apart, both ends included.</summary>
+    public static Vector3[] Line(Vector3 from, Vector3 to, float step)
+    {
+        int n = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / step));
+        return [.. Enumerable.Range(0, n + 1).Select(i => Vector3.Lerp(from, to, i / (float)n))];
+    }
+
     /// <summary>The generated city with the bus on its first road node.</summary>
     public static TrafficFixture City(TrafficData data, out CityMap map)
     {

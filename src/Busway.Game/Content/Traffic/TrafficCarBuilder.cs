@@ -51,10 +51,12 @@ public static class TrafficCarBuilder
         StuckCarRecycler stuck = go.AddComponent<StuckCarRecycler>();
         stuck.stuckTime = data.StuckSeconds;
         stuck.myRoot = go;
+        stuck.bodyRadius = car.Length * 0.5f;
         DestroyGameObject despawn = go.AddComponent<DestroyGameObject>();
         despawn.clearDistance = data.ClearDistance;
         despawn.myRoot = go;
         despawn.vehicle = true;
+        despawn.bodyRadius = car.Length * 0.5f;
         return go;
     }
 
