@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
+using Busway.Engine.Rendering;
 using Busway.Game.Content.City;
 using Busway.Game.Traffic;
 using Xunit.Abstractions;
@@ -21,6 +22,10 @@ public sealed class TrafficSoakTests(ITestOutputHelper output)
         LaneLapDriver lap = f.Bus.AddComponent<LaneLapDriver>();
         lap.nodes = [.. map.TrafficNodes];
         lap.speed = 9f;
+        // The player's camera rides behind the bus, so traffic leaves the road only out of its sight, as in play.
+        Camera eye = PlayerSightFixture.Eye(Vector3.Zero, Vector3.UnitZ, 420f);
+        eye.transform.SetParent(f.Bus.transform, false);
+        eye.transform.localPosition = new Vector3(0f, 4f, -12f);
         f.Spawner.enabled = true;
         AIContoller ai = f.Manager;
 
