@@ -13,7 +13,7 @@ public static class BusBodyMesh
 
     public static readonly Color Trim = Color.FromHex("#23262B");
 
-    public static Mesh Build(BusGeometry g)
+    public static Mesh Build(BusGeometry g, BusSeating seating)
     {
         var b = new MeshBuilder();
         Shell(b, g);
@@ -22,7 +22,7 @@ public static class BusBodyMesh
         StyleTrim(b, g);
         BusFrontRear.Add(b, g);
         BusSides.Add(b, g);
-        BusInterior.AddSeats(b, g);
+        BusInterior.AddSeats(b, g, seating);
         return b.Build("bus body");
     }
 

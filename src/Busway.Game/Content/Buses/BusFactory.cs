@@ -25,11 +25,11 @@ public static class BusFactory
         HitsData hits = DataFiles.Load<HitsData>("hits.json");
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
-            templates.Add(Build(fleet.Buses[i], i, parent, materials, hum, hits));
+            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits));
         return templates;
     }
 
-    private static GameObject Build(BusDesign design, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits)
+    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits)
     {
         var g = new BusGeometry(design);
         var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
@@ -37,14 +37,14 @@ public static class BusFactory
         root.transform.SetParent(parent, false);
 
         Transform body = Part(root.transform, "Body", Vector3.Zero);
-        body.gameObject.AddComponent<MeshFilter>().sharedMesh = BusBodyMesh.Build(g);
+        body.gameObject.AddComponent<MeshFilter>().sharedMesh = BusBodyMesh.Build(g, seating);
         MeshRenderer bodyRenderer = body.gameObject.AddComponent<MeshRenderer>();
         bodyRenderer.sharedMaterials = [materials.Paint, materials.Glass, materials.Lamp];
 
         Transform[] wheels = BusWheels.Build(g, root.transform, materials, out WheelSpinner[] spinners);
         BusLayout layout = root.AddComponent<BusLayout>();
         BusDoors.Build(g, root, layout, materials);
-        BusInterior.Build(g, root.transform, layout);
+        BusInterior.Build(g, seating, root.transform, layout);
 
         // A bus waits, engine off, until the player starts it.
         Rigidbody rb = root.AddComponent<Rigidbody>();

@@ -1,7 +1,7 @@
 namespace Busway.Game.Content.Buses;
 
-/// <summary>Every bus of the game, in bus-id order (bus 0 is the one the player starts with).</summary>
-public sealed record BusFleet(IReadOnlyList<BusDesign> Buses) : IValidated
+/// <summary>Every bus of the game, in bus-id order (bus 0 is the one the player starts with), and how all of them are seated.</summary>
+public sealed record BusFleet(IReadOnlyList<BusDesign> Buses, BusSeating Seating) : IValidated
 {
     public const string FileName = "buses.json";
 
@@ -10,6 +10,7 @@ public sealed record BusFleet(IReadOnlyList<BusDesign> Buses) : IValidated
     public void Validate(DataCheck check)
     {
         check.Each(nameof(Buses), Buses);
+        check.Nested(nameof(Seating), Seating);
         if (Buses is { Count: 0 })
             check.Fail(nameof(Buses), "must list at least one bus");
         else if (Buses is { Count: > 0 } && Buses[0].Price != 0)

@@ -12,16 +12,16 @@ public static class BusInterior
 {
     public const float SeatPitch = 0.85f;
 
-    public static void Build(BusGeometry g, Transform root, BusLayout layout)
+    public static void Build(BusGeometry g, BusSeating seating, Transform root, BusLayout layout)
     {
         layout.DriverSeat = BusFactory.Part(root, "DriverSeat", DriverSeat(g));
         layout.CabPoint = BusFactory.Part(root, "CabPoint", DriverSeat(g) + new Vector3(0.05f, 0.85f, 0.25f));
         Transform holder = BusFactory.Part(root, "PassengerSlots", Vector3.Zero);
         var slots = new List<GameObject>();
-        foreach (Vector3 seat in Seats(g))
+        foreach (Vector3 seat in Seats(g, seating))
         {
             // The window seat of each pair: a passenger there is seen from outside.
-            var at = new Vector3(seat.X + MathF.Sign(seat.X) * 0.2f, seat.Y, seat.Z);
+            var at = new Vector3(MathF.Sign(seat.X) * (g.HalfWidth - seating.WindowGap), seat.Y, seat.Z);
             Transform slot = BusFactory.Part(holder, $"Slot{slots.Count}", at);
             slot.gameObject.SetActive(false);
             slots.Add(slot.gameObject);
@@ -30,14 +30,14 @@ public static class BusInterior
     }
 
     /// <summary>Draws the floor, the passenger seats, the driver's seat, the wheel and the dashboard.</summary>
-    public static void AddSeats(MeshBuilder b, BusGeometry g)
+    public static void AddSeats(MeshBuilder b, BusGeometry g, BusSeating seating)
     {
         float floor = Floor(g);
         b.SubMesh = BusMaterials.PaintSlot;
         b.color = Color.FromHex("#4B5058");
         b.AddBox(new Vector3(0f, floor - 0.02f, (g.Nose + g.Rear) * 0.5f), new Vector3(g.Design.Width - 0.12f, 0.04f, g.Nose - g.Rear - 0.12f));
         b.color = g.Design.Style == "School" ? Color.FromHex("#2E5E3A") : Color.FromHex("#34507F");
-        foreach (Vector3 seat in Seats(g))
+        foreach (Vector3 seat in Seats(g, seating))
             Seat(b, seat, 0.9f);
         Vector3 driver = DriverSeat(g);
         b.color = Color.FromHex("#2A2D33");
@@ -62,11 +62,12 @@ public static class BusInterior
     public static float Floor(BusGeometry g) => MathF.Max(g.Design.Clearance + 0.08f, g.Belt - 0.8f);
 
     /// <summary>The middle of each double seat's cushion, front to back, left then right, clear of the doors.</summary>
-    public static List<Vector3> Seats(BusGeometry g)
+    public static List<Vector3> Seats(BusGeometry g, BusSeating seating)
     {
         var seats = new List<Vector3>();
-        float cushion = Floor(g) + 0.45f;
-        float x = g.HalfWidth - 0.55f;
+        // At least a seat's height above the floor, where the windows start low (the shuttle's).
+        float cushion = MathF.Max(Floor(g) + 0.45f, g.Belt - seating.CushionBelowBelt);
+        float x = g.HalfWidth - seating.SeatInset;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             for (float z = g.Nose - 2.1f; z > g.Rear + 0.6f; z -= SeatPitch)

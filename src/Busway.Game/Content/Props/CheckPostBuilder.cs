@@ -11,7 +11,7 @@ namespace Busway.Game.Content.Props;
 /// <summary>
 /// A police check post on a road: a barrier gate with a booth at its left, two guards, two inspectors, the
 /// marked bay where each bus is parked for the inspection with the paths the inspectors walk to that bus's cab
-/// and front door, the inspection camera, and optionally a volume further back that shows the "checkpoint ahead"
+/// and front door, the inspection camera that frames it, and optionally a volume further back that shows the "checkpoint ahead"
 /// marker. The road runs along the pose's +z; the bus comes from −z and stops short of the boom.
 /// </summary>
 public static class CheckPostBuilder
@@ -46,7 +46,7 @@ public static class CheckPostBuilder
         barrier.BusParkPosition = ParkPositions(root.transform, buses, post, laneX);
         barrier.Inspector_1_PathsParent = CabPaths(root.transform, buses, post, laneX);
         barrier.Inspector_2_PathsParent = DoorPaths(root.transform, buses, post, laneX);
-        barrier.InspectAnim = InspectionCamera(root.transform, buses[0], post, laneX);
+        barrier.InspectAnim = InspectionCamera(root.transform, buses, post, laneX);
         barrier.TriggerMesh = Marker(root.transform, buses, post, laneX);
         barrier.TriggerMesh.SetActive(inspect);
         barrier.OnInspectionComplete.AddListener(barrier.TriggerBarrierOpen);
@@ -129,7 +129,8 @@ public static class CheckPostBuilder
         return parent;
     }
 
-    private static GameObject InspectionCamera(Transform root, BusDesign bus, CheckPostData post, float laneX)
+    // One camera per bus, each framing that bus's bay: the bays lie at different depths, so one aim fits one bus.
+    private static GameObject InspectionCamera(Transform root, IReadOnlyList<BusDesign> buses, CheckPostData post, float laneX)
     {
         GameObject scene = Child(root, "InspectAnim", Vector3.Zero);
         scene.SetActive(false);
@@ -137,11 +138,14 @@ public static class CheckPostBuilder
         cut.AnimLifeTime = post.InspectTime;
         cut.DisableAfterLifeTime = true;
         var at = new Vector3(laneX + post.CameraPosition[0], post.CameraPosition[1], post.CameraPosition[2]);
-        GameObject cam = Child(scene.transform, "InspectCam", at);
-        cam.transform.localRotation = Quaternion.LookRotation(new Vector3(laneX, 1.2f, ParkZ(bus, post)) - at, Vector3.UnitY);
-        Camera view = cam.AddComponent<Camera>();
-        view.depth = 1f;
-        view.farClipPlane = 800f;
+        for (int k = 0; k < buses.Count; k++)
+        {
+            GameObject cam = Child(scene.transform, $"Bus{k}", at);
+            cam.transform.localRotation = Quaternion.LookRotation(new Vector3(laneX, 1.2f, ParkZ(buses[k], post)) - at, Vector3.UnitY);
+            Camera view = cam.AddComponent<Camera>();
+            view.depth = 1f;
+            view.farClipPlane = 800f;
+        }
         return scene;
     }
 

@@ -26,6 +26,7 @@ public sealed class BarrierTrigger : RegistryLinked
     public bool HasBarrierAheadInd;
     public GameObject? BarrierAheadTrigger;
     public bool InspectBarrier;
+    /// <summary>The inspection cut-scene; its child k is the camera that frames bus k in its bay.</summary>
     public GameObject? InspectAnim;
     public GameObject? Inspector_1;
     public GameObject? Inspector_2;
@@ -111,6 +112,8 @@ public sealed class BarrierTrigger : RegistryLinked
             GameManager.SetBusPosition(BusParkPosition.transform.GetChild(bus));
         if (InspectAnim is not null)
         {
+            for (int k = 0; k < InspectAnim.transform.childCount; k++)
+                InspectAnim.transform.GetChild(k).gameObject.SetActive(k == bus);
             InspectAnim.SetActive(true);
             InspectAnim.GetComponent<AnimCamContoller>()?.OnAnimComplete.AddListener(OnInspectAnimComplete);
         }

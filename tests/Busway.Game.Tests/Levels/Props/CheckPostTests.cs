@@ -3,6 +3,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
+using Busway.Engine.Rendering;
 using Busway.Game.Content;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels.Props;
@@ -55,6 +56,11 @@ public sealed class CheckPostTests
         Assert.True(Vector3.Distance(bay.position, bus.transform.position) < 0.1f);
         Assert.True(post.Inspector1.GetComponent<WaypointFollower>()!.enabled);
         Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+        // The cut-scene looks at this bus in its bay, not at where the first design would stand.
+        Camera[] live = [.. post.Barrier.InspectAnim!.GetComponentsInChildren<Camera>(true).Where(c => c.gameObject.activeInHierarchy && c.enabled)];
+        Camera shot = Assert.Single(live);
+        float miss = MissOfVerticalLine(shot.transform.position, shot.transform.forward, bay.position);
+        Assert.True(miss < 0.01f, $"the inspection camera misses the bay by {miss} m");
 
         // Both inspectors walk up to this bus: one to its cab window, the other to its front door.
         float inspectTime = post.Barrier.InspectAnim!.GetComponent<AnimCamContoller>()!.AnimLifeTime;
@@ -104,6 +110,13 @@ public sealed class CheckPostTests
         barrier.OnInspectionComplete.Invoke();
         Assert.True(barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
         Assert.False(post.Barrier.GetComponent<Animator>()!.GetBool(BarrierTrigger.OpenBool));
+    }
+
+    // How far a camera's line of sight passes from the upright through a point, whatever the height it aims at.
+    private static float MissOfVerticalLine(Vector3 eye, Vector3 look, Vector3 foot)
+    {
+        Vector3 across = Vector3.Normalize(Vector3.Cross(look, Vector3.UnitY));
+        return MathF.Abs(Vector3.Dot(foot - eye, across));
     }
 
     // The stop pair, with only the two triggers the gate may show.
