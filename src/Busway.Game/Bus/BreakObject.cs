@@ -8,11 +8,8 @@ namespace Busway.Game.Bus;
 /// A prop that comes loose when the bus rams it faster than its threshold, tumbles, and then freezes where it lies
 /// so it stops costing physics time.
 /// </summary>
-public sealed class BreakObject : Behaviour
+public sealed class BreakObject : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public Rigidbody? CurrentBusRB;
     public float currentBusVelocityMag;
@@ -26,9 +23,7 @@ public sealed class BreakObject : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
         CurrentBusRB = CurrentBus?.GetComponent<Rigidbody>();
         once = false;

@@ -14,13 +14,10 @@ namespace Busway.Game.Bus;
 /// once it is used up in career or parking, stop the bus and roll the fail camera; checkpoints and coins are
 /// counted, coins pay, and two levels race through their checkpoints in order.
 /// </summary>
-public sealed class BusTrigger : Behaviour
+public sealed class BusTrigger : RegistryLinked
 {
     public const string LifetimeHitsKey = "TotalObstaclesHit";
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public AudioController? AudioController;
     public GameObject? LevelFailAnim;
     public GameObject? CurrentPoliceAlertObject;
@@ -53,9 +50,7 @@ public sealed class BusTrigger : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         AudioController = ReferenceManagerInstance?.AudioController;
         LevelFailAnim = GameManager?.LevelFailAnim;
         CoinPick_Particle = GameManager?.CoinPick_Particle;

@@ -11,14 +11,11 @@ namespace Busway.Game.Bus;
 /// </summary>
 // After the level scripts, so the first mark is where the level put the bus, not where it was made.
 [ExecutionOrder(100)]
-public sealed class DistanceCounter : Behaviour
+public sealed class DistanceCounter : RegistryLinked
 {
     /// <summary>Miles driven → the achievement it unlocks.</summary>
     private static readonly (int Miles, int Achievement)[] MileAchievements = [(100, 2), (150, 4), (200, 5)];
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public AudioController? AudioController;
     public GameObject? CurrentBus;
 
@@ -30,9 +27,7 @@ public sealed class DistanceCounter : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         AudioController = ReferenceManagerInstance?.AudioController;
         CurrentBus = GameManager?.CurrentBus;
         if (CurrentBus is not null)

@@ -14,11 +14,8 @@ namespace Busway.Game.Bus;
 /// smoke, releases the bus and its controls, and pulls the camera in from its opening distance. Also the horn
 /// (H, or the horn button's press and release).
 /// </summary>
-public sealed class EngineStarter : Behaviour
+public sealed class EngineStarter : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public AudioClip? EngineStartSFX;
     public AudioSource? HornSFX;
@@ -41,9 +38,7 @@ public sealed class EngineStarter : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
         CurrentStartSmoke = CurrentBus?.GetComponent<BusComponents>()?.StartSmokeParticles;
         AllowDistanceLerp = false;

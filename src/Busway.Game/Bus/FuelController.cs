@@ -15,11 +15,8 @@ namespace Busway.Game.Bus;
 /// The bus's fuel tank: burns while the engine runs and the throttle is held, warns once when low, fails the level
 /// when dry, and runs the refill at a station (park at the pump, ask, pay or watch a video, animate to full).
 /// </summary>
-public sealed class FuelController : Behaviour
+public sealed class FuelController : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public AudioController? AudioController;
     public GameObject? CurrentBus;
 
@@ -87,9 +84,7 @@ public sealed class FuelController : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         AudioController = ReferenceManagerInstance?.AudioController;
         CurrentBus = GameManager?.CurrentBus;
         once = once_warning = FilledByWatchVid = false;

@@ -9,11 +9,8 @@ namespace Busway.Game.Bus;
 /// The HUD's speed read-out, and the career levels' speed star: earned once per level by driving forwards at
 /// <see cref="Star_3_EarnSpeed"/> or more. The speed is signed, so reversing fast never earns it.
 /// </summary>
-public sealed class SpeedMeterController : Behaviour
+public sealed class SpeedMeterController : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public VehicleController? Vehicle;
 
@@ -31,9 +28,7 @@ public sealed class SpeedMeterController : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
         Vehicle = CurrentBus?.GetComponent<VehicleController>();
         CheckFor3rdStar = true;

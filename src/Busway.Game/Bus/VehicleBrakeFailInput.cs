@@ -13,14 +13,11 @@ namespace Busway.Game.Bus;
 /// from <see cref="initialValue"/> to <see cref="finalValue"/>. Stopping with no hit wins; every hit on something
 /// off the road counts, and the last allowed one ends in the fail sequence.
 /// </summary>
-public sealed class VehicleBrakeFailInput : Behaviour
+public sealed class VehicleBrakeFailInput : RegistryLinked
 {
     private const int BrakeFailLevelId = 8;
     private const int ParkingMode = 1;
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public AudioController? AudioController;
     public GameObject? LevelFailAnim;
     public IBrakeFailLevel? Level08;
@@ -46,9 +43,7 @@ public sealed class VehicleBrakeFailInput : Behaviour
 
     protected override void OnEnable()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         AudioController = ReferenceManagerInstance?.AudioController;
         LevelFailAnim = GameManager?.LevelFailAnim;
         Level08 = GameManager?.CurrentLevel?.GetComponent<IBrakeFailLevel>();

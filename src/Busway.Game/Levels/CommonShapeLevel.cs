@@ -13,7 +13,7 @@ namespace Busway.Game.Levels;
 /// completion panel. Each level class adds its own twist through the hooks; everything the player sees or tunes
 /// (times, texts, poses, paths) is filled in by the level's builder.
 /// </summary>
-public abstract class CommonShapeLevel : Behaviour
+public abstract class CommonShapeLevel : RegistryLinked
 {
     /// <summary>How long after a step its objective panel opens.</summary>
     public const float ObjectiveDelay = 0.5f;
@@ -21,9 +21,6 @@ public abstract class CommonShapeLevel : Behaviour
     /// <summary>How long after the first frame the drop path goes away, until boarding brings it back.</summary>
     public const float ExtraPathsDelay = 1f;
 
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public FuelController? FuelController;
     public BusStopController? BusStopController;
     public GameObject? CurrentBus;
@@ -53,9 +50,7 @@ public abstract class CommonShapeLevel : Behaviour
 
     protected override void Awake()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         FuelController = ReferenceManagerInstance?.FuelController;
         BusStopController = ReferenceManagerInstance?.BusStopController;
         CurrentBus = GameManager?.CurrentBus;

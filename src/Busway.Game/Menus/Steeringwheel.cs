@@ -13,7 +13,7 @@ namespace Busway.Game.Menus;
 /// swings back to the centre when let go and gives the bus its steering every frame. The keyboard and gamepad turn
 /// it too, so the wheel on screen always shows the steering the bus gets.
 /// </summary>
-public sealed class Steeringwheel : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Steeringwheel : RegistryLinked, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public Graphic? UI_Element;
     public RectTransform? rectT;
@@ -29,18 +29,13 @@ public sealed class Steeringwheel : Behaviour, IPointerDownHandler, IDragHandler
 
     public float wheelAngle;
     public float wheelPrevAngle;
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public VehicleInputAdapter? CurrentBusInput;
     public bool wheelBeingHeld;
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         UI_Element ??= GetComponent<Graphic>();
         rectT = UI_Element?.rectTransform;
         FindBus();

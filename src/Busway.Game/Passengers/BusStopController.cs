@@ -15,11 +15,8 @@ namespace Busway.Game.Passengers;
 /// windows; the drop trigger lets the same people off beside the door to walk away. Each sequence ends with its
 /// event, which is how the level hears that passengers were picked up or delivered.
 /// </summary>
-public sealed class BusStopController : Behaviour
+public sealed class BusStopController : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public int Route_Id;
 
@@ -91,9 +88,7 @@ public sealed class BusStopController : Behaviour
 
     public void ReGetReferences()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
     }
 

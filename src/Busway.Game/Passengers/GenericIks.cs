@@ -11,12 +11,9 @@ namespace Busway.Game.Passengers;
 /// and looks ahead, or over the shoulder while reversing. The goals go to the animator, and each limb of the
 /// jointed body is turned to point at its goal.
 /// </summary>
-public sealed class GenericIks : Behaviour
+public sealed class GenericIks : RegistryLinked
 {
     public bool isMenu;
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public VehicleController? CurrentBusController;
     public Animator? animator;
@@ -37,9 +34,7 @@ public sealed class GenericIks : Behaviour
         animator = GetComponent<Animator>();
         if (isMenu)
             return;
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
         CurrentBusController = CurrentBus?.GetComponent<VehicleController>();
     }

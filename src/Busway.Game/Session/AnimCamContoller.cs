@@ -10,11 +10,8 @@ namespace Busway.Game.Session;
 /// script the cut-scene is over, once per activation: half a second early with the fade when
 /// <see cref="FadeOutOnEnd"/> is set, otherwise when the object is deactivated (also when cut short).
 /// </summary>
-public sealed class AnimCamContoller : Behaviour
+public sealed class AnimCamContoller : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? MainCamera;
     public bool DisableAfterLifeTime = true;
     public float AnimLifeTime = 4f;
@@ -25,9 +22,7 @@ public sealed class AnimCamContoller : Behaviour
 
     protected override void OnEnable()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         MainCamera = ReferenceManagerInstance?.MainCamera;
         SetMainCamera(false);
         UIController?.CutSceneBorder?.SetActive(true);

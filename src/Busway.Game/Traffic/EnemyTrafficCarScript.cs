@@ -15,11 +15,8 @@ namespace Busway.Game.Traffic;
 /// damage point off the bus (in a level that counts damage), after which the car backs off and stands for a while.
 /// When the bus has no points left the level fails with the fail camera on the bus.
 /// </summary>
-public sealed class EnemyTrafficCarScript : Behaviour
+public sealed class EnemyTrafficCarScript : RegistryLinked
 {
-    public ReferenceManager? ReferenceManagerInstance;
-    public UIController? UIController;
-    public GameManager? GameManager;
     public GameObject? CurrentBus;
     public Transform? target;
     public NavAgent? agent;
@@ -43,9 +40,7 @@ public sealed class EnemyTrafficCarScript : Behaviour
 
     protected override void Start()
     {
-        ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
-        GameManager = ReferenceManagerInstance?.GameManager;
+        LinkRegistry();
         CurrentBus = GameManager?.CurrentBus;
         target = CurrentBus?.transform;
         agent ??= GetComponent<NavAgent>();
