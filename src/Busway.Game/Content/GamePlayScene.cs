@@ -9,6 +9,7 @@ using Busway.Game.Content.Buses;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Parking;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Guidance;
@@ -60,6 +61,7 @@ public static class GamePlayScene
         LevelList career = LevelSlots.List("CareerLevels", levels.Career, starts);
         CareerLevels.Fill(career, cityMap);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
+        ParkingLevels.Fill(parkingLevels, EnvironmentBuilder.LotCentre(cityData), ui);
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
         // Free driving shows the way to the nearest pump, as the objective's second star asks.
@@ -89,6 +91,7 @@ public static class GamePlayScene
         session.FailCam = failCam;
         session.LevelCompAnim = compAnim.gameObject;
         session.CompCam = compCam;
+        session.CoinPick_Particle = ParkingLevels.CoinBurst();
 
         registry.GameManager = session;
         BusStopSceneBuilder.Build(session, registry, cityMap);

@@ -38,7 +38,8 @@ internal static class ControlsBuilder
         ui.ControlType_Wheel = wheel.gameObject;
 
         Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
-        Pedal(controls, "GasPedal", data.Text("Gas"), new Vector2(-50f, 40f), new Vector2(200f, 320f), Go, 1f);
+        // A reverse-parking challenge starts with the gas pedal away.
+        ui.ControlsToDisable_ParkingMode = [Pedal(controls, "GasPedal", data.Text("Gas"), new Vector2(-50f, 40f), new Vector2(200f, 320f), Go, 1f)];
 
         Button toggle = UiKit.Button(controls, "ControlToggle", "", Vector2.Zero, new Vector2(560f, 50f), new Vector2(120f, 120f), PanelDark, ui.ToggleControl);
         ui.ControlToggleBtnImg = Picture(toggle.transform, "Icon", Icons.Wheel, Centre, Vector2.Zero, new Vector2(88f, 88f), Color.white);
@@ -63,7 +64,7 @@ internal static class ControlsBuilder
         Label(face.transform, "Caption", caption, 30, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(200f, 40f));
     }
 
-    private static void Pedal(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color tint, float value)
+    private static GameObject Pedal(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color tint, float value)
     {
         Image plate = Picture(parent, name, Icons.Pedal, new Vector2(1f, 0f), position, size, tint);
         plate.raycastTarget = true;
@@ -76,5 +77,6 @@ internal static class ControlsBuilder
         label.outline = true;
         label.outlineColor = Ink;
         label.outlineWidth = 3f;
+        return plate.gameObject;
     }
 }

@@ -35,6 +35,31 @@ public sealed class PropFactory(PropsData data)
         return go;
     }
 
+    /// <summary>A bus left standing in a bay: a solid obstacle of <paramref name="size"/>, long side along the pose's heading.</summary>
+    public GameObject ParkedBus(Transform? parent, PoseData pose, Vector3 size, string colour)
+    {
+        var b = new MeshBuilder { color = Color.FromHex(colour) };
+        float clearance = 0.35f;
+        b.AddBox(new Vector3(0f, clearance + (size.Y - clearance) * 0.5f, 0f), new Vector3(size.X, size.Y - clearance, size.Z));
+        b.color = Color.FromHex("#2B3440");
+        b.AddBox(new Vector3(0f, size.Y * 0.68f, 0f), new Vector3(size.X + 0.02f, size.Y * 0.28f, size.Z - 1.2f));
+        b.color = Color.FromHex("#1A1A1A");
+        foreach (float z in new[] { -size.Z * 0.32f, size.Z * 0.32f })
+            foreach (float x in new[] { -size.X * 0.45f, size.X * 0.45f })
+                b.AddBox(new Vector3(x, 0.5f, z), new Vector3(0.3f, 1f, 1f));
+        GameObject go = Place(parent, pose, "ParkedBus", b.Build("parked bus"), Material.Lit(Color.white), 0f);
+        MakeHurdle(go, size, size.Y * 0.5f);
+        return go;
+    }
+
+    /// <summary>A raised kerb of <paramref name="size"/>, a bus stop's platform, that the bus must draw up beside without touching.</summary>
+    public GameObject Kerb(Transform? parent, PoseData pose, Vector3 size, string colour)
+    {
+        GameObject go = Place(parent, pose, "Kerb", Primitives.Box(size), colour, size.Y * 0.5f);
+        MakeHurdle(go, size);
+        return go;
+    }
+
     private GameObject Hurdle(Transform? parent, PoseData pose, string name, Mesh mesh, float radius, float height, string colour)
     {
         GameObject go = Place(parent, pose, name, mesh, colour, height * 0.5f);
@@ -42,11 +67,12 @@ public sealed class PropFactory(PropsData data)
         return go;
     }
 
-    private void MakeHurdle(GameObject go, Vector3 size)
+    private void MakeHurdle(GameObject go, Vector3 size, float lift = 0f)
     {
         go.tag = Tags.Hurdle;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.size = size;
+        box.center = new Vector3(0f, lift, 0f);
         HurdleHitBlink blink = go.AddComponent<HurdleHitBlink>();
         blink.Get_MeshFromObject();
         blink.HitMaterial = hit;
