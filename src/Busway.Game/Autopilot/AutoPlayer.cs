@@ -14,7 +14,8 @@ namespace Busway.Game.Autopilot;
 /// <summary>
 /// Plays a gameplay session as a player would: skips the cut-scenes, confirms the objective and route panels,
 /// starts the engine, accepts a refuel (paid when the purse allows, else the free one), drives the bus along the
-/// route the level shows, waits while the game has the wheel at a stop, and writes down how the session ended.
+/// route the level shows (in a parking challenge it parks in the bay instead), waits while the game has the wheel
+/// at a stop, and writes down how the session ended.
 /// Buttons are pressed through their click events, a moment after they appear.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
@@ -143,6 +144,13 @@ public sealed class AutoPlayer : Behaviour
         GameObject? bus = registry.GameManager?.CurrentBus;
         if (bus is null)
             return;
+        if (registry.GameManager?.CurrentLevel?.GetComponent<ParkingLevel>() is { Spot: { } spot })
+        {
+            ParkingDriver parker = bus.GetComponent<ParkingDriver>() ?? bus.AddComponent<ParkingDriver>();
+            parker.Spot = spot;
+            parker.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
+            return;
+        }
         if (driver is null || driver.gameObject != bus)
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();

@@ -1,0 +1,297 @@
+namespace Busway.Game.Autopilot;
+
+/// <summary>
+/// Plans how to drive the bus into a bay: a hybrid A* search over the rear axle's pose (position and heading), whose
+/// moves are short arcs of the bus's real turning circle, straight and at part lock, forward and in reverse, each
+/// checked against the obstacles with the whole footprint. Reversing and changing gear cost extra, so the plan is
+/// a drive a careful driver would make. The search ends on a staging pose in line with the bay, from which a
+/// straight run forward or back puts the bus on the bay's middle; the plan includes that run. Guided by the
+/// distance to the goal on a coarse grid round the obstacles, so it does not wander into dead ends.
+/// </summary>
+public sealed class ParkingPlanner
+{
+    private const int Headings = 72;
+    private const float Cell = 1f;
+
+    /// <summary>Length of one move, metres, and the spacing of the footprint checks along it.</summary>
+    public float Step = 1.5f;
+    public float CheckSpacing = 0.5f;
+
+    /// <summary>Room kept between the footprint and anything solid, metres.</summary>
+    public float Margin = 0.3f;
+
+    /// <summary>How far before its end the straight run into the bay starts, metres.</summary>
+    public float Approach = 7f;
+
+    /// <summary>How close to the staging pose the search must come: across, along (metres) and in heading (degrees).</summary>
+    public float GoalAcross = 0.25f;
+    public float GoalAlong = 1.2f;
+    public float GoalHeading = 2.5f;
+
+    public float ReverseCost = 1.4f;
+    public float GearChangeCost = 8f;
+    public float SteerCost = 0.15f;
+    public int MaxExpansions = 250000;
+
+    private readonly BusFootprint bus;
+    private readonly List<ParkingObstacle> obstacles;
+    private readonly (float MinX, float MinZ, float MaxX, float MaxZ) area;
+
+    public ParkingPlanner(BusFootprint bus, IEnumerable<ParkingObstacle> obstacles, (float MinX, float MinZ, float MaxX, float MaxZ) area)
+    {
+        this.bus = bus;
+        this.obstacles = obstacles.ToList();
+        this.area = area;
+    }
+
+    /// <summary>Nodes the last search expanded.</summary>
+    public int Expanded { get; private set; }
+
+    private struct Node
+    {
+        public ParkingPose Pose;
+        public float Cost;
+        public int Parent;
+        public float Steer;
+    }
+
+    /// <summary>
+    /// The poses to drive through from <paramref name="start"/> to <paramref name="goal"/> (each with the gear it
+    /// is reached in), or null when no way is found. <paramref name="goal"/>'s gear is ignored: the bus may end
+    /// there driving either way, whichever the bay leaves room for.
+    /// </summary>
+    public List<ParkingPose>? Plan(ParkingPose start, ParkingPose goal)
+    {
+        var stagings = new List<ParkingPose>();
+        foreach (int gear in new[] { 1, -1 })
+        {
+            var staging = new ParkingPose(goal.X - gear * goal.ForwardX * Approach, goal.Z - gear * goal.ForwardZ * Approach, goal.Yaw, gear);
+            if (RunClear(staging, goal, gear))
+                stagings.Add(staging);
+        }
+        if (stagings.Count == 0)
+            return null;
+        float[] toGoal = GridDistances(stagings);
+        var nodes = new List<Node> { new() { Pose = start with { Gear = 0 }, Cost = 0f, Parent = -1 } };
+        var best = new Dictionary<long, float>();
+        var open = new PriorityQueue<int, float>();
+        open.Enqueue(0, Heuristic(start, stagings, toGoal));
+        float[] steers = [-1f, -0.6f, -0.3f, 0f, 0.3f, 0.6f, 1f];
+        Expanded = 0;
+        while (open.TryDequeue(out int index, out _) && Expanded < MaxExpansions)
+        {
+            Node node = nodes[index];
+            long key = Key(node.Pose);
+            if (best.TryGetValue(key, out float seen) && seen < node.Cost - 1e-3f)
+                continue;
+            Expanded++;
+            foreach (ParkingPose staging in stagings)
+                if (AtStaging(node.Pose, staging) && (node.Pose.Gear == staging.Gear || node.Pose.Gear == 0))
+                    return Trace(nodes, index, staging, goal);
+            foreach (int gear in new[] { 1, -1 })
+                foreach (float steer in steers)
+                {
+                    if (!Move(node.Pose, gear, steer, out ParkingPose next))
+                        continue;
+                    float cost = node.Cost + Step * (gear < 0 ? ReverseCost : 1f) + SteerCost * MathF.Abs(steer - node.Steer) * Step;
+                    if (node.Pose.Gear != 0 && node.Pose.Gear != gear)
+                        cost += GearChangeCost;
+                    long k = Key(next);
+                    if (best.TryGetValue(k, out float known) && known <= cost)
+                        continue;
+                    best[k] = cost;
+                    nodes.Add(new Node { Pose = next, Cost = cost, Parent = index, Steer = steer });
+                    open.Enqueue(nodes.Count - 1, cost + Heuristic(next, stagings, toGoal));
+                }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the bus's footprint at <paramref name="pose"/> stands clear of everything, with the margin.</summary>
+    public bool Clear(ParkingPose pose)
+    {
+        float fx = pose.ForwardX, fz = pose.ForwardZ;
+        float mid = (bus.Front + bus.Rear) * 0.5f, halfL = (bus.Front - bus.Rear) * 0.5f + Margin, halfW = bus.HalfWidth + Margin;
+        float cx = pose.X + fx * mid, cz = pose.Z + fz * mid;
+        float reach = MathF.Sqrt(halfL * halfL + halfW * halfW);
+        float ex = MathF.Abs(fx) * halfL + MathF.Abs(fz) * halfW, ez = MathF.Abs(fz) * halfL + MathF.Abs(fx) * halfW;
+        if (cx - ex < area.MinX || cx + ex > area.MaxX || cz - ez < area.MinZ || cz + ez > area.MaxZ)
+            return false;
+        foreach (ParkingObstacle o in obstacles)
+        {
+            float dx = o.X - cx, dz = o.Z - cz, r = reach + o.Reach;
+            if (dx * dx + dz * dz > r * r)
+                continue;
+            if (Overlap(cx, cz, fx, fz, halfW, halfL, o))
+                return false;
+        }
+        return true;
+    }
+
+    // Separating axes of two rectangles: the bus's two and the obstacle's two.
+    private static bool Overlap(float cx, float cz, float fx, float fz, float halfW, float halfL, ParkingObstacle o)
+    {
+        float ox = MathF.Sin(o.Yaw), oz = MathF.Cos(o.Yaw);
+        (float X, float Z)[] axes = [(fx, fz), (fz, -fx), (ox, oz), (oz, -ox)];
+        float dx = o.X - cx, dz = o.Z - cz;
+        foreach ((float ax, float az) in axes)
+        {
+            float d = MathF.Abs(dx * ax + dz * az);
+            float ra = halfL * MathF.Abs(fx * ax + fz * az) + halfW * MathF.Abs(fz * ax - fx * az);
+            float rb = o.HalfLength * MathF.Abs(ox * ax + oz * az) + o.HalfWidth * MathF.Abs(oz * ax - ox * az);
+            if (d > ra + rb)
+                return false;
+        }
+        return true;
+    }
+
+    // One arc of the move's length at the given share of full lock, checked along the way.
+    private bool Move(ParkingPose origin, int gear, float steer, out ParkingPose to)
+    {
+        int checks = Math.Max(1, (int)MathF.Ceiling(Step / CheckSpacing));
+        float ds = gear * Step / checks, curvature = steer / bus.TurningRadius;
+        to = origin with { Gear = gear };
+        for (int i = 0; i < checks; i++)
+        {
+            to = Advance(to, ds, curvature);
+            if (!Clear(to))
+                return false;
+        }
+        return true;
+    }
+
+    private static ParkingPose Advance(ParkingPose p, float ds, float curvature)
+    {
+        float yaw = p.Yaw + ds * curvature, mid = p.Yaw + ds * curvature * 0.5f;
+        return p with { X = p.X + ds * MathF.Sin(mid), Z = p.Z + ds * MathF.Cos(mid), Yaw = yaw };
+    }
+
+    // The straight run from the staging pose to the goal must be clear all the way.
+    private bool RunClear(ParkingPose staging, ParkingPose goal, int gear)
+    {
+        int checks = (int)MathF.Ceiling(Approach / CheckSpacing);
+        for (int i = 0; i <= checks; i++)
+        {
+            float t = i / (float)checks;
+            if (!Clear(new ParkingPose(staging.X + (goal.X - staging.X) * t, staging.Z + (goal.Z - staging.Z) * t, goal.Yaw, gear)))
+                return false;
+        }
+        return true;
+    }
+
+    private bool AtStaging(ParkingPose p, ParkingPose s)
+    {
+        float dx = p.X - s.X, dz = p.Z - s.Z;
+        float along = dx * s.ForwardX + dz * s.ForwardZ, across = dx * s.ForwardZ - dz * s.ForwardX;
+        return MathF.Abs(across) <= GoalAcross && MathF.Abs(along) <= GoalAlong && MathF.Abs(Angle(p.Yaw - s.Yaw)) <= GoalHeading * MathF.PI / 180f;
+    }
+
+    private List<ParkingPose> Trace(List<Node> nodes, int index, ParkingPose staging, ParkingPose goal)
+    {
+        var poses = new List<ParkingPose>();
+        for (int i = index; i >= 0; i = nodes[i].Parent)
+            poses.Add(nodes[i].Pose);
+        poses.Reverse();
+        int steps = (int)MathF.Ceiling(Approach / CheckSpacing);
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            poses.Add(new ParkingPose(staging.X + (goal.X - staging.X) * t, staging.Z + (goal.Z - staging.Z) * t, goal.Yaw, staging.Gear));
+        }
+        return poses;
+    }
+
+    private float Heuristic(ParkingPose p, List<ParkingPose> stagings, float[] toGoal)
+    {
+        float straight = float.PositiveInfinity;
+        foreach (ParkingPose s in stagings)
+            straight = MathF.Min(straight, MathF.Sqrt((p.X - s.X) * (p.X - s.X) + (p.Z - s.Z) * (p.Z - s.Z)) + 2f * MathF.Abs(Angle(p.Yaw - s.Yaw)));
+        int c = GridIndex(p.X, p.Z);
+        float grid = c >= 0 ? toGoal[c] : float.PositiveInfinity;
+        return MathF.Max(straight, float.IsPositiveInfinity(grid) ? straight : grid);
+    }
+
+    private int Columns => (int)MathF.Ceiling((area.MaxX - area.MinX) / Cell);
+    private int Rows => (int)MathF.Ceiling((area.MaxZ - area.MinZ) / Cell);
+
+    private int GridIndex(float x, float z)
+    {
+        int i = (int)((x - area.MinX) / Cell), j = (int)((z - area.MinZ) / Cell);
+        return i < 0 || j < 0 || i >= Columns || j >= Rows ? -1 : j * Columns + i;
+    }
+
+    // Distances over the ground to the staging poses, through cells a narrow body could pass (obstacles grown by
+    // less than the bus's half width, so the estimate never overstates the way).
+    private float[] GridDistances(List<ParkingPose> stagings)
+    {
+        int cols = Columns, rows = Rows;
+        var blocked = new bool[cols * rows];
+        float grow = bus.HalfWidth * 0.5f;
+        foreach (ParkingObstacle o in obstacles)
+        {
+            float r = o.Reach + grow;
+            for (int j = Math.Max(0, (int)((o.Z - r - area.MinZ) / Cell)); j < Math.Min(rows, (int)((o.Z + r - area.MinZ) / Cell) + 1); j++)
+                for (int i = Math.Max(0, (int)((o.X - r - area.MinX) / Cell)); i < Math.Min(cols, (int)((o.X + r - area.MinX) / Cell) + 1); i++)
+                {
+                    float x = area.MinX + (i + 0.5f) * Cell, z = area.MinZ + (j + 0.5f) * Cell;
+                    if (InsideGrown(o, x, z, grow))
+                        blocked[j * cols + i] = true;
+                }
+        }
+        var dist = new float[cols * rows];
+        Array.Fill(dist, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        foreach (ParkingPose s in stagings)
+            if (GridIndex(s.X, s.Z) is var c and >= 0)
+            {
+                dist[c] = 0f;
+                queue.Enqueue(c, 0f);
+            }
+        (int di, int dj, float w)[] moves = [(1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f), (1, 1, 1.414f), (1, -1, 1.414f), (-1, 1, 1.414f), (-1, -1, 1.414f)];
+        while (queue.TryDequeue(out int c, out float d))
+        {
+            if (d > dist[c])
+                continue;
+            int ci = c % cols, cj = c / cols;
+            foreach ((int di, int dj, float w) in moves)
+            {
+                int ni = ci + di, nj = cj + dj;
+                if (ni < 0 || nj < 0 || ni >= cols || nj >= rows)
+                    continue;
+                int n = nj * cols + ni;
+                float nd = d + w * Cell;
+                if (blocked[n] || nd >= dist[n])
+                    continue;
+                dist[n] = nd;
+                queue.Enqueue(n, nd);
+            }
+        }
+        return dist;
+    }
+
+    private static bool InsideGrown(ParkingObstacle o, float x, float z, float grow)
+    {
+        float ox = MathF.Sin(o.Yaw), oz = MathF.Cos(o.Yaw), dx = x - o.X, dz = z - o.Z;
+        return MathF.Abs(dx * ox + dz * oz) <= o.HalfLength + grow && MathF.Abs(dx * oz - dz * ox) <= o.HalfWidth + grow;
+    }
+
+    private static long Key(ParkingPose p)
+    {
+        long i = (long)MathF.Floor(p.X / Cell) + 100000, j = (long)MathF.Floor(p.Z / Cell) + 100000;
+        int h = (int)MathF.Round(Angle(p.Yaw) / (2f * MathF.PI) * Headings);
+        h = ((h % Headings) + Headings) % Headings;
+        int g = p.Gear < 0 ? 1 : 0;
+        return ((i * 400000 + j) * Headings + h) * 2 + g;
+    }
+
+    /// <summary>An angle folded into (−π, π].</summary>
+    public static float Angle(float a)
+    {
+        a %= 2f * MathF.PI;
+        if (a > MathF.PI)
+            a -= 2f * MathF.PI;
+        else if (a <= -MathF.PI)
+            a += 2f * MathF.PI;
+        return a;
+    }
+}
