@@ -17,8 +17,9 @@ public sealed class ParkingPlanner
     public float Step = 1.5f;
     public float CheckSpacing = 0.5f;
 
-    /// <summary>Room kept between the footprint and anything solid, metres.</summary>
+    /// <summary>Room kept between the footprint and anything solid, metres; less on the last straight run into the bay, which leaves a bay's length no more.</summary>
     public float Margin = 0.3f;
+    public float BayMargin = 0.1f;
 
     /// <summary>How far before its end the straight run into the bay starts, metres.</summary>
     public float Approach = 7f;
@@ -62,6 +63,7 @@ public sealed class ParkingPlanner
     /// </summary>
     public List<ParkingPose>? Plan(ParkingPose start, ParkingPose goal)
     {
+        goal = Settled(goal);
         var stagings = new List<ParkingPose>();
         foreach (int gear in new[] { 1, -1 })
         {
@@ -108,10 +110,12 @@ public sealed class ParkingPlanner
     }
 
     /// <summary>Whether the bus's footprint at <paramref name="pose"/> stands clear of everything, with the margin.</summary>
-    public bool Clear(ParkingPose pose)
+    public bool Clear(ParkingPose pose) => Clear(pose, Margin);
+
+    private bool Clear(ParkingPose pose, float margin)
     {
         float fx = pose.ForwardX, fz = pose.ForwardZ;
-        float mid = (bus.Front + bus.Rear) * 0.5f, halfL = (bus.Front - bus.Rear) * 0.5f + Margin, halfW = bus.HalfWidth + Margin;
+        float mid = (bus.Front + bus.Rear) * 0.5f, halfL = (bus.Front - bus.Rear) * 0.5f + margin, halfW = bus.HalfWidth + margin;
         float cx = pose.X + fx * mid, cz = pose.Z + fz * mid;
         float reach = MathF.Sqrt(halfL * halfL + halfW * halfW);
         float ex = MathF.Abs(fx) * halfL + MathF.Abs(fz) * halfW, ez = MathF.Abs(fz) * halfL + MathF.Abs(fx) * halfW;
@@ -166,6 +170,19 @@ public sealed class ParkingPlanner
         return p with { X = p.X + ds * MathF.Sin(mid), Z = p.Z + ds * MathF.Cos(mid), Yaw = yaw };
     }
 
+    // A bay a bus only just fits may have a kerb over its end line: the bus may stand a little off the middle, as
+    // much as the lines allow.
+    private ParkingPose Settled(ParkingPose goal)
+    {
+        foreach (float shift in new[] { 0f, 0.3f, -0.3f, 0.6f, -0.6f })
+        {
+            var p = goal with { X = goal.X + goal.ForwardX * shift, Z = goal.Z + goal.ForwardZ * shift };
+            if (Clear(p, BayMargin))
+                return p;
+        }
+        return goal;
+    }
+
     // The straight run from the staging pose to the goal must be clear all the way.
     private bool RunClear(ParkingPose staging, ParkingPose goal, int gear)
     {
@@ -173,7 +190,7 @@ public sealed class ParkingPlanner
         for (int i = 0; i <= checks; i++)
         {
             float t = i / (float)checks;
-            if (!Clear(new ParkingPose(staging.X + (goal.X - staging.X) * t, staging.Z + (goal.Z - staging.Z) * t, goal.Yaw, gear)))
+            if (!Clear(new ParkingPose(staging.X + (goal.X - staging.X) * t, staging.Z + (goal.Z - staging.Z) * t, goal.Yaw, gear), BayMargin))
                 return false;
         }
         return true;

@@ -22,7 +22,7 @@ public sealed record ParkingData(
     bool Rain = false,
     bool Reverse = false) : IValidated
 {
-    public const int Count = 1;
+    public const int Count = 30;
 
     public static ParkingData Load(int number) => DataFiles.Load<ParkingData>(FileName(number));
 
