@@ -122,13 +122,15 @@ public sealed class ParkingDriver : Behaviour
         VehicleTuning t = vehicle!.tuning;
         float radius = t.wheelbase / MathF.Tan(t.steeringLock * MathF.PI / 180f) * TurnMargin;
         var footprint = new BusFootprint(box!.center.Z + box.size.Z * 0.5f - rearAxle, box.center.Z - box.size.Z * 0.5f - rearAxle, box.size.X * 0.5f, radius);
-        Vector3 c = Spot!.transform.position;
-        const float Reach = 150f;
-        return new ParkingPlanner(footprint, Obstacles(c, Reach), (c.X - Reach, c.Z - Reach, c.X + Reach, c.Z + Reach));
+        // The search keeps to the ground round the bus and the spot; the lot's walls close it in anyway.
+        ParkingPose from = Pose(), to = Goal();
+        const float Room = 60f;
+        (float MinX, float MinZ, float MaxX, float MaxZ) area = (MathF.Min(from.X, to.X) - Room, MathF.Min(from.Z, to.Z) - Room, MathF.Max(from.X, to.X) + Room, MathF.Max(from.Z, to.Z) + Room);
+        return new ParkingPlanner(footprint, Obstacles(), area);
     }
 
     // Every solid box standing near the spot that is not the bus: walls, kerbs, parked buses, cones.
-    private IEnumerable<ParkingObstacle> Obstacles(Vector3 near, float reach)
+    private IEnumerable<ParkingObstacle> Obstacles()
     {
         foreach (BoxCollider b in Object.FindObjectsOfType<BoxCollider>())
         {
@@ -136,18 +138,21 @@ public sealed class ParkingDriver : Behaviour
                 continue;
             Vector3 centre = b.transform.TransformPoint(b.center), scale = b.transform.lossyScale;
             Vector3 size = new(b.size.X * MathF.Abs(scale.X), b.size.Y * MathF.Abs(scale.Y), b.size.Z * MathF.Abs(scale.Z));
-            if (centre.Y + size.Y * 0.5f < 0.05f || MathF.Abs(centre.X - near.X) > reach + size.X || MathF.Abs(centre.Z - near.Z) > reach + size.Z)
+            if (centre.Y + size.Y * 0.5f < 0.05f)
                 continue;
             Vector3 f = b.transform.forward;
             yield return new ParkingObstacle(centre.X, centre.Z, size.X * 0.5f, size.Z * 0.5f, MathF.Atan2(f.X, f.Z));
         }
     }
 
+    /// <summary>Seconds before trying again after a search found no way.</summary>
+    public float RetryTime = 5f;
+
     private void Replan()
     {
         Plans++;
-        nextPlan = Time.time + 1f;
         path = Planner().Plan(Pose(), Goal());
+        nextPlan = Time.time + (path is null ? RetryTime : 1f);
         legs.Clear();
         (leg, cursor, stopping, stuckFor, arrivedFor, Arrived) = (0, 0, false, 0f, 0f, false);
         if (path is null)

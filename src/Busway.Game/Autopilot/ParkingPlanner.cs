@@ -21,29 +21,53 @@ public sealed class ParkingPlanner
     public float Margin = 0.3f;
     public float BayMargin = 0.1f;
 
-    /// <summary>How far before its end the straight run into the bay starts, metres.</summary>
-    public float Approach = 7f;
+    /// <summary>
+    /// How far before its end the straight run into the bay may start, metres, longest first: a bay with room in
+    /// line with it (an aisle before a row) takes the longest run, a gap between parked buses a shorter one.
+    /// </summary>
+    public float[] Approaches = [8f, 5f, 3f];
 
     /// <summary>How close to the staging pose the search must come: across, along (metres) and in heading (degrees).</summary>
-    public float GoalAcross = 0.25f;
-    public float GoalAlong = 1.2f;
-    public float GoalHeading = 2.5f;
+    public float GoalAcross = 0.5f;
+    public float GoalAlong = 1.5f;
+    public float GoalHeading = 4f;
 
     public float ReverseCost = 1.4f;
     public float GearChangeCost = 8f;
     public float SteerCost = 0.15f;
     public int MaxExpansions = 250000;
 
+    private const float Bucket = 8f;
+
     private readonly BusFootprint bus;
     private readonly List<ParkingObstacle> obstacles;
     private readonly (float MinX, float MinZ, float MaxX, float MaxZ) area;
+    private readonly List<int>[] buckets;
+    private readonly int bucketColumns;
+    private readonly int bucketRows;
 
     public ParkingPlanner(BusFootprint bus, IEnumerable<ParkingObstacle> obstacles, (float MinX, float MinZ, float MaxX, float MaxZ) area)
     {
         this.bus = bus;
-        this.obstacles = obstacles.ToList();
         this.area = area;
+        this.obstacles = obstacles.Where(o => o.X + o.Reach > area.MinX && o.X - o.Reach < area.MaxX && o.Z + o.Reach > area.MinZ && o.Z - o.Reach < area.MaxZ).ToList();
+        // Each obstacle sits in every bucket its reach touches, so a pose looks only at the few near it.
+        bucketColumns = (int)MathF.Ceiling((area.MaxX - area.MinX) / Bucket) + 1;
+        bucketRows = (int)MathF.Ceiling((area.MaxZ - area.MinZ) / Bucket) + 1;
+        buckets = new List<int>[bucketColumns * bucketRows];
+        for (int n = 0; n < this.obstacles.Count; n++)
+        {
+            ParkingObstacle o = this.obstacles[n];
+            (int i0, int j0) = BucketOf(o.X - o.Reach, o.Z - o.Reach);
+            (int i1, int j1) = BucketOf(o.X + o.Reach, o.Z + o.Reach);
+            for (int j = j0; j <= j1; j++)
+                for (int i = i0; i <= i1; i++)
+                    (buckets[j * bucketColumns + i] ??= new List<int>()).Add(n);
+        }
     }
+
+    private (int I, int J) BucketOf(float x, float z)
+        => (Math.Clamp((int)((x - area.MinX) / Bucket), 0, bucketColumns - 1), Math.Clamp((int)((z - area.MinZ) / Bucket), 0, bucketRows - 1));
 
     /// <summary>Nodes the last search expanded.</summary>
     public int Expanded { get; private set; }
@@ -65,11 +89,16 @@ public sealed class ParkingPlanner
     {
         goal = Settled(goal);
         var stagings = new List<ParkingPose>();
-        foreach (int gear in new[] { 1, -1 })
+        foreach (float approach in Approaches)
         {
-            var staging = new ParkingPose(goal.X - gear * goal.ForwardX * Approach, goal.Z - gear * goal.ForwardZ * Approach, goal.Yaw, gear);
-            if (RunClear(staging, goal, gear))
-                stagings.Add(staging);
+            foreach (int gear in new[] { 1, -1 })
+            {
+                var staging = new ParkingPose(goal.X - gear * goal.ForwardX * approach, goal.Z - gear * goal.ForwardZ * approach, goal.Yaw, gear);
+                if (RunClear(staging, goal, gear))
+                    stagings.Add(staging);
+            }
+            if (stagings.Count > 0)
+                break;
         }
         if (stagings.Count == 0)
             return null;
@@ -121,14 +150,21 @@ public sealed class ParkingPlanner
         float ex = MathF.Abs(fx) * halfL + MathF.Abs(fz) * halfW, ez = MathF.Abs(fz) * halfL + MathF.Abs(fx) * halfW;
         if (cx - ex < area.MinX || cx + ex > area.MaxX || cz - ez < area.MinZ || cz + ez > area.MaxZ)
             return false;
-        foreach (ParkingObstacle o in obstacles)
-        {
-            float dx = o.X - cx, dz = o.Z - cz, r = reach + o.Reach;
-            if (dx * dx + dz * dz > r * r)
-                continue;
-            if (Overlap(cx, cz, fx, fz, halfW, halfL, o))
-                return false;
-        }
+        (int i0, int j0) = BucketOf(cx - ex, cz - ez);
+        (int i1, int j1) = BucketOf(cx + ex, cz + ez);
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++)
+            {
+                if (buckets[j * bucketColumns + i] is not { } near)
+                    continue;
+                foreach (int n in near)
+                {
+                    ParkingObstacle o = obstacles[n];
+                    float dx = o.X - cx, dz = o.Z - cz, r = reach + o.Reach;
+                    if (dx * dx + dz * dz <= r * r && Overlap(cx, cz, fx, fz, halfW, halfL, o))
+                        return false;
+                }
+            }
         return true;
     }
 
@@ -186,7 +222,8 @@ public sealed class ParkingPlanner
     // The straight run from the staging pose to the goal must be clear all the way.
     private bool RunClear(ParkingPose staging, ParkingPose goal, int gear)
     {
-        int checks = (int)MathF.Ceiling(Approach / CheckSpacing);
+        float length = MathF.Sqrt((goal.X - staging.X) * (goal.X - staging.X) + (goal.Z - staging.Z) * (goal.Z - staging.Z));
+        int checks = (int)MathF.Ceiling(length / CheckSpacing);
         for (int i = 0; i <= checks; i++)
         {
             float t = i / (float)checks;
@@ -209,7 +246,8 @@ public sealed class ParkingPlanner
         for (int i = index; i >= 0; i = nodes[i].Parent)
             poses.Add(nodes[i].Pose);
         poses.Reverse();
-        int steps = (int)MathF.Ceiling(Approach / CheckSpacing);
+        float length = MathF.Sqrt((goal.X - staging.X) * (goal.X - staging.X) + (goal.Z - staging.Z) * (goal.Z - staging.Z));
+        int steps = (int)MathF.Ceiling(length / CheckSpacing);
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;

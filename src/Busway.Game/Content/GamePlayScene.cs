@@ -61,7 +61,7 @@ public static class GamePlayScene
         LevelList career = LevelSlots.List("CareerLevels", levels.Career, starts);
         CareerLevels.Fill(career, cityMap);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
-        ParkingLevels.Fill(parkingLevels, EnvironmentBuilder.LotCentre(cityData), ui);
+        ParkingLevels.Fill(parkingLevels, EnvironmentBuilder.LotCentre(cityData), ui, mainCamera.GetComponent<VehicleCameraRig>()!);
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
         // Free driving shows the way to the nearest pump, as the objective's second star asks.

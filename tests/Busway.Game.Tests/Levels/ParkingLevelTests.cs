@@ -3,6 +3,8 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Input;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Engine.Rendering;
+using Busway.Game.Bus;
 using Busway.Game.Levels;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -82,9 +84,99 @@ public sealed class ParkingLevelTests
         Color lines = level.Spot!.Lines[0].sharedMaterial!.color;
         Assert.True(MathF.Abs(lines.g - level.Spot.ParkedColour.g) < 1e-3f && MathF.Abs(lines.r - level.Spot.ParkedColour.r) < 1e-3f, $"the lines are {lines}");
         host.RunUntil(() => ui.CompletePanel!.activeSelf, 12f, "the complete panel");
+        host.RunFrames(2);
 
         Assert.Equal(level.LevelCompleteInst, ui.LvlCompText!.text);
         Assert.True(StaticVariables.star_1_Earned && StaticVariables.star_2_Earned && StaticVariables.star_3_Earned);
         Assert.False(ui.FailPanel!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(6, false)]
+    public void Only_the_first_challenge_flies_its_cut_scene_and_none_shows_the_objective_panel(int levelIndex, bool cutScene)
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        (ReferenceManager registry, ParkingLevel level) = Start(host, levelIndex);
+        UIController ui = registry.UIController!;
+        host.RunFor(0.3f);
+
+        Assert.Equal(cutScene, level.LevelStartAnim!.activeSelf);
+        Assert.Equal(!cutScene, ui.EngineControls!.activeSelf);
+        host.RunFor(7f);
+        Assert.True(ui.EngineControls.activeSelf);
+        Assert.False(ui.ObjectivePanel!.activeSelf);
+        Assert.False(level.LevelStartAnim.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(12f)]
+    public void A_reverse_challenge_gives_the_gas_pedal_back_four_seconds_after_the_engine_starts(float wait)
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        (ReferenceManager registry, ParkingLevel level) = Start(host, 3);
+        UIController ui = registry.UIController!;
+        GameObject gas = Assert.Single(ui.ControlsToDisable_ParkingMode);
+        Assert.True(level.isControlRestricted);
+        host.RunFor(wait);
+        Assert.False(gas.activeSelf);
+        Assert.True(ui.ReverseToParking_InstPanel!.activeSelf);
+
+        registry.EngineStarter!.OnEngineStart();
+        host.RunFor(3.8f);
+        Assert.False(gas.activeSelf);
+        host.RunFor(0.4f);
+        Assert.True(gas.activeSelf);
+        Assert.False(ui.ReverseToParking_InstPanel.activeSelf);
+    }
+
+    [Fact]
+    public void One_hit_within_the_allowance_still_parks_but_without_the_third_star_and_the_bus_rolls_free_and_silent_in_the_completion()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        (ReferenceManager registry, ParkingLevel level) = Start(host, 1);
+        UIController ui = registry.UIController!;
+        GameObject bus = registry.GameManager!.CurrentBus!;
+        StartEngine(host, registry);
+        Assert.True(StaticVariables.TotalHitsAllowed > 1);
+        var cone = new GameObject("Cone") { tag = Tags.Hurdle };
+        bus.GetComponent<BusTrigger>()!.HitObstacle(cone);
+        Assert.Equal(1, StaticVariables.CurrentHits);
+
+        bus.GetComponent<Busway.Engine.Physics.Rigidbody>()!.velocity = Vector3.Zero;
+        registry.GameManager.SetBusPosition(level.Spot!.transform);
+        host.RunUntil(() => registry.GameManager.LevelCompAnim!.activeSelf, 6f, "the completion cut-scene");
+        host.RunFrames(2);
+        Assert.False(registry.GameManager.CurrentBus_RB!.isKinematic);
+        Assert.False(bus.GetComponent<VehicleEngineSound>()!.enabled);
+        Assert.False(ui.BusControls!.activeSelf);
+        host.RunFor(2.2f);
+        Assert.True(registry.GameManager.CoinPick_Particle!.GetComponent<ParticleSystem>()!.isPlaying);
+        host.RunUntil(() => ui.CompletePanel!.activeSelf, 8f, "the complete panel");
+        host.RunFrames(2);
+        Assert.True(StaticVariables.star_1_Earned);
+        Assert.False(StaticVariables.star_3_Earned);
+    }
+
+    [Fact]
+    public void Using_up_the_hits_stops_the_bus_and_ends_on_the_hurdle_hit_panel()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        (ReferenceManager registry, ParkingLevel level) = Start(host, 1);
+        UIController ui = registry.UIController!;
+        BusTrigger hits = registry.GameManager!.CurrentBus!.GetComponent<BusTrigger>()!;
+        StartEngine(host, registry);
+        for (int i = 0; i < StaticVariables.TotalHitsAllowed; i++)
+        {
+            hits.HitObstacle(new GameObject("Cone") { tag = Tags.Hurdle });
+            host.RunFor(1.1f);
+        }
+
+        Assert.True(registry.GameManager.CurrentBus_RB!.isKinematic);
+        host.RunUntil(() => ui.FailPanel!.activeSelf, 8f, "the fail panel");
+        Assert.True(ui.FailReason_HurdleHit!.activeSelf);
+        Assert.False(ui.CompletePanel!.activeSelf);
     }
 }
