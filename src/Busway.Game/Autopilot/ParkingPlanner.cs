@@ -37,6 +37,12 @@ public sealed class ParkingPlanner
     public float SteerCost = 0.15f;
     public int MaxExpansions = 250000;
 
+    /// <summary>
+    /// How much the estimate of the way left counts over the way driven: above 1 the search heads for the bay
+    /// sooner and finds a drive a little longer than the shortest.
+    /// </summary>
+    public float HeuristicWeight = 1.4f;
+
     private const float Bucket = 8f;
 
     private readonly BusFootprint bus;
@@ -256,14 +262,16 @@ public sealed class ParkingPlanner
         return poses;
     }
 
+    // The way left is at least the straight distance, the arc that turns the bus to the staging heading at full
+    // lock, and the distance round the obstacles on the grid.
     private float Heuristic(ParkingPose p, List<ParkingPose> stagings, float[] toGoal)
     {
         float straight = float.PositiveInfinity;
         foreach (ParkingPose s in stagings)
-            straight = MathF.Min(straight, MathF.Sqrt((p.X - s.X) * (p.X - s.X) + (p.Z - s.Z) * (p.Z - s.Z)) + 2f * MathF.Abs(Angle(p.Yaw - s.Yaw)));
+            straight = MathF.Min(straight, MathF.Max(MathF.Sqrt((p.X - s.X) * (p.X - s.X) + (p.Z - s.Z) * (p.Z - s.Z)), bus.TurningRadius * MathF.Abs(Angle(p.Yaw - s.Yaw))));
         int c = GridIndex(p.X, p.Z);
         float grid = c >= 0 ? toGoal[c] : float.PositiveInfinity;
-        return MathF.Max(straight, float.IsPositiveInfinity(grid) ? straight : grid);
+        return HeuristicWeight * MathF.Max(straight, float.IsPositiveInfinity(grid) ? straight : grid);
     }
 
     private int Columns => (int)MathF.Ceiling((area.MaxX - area.MinX) / Cell);

@@ -10,6 +10,7 @@ namespace Busway.Game.Cameras;
 /// switches between the rig's chase view and this one, which hangs high over the bus, a little behind, turned
 /// with it so the bus always points up the screen, and eases after it. Off, it leaves the camera to the rig.
 /// </summary>
+[ExecutionOrder(100)]
 public sealed class ParkingTopView : Behaviour
 {
     public VehicleCameraRig? rig;
@@ -23,6 +24,7 @@ public sealed class ParkingTopView : Behaviour
 
     private bool placed;
     private float yaw;
+    private Vector3 at;
 
     /// <summary>From now on C switches to and from the view from above (and no longer to the cab).</summary>
     public void Engage()
@@ -54,7 +56,9 @@ public sealed class ParkingTopView : Behaviour
         yaw = placed ? Mathf.LerpAngle(yaw, want, 1f - MathF.Exp(-Damping * Time.deltaTime)) : want;
         var heading = new Vector3(MathF.Sin(yaw * Mathf.Deg2Rad), 0f, MathF.Cos(yaw * Mathf.Deg2Rad));
         Vector3 wanted = bus.position - heading * Behind + Vector3.UnitY * Height;
-        transform.position = placed ? Vector3.Lerp(transform.position, wanted, 1f - MathF.Exp(-Damping * Time.deltaTime)) : wanted;
+        // Eased from where this view was, not from where the rig put the camera this frame.
+        at = placed ? Vector3.Lerp(at, wanted, 1f - MathF.Exp(-Damping * Time.deltaTime)) : wanted;
+        transform.position = at;
         // Looking down at the bus with its heading as the screen's up.
         transform.rotation = Quaternion.LookRotation(bus.position - transform.position, heading);
         placed = true;

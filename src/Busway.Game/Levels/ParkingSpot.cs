@@ -28,6 +28,9 @@ public sealed class ParkingSpot : Behaviour
     /// <summary>The HUD ring that fills while the bus holds still in the bay; hidden while it is empty.</summary>
     public Image? Ring;
 
+    /// <summary>The marker over the bay: it shows the way until the bus is inside the lines.</summary>
+    public GameObject? Marker;
+
     public GameEvent OnParked = new();
 
     /// <summary>0 to 1: how much of the hold the bus has stood.</summary>
@@ -54,6 +57,7 @@ public sealed class ParkingSpot : Behaviour
         if (Progress >= 1f)
         {
             Parked = true;
+            Ring?.gameObject.SetActive(false);
             OnParked.Invoke();
         }
     }
@@ -76,6 +80,8 @@ public sealed class ParkingSpot : Behaviour
         foreach (MeshRenderer line in Lines)
             if (line.sharedMaterial is { } m)
                 m.color = colour;
+        if (Marker is not null && Marker.activeSelf != (Fit == BayFit.Outside))
+            Marker.SetActive(Fit == BayFit.Outside);
         if (Ring is null)
             return;
         Ring.fillAmount = Progress;

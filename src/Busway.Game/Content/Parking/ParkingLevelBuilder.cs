@@ -33,7 +33,7 @@ public sealed class ParkingLevelBuilder(Vector3 lotCentre, PropFactory props, Pa
         level.BusStartPos = Child(root.transform, "BusStartPos", data.Start.PositionVector + Vector3.UnitY * BusLift, data.Start.Yaw);
         level.Spot = Spot(root.transform, data.Bay, ring);
         level.CompCamTarget = Child(level.Spot.transform, "CompCamTarget", Vector3.Zero, 0f);
-        level.PathToParking = Marker(level.Spot.transform);
+        level.PathToParking = level.Spot.Marker = Marker(level.Spot.transform);
         level.FinishParticles = FinishBurst(root.transform);
         level.LevelStartAnim = StartFlight(root.transform, level, data);
         var obstacles = new GameObject("Obstacles");
