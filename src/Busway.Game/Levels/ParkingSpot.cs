@@ -28,7 +28,7 @@ public sealed class ParkingSpot : Behaviour
     /// <summary>The HUD ring that fills while the bus holds still in the bay; hidden while it is empty.</summary>
     public Image? Ring;
 
-    /// <summary>The marker over the bay: it shows the way until the bus is inside the lines.</summary>
+    /// <summary>The marker over the bay: it shows the way until the bus is a bay's length away, then clears the view.</summary>
     public GameObject? Marker;
 
     public GameEvent OnParked = new();
@@ -54,6 +54,13 @@ public sealed class ParkingSpot : Behaviour
         float dt = Time.fixedDeltaTime;
         Progress = Fit == BayFit.Still ? MathF.Min(1f, Progress + dt / Rule.HoldTime) : MathF.Max(0f, Progress - DecayRate * dt);
         Show();
+        if (Marker is not null)
+        {
+            Vector3 d = bus.transform.TransformPoint(box.center) - transform.position;
+            bool far = d.X * d.X + d.Z * d.Z > Length * Length;
+            if (Marker.activeSelf != far)
+                Marker.SetActive(far);
+        }
         if (Progress >= 1f)
         {
             Parked = true;
@@ -80,8 +87,6 @@ public sealed class ParkingSpot : Behaviour
         foreach (MeshRenderer line in Lines)
             if (line.sharedMaterial is { } m)
                 m.color = colour;
-        if (Marker is not null && Marker.activeSelf != (Fit == BayFit.Outside))
-            Marker.SetActive(Fit == BayFit.Outside);
         if (Ring is null)
             return;
         Ring.fillAmount = Progress;

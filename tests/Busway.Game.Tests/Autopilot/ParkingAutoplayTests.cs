@@ -6,8 +6,7 @@ using Busway.Game.Session;
 namespace Busway.Game.Tests.Autopilot;
 
 /// <summary>
-/// The autopilot parks a challenge of the families it masters (straight in, with both the shortest and the longest
-/// bus; a reverse bay; a bay between parked buses; an angled bay; a kerb stop; a tight yard): a plan the bus cannot
+/// The autopilot parks one challenge of each family, with the shortest or the longest bus: a plan the bus cannot
 /// follow, or a bay the planner cannot reach, fails here.
 /// </summary>
 [Collection("engine")]
@@ -17,13 +16,15 @@ public sealed class ParkingAutoplayTests
     private const float GameTimeCap = 200f;
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(1, 7)]
-    [InlineData(5, 0)]
-    [InlineData(8, 0)]
-    [InlineData(9, 0)]
-    [InlineData(14, 0)]
-    [InlineData(17, 0)]
+    [InlineData(1, 7)]  // straight in
+    [InlineData(4, 0)]  // reverse bay
+    [InlineData(7, 7)]  // parallel between parked buses
+    [InlineData(9, 0)]  // angled bay
+    [InlineData(10, 0)] // cone slalom
+    [InlineData(11, 7)] // narrow gates
+    [InlineData(14, 0)] // kerb stop
+    [InlineData(15, 7)] // U-turn
+    [InlineData(17, 0)] // tight yard
     public void The_autopilot_parks_the_challenge_cleanly(int level, int bus)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
