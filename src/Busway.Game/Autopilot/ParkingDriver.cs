@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Input;
 using Busway.Engine.Physics;
 using Busway.Engine.Vehicles;
 using Busway.Game.Levels;
@@ -24,7 +23,7 @@ public sealed class ParkingDriver : Behaviour
     public float ForwardSpeed = 2.6f;
     public float ReverseSpeed = 1.8f;
     public float Deceleration = 0.5f;
-    public float LookAhead = 3.5f;
+    public float LookAhead = 3f;
 
     /// <summary>The plan uses this share of the bus's tightest circle, leaving the steering some in hand.</summary>
     public float TurnMargin = 1.2f;
@@ -37,7 +36,7 @@ public sealed class ParkingDriver : Behaviour
     public float SettleTime = 3f;
 
     private VehicleController? vehicle;
-    private VirtualAxes? axes;
+    private VehicleInputAdapter? input;
     private BoxCollider? box;
     private float rearAxle;
     private List<ParkingPose>? path;
@@ -60,19 +59,13 @@ public sealed class ParkingDriver : Behaviour
     protected override void Awake()
     {
         vehicle = GetComponent<VehicleController>();
+        input = GetComponent<VehicleInputAdapter>();
         box = GetComponent<BoxCollider>();
         if (vehicle is not null)
             rearAxle = vehicle.tuning.axleCentreZ - vehicle.tuning.wheelbase * 0.5f;
     }
 
-    protected override void OnEnable() => axes = VirtualAxes.Get(GameEngine.Current);
-
-    protected override void OnDisable()
-    {
-        axes?.ReleaseSource(VirtualAxes.Steer, this);
-        axes?.ReleaseSource(VirtualAxes.Drive, this);
-        axes?.ReleaseSource(VirtualAxes.Handbrake, this);
-    }
+    protected override void OnDisable() => PedalAxes.Release(this);
 
     protected override void FixedUpdate()
     {
@@ -277,12 +270,5 @@ public sealed class ParkingDriver : Behaviour
 
     private static float Dist(ParkingPose a, ParkingPose b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
-    private void Push(float steer, float drive, float handbrake)
-    {
-        axes ??= VirtualAxes.Get(GameEngine.Current);
-        axes.SetSource(VirtualAxes.Steer, this, steer);
-        axes.SetSource(VirtualAxes.Drive, this, drive);
-        axes.SetSource(VirtualAxes.Handbrake, this, handbrake);
-        GetComponent<VehicleInputAdapter>()?.SteerInput(steer);
-    }
+    private void Push(float steer, float drive, float handbrake) => PedalAxes.Push(this, steer, drive, handbrake, input);
 }

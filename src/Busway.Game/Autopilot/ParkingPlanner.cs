@@ -18,7 +18,7 @@ public sealed class ParkingPlanner
     public float CheckSpacing = 0.5f;
 
     /// <summary>Room kept between the footprint and anything solid, metres; less on the last straight run into the bay, which leaves a bay's length no more.</summary>
-    public float Margin = 0.3f;
+    public float Margin = 0.4f;
     public float BayMargin = 0.1f;
 
     /// <summary>

@@ -70,11 +70,7 @@ public sealed class ParkingLevel : RegistryLinked
         UIController?.HitCounterPanel?.SetActive(true);
         StaticVariables.LevelCashReward = CashReward;
         if (hasRain && GameManager is not null)
-        {
-            GameManager.RainingPrefab?.SetActive(true);
-            if (GameManager.Rain_SkyBox is not null)
-                RenderSettings.skybox = GameManager.Rain_SkyBox;
-        }
+            WeatherSettings.StartRain(GameManager);
         Spot?.OnParked.AddListener(OnParkingFinishTrigger);
     }
 

@@ -16,10 +16,15 @@ public sealed class WeatherSettings : Behaviour
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
         GameManager = ReferenceManagerInstance?.GameManager;
-        if (!hasRain || GameManager is null)
-            return;
-        GameManager.RainingPrefab?.SetActive(true);
-        if (GameManager.Rain_SkyBox is not null)
-            RenderSettings.skybox = GameManager.Rain_SkyBox;
+        if (hasRain && GameManager is not null)
+            StartRain(GameManager);
+    }
+
+    /// <summary>Turns on the session's rain and its grey sky.</summary>
+    public static void StartRain(GameManager session)
+    {
+        session.RainingPrefab?.SetActive(true);
+        if (session.Rain_SkyBox is not null)
+            RenderSettings.skybox = session.Rain_SkyBox;
     }
 }
