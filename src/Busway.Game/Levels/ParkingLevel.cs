@@ -12,7 +12,8 @@ namespace Busway.Game.Levels;
 /// <summary>
 /// One parking challenge: the bus on its start pose, the hit allowance and reward, rain if the challenge has it,
 /// the timer, and the controls at once (only the first challenge flies its start cut-scene first; no challenge
-/// shows the objective panel). A reverse challenge hides the forward controls until 4 s after the engine starts.
+/// shows the objective panel). A reverse challenge holds the forward controls back (the gas pedal hidden, the
+/// keys without forward drive) until 4 s after the engine starts.
 /// Parking in the spot rolls the completion camera, the finish particles and a burst of coins, then the complete
 /// panel; a clean park earns the third star. Using up the hits ends on the hurdle-hit panel.
 /// </summary>
@@ -84,6 +85,9 @@ public sealed class ParkingLevel : RegistryLinked
             foreach (GameObject control in UIController?.ControlsToDisable_ParkingMode ?? [])
                 control.SetActive(false);
             UIController?.ReverseToParking_InstPanel?.SetActive(true);
+            // The keys and the gamepad are forward controls too.
+            if (CurrentBus is not null && CurrentBus.GetComponent<ReverseOnly>() is null)
+                CurrentBus.AddComponent<ReverseOnly>();
         }
         if (StaticVariables.LevelID == 0 && LevelStartAnim is not null)
         {
@@ -127,6 +131,8 @@ public sealed class ParkingLevel : RegistryLinked
         foreach (GameObject control in UIController?.ControlsToDisable_ParkingMode ?? [])
             control.SetActive(true);
         UIController?.ReverseToParking_InstPanel?.SetActive(false);
+        if (CurrentBus?.GetComponent<ReverseOnly>() is { } lockout)
+            Destroy(lockout);
     }
 
     public void OnParkingFinishTrigger()

@@ -8,6 +8,7 @@ using Busway.Game.Bus;
 using Busway.Game.Levels;
 using Busway.Game.Session;
 using Busway.Game.State;
+using KeyCode = Busway.Engine.Input.KeyCode;
 
 namespace Busway.Game.Tests.Levels;
 
@@ -113,23 +114,29 @@ public sealed class ParkingLevelTests
     [Theory]
     [InlineData(0.5f)]
     [InlineData(12f)]
-    public void A_reverse_challenge_gives_the_gas_pedal_back_four_seconds_after_the_engine_starts(float wait)
+    public void A_reverse_challenge_gives_forward_drive_back_four_seconds_after_the_engine_starts(float wait)
     {
         using var host = new HeadlessHost(frameStep: Step);
         (ReferenceManager registry, ParkingLevel level) = Start(host, 3);
         UIController ui = registry.UIController!;
         GameObject gas = Assert.Single(ui.ControlsToDisable_ParkingMode);
+        VehicleController vehicle = registry.GameManager!.CurrentBus!.GetComponent<VehicleController>()!;
         Assert.True(level.isControlRestricted);
         host.RunFor(wait);
         Assert.False(gas.activeSelf);
         Assert.True(ui.ReverseToParking_InstPanel!.activeSelf);
 
         registry.EngineStarter!.OnEngineStart();
+        // The forward key drives nowhere while the pedal is away, and again once it is back.
+        host.Engine.Input.SetKey(KeyCode.W, true);
         host.RunFor(3.8f);
         Assert.False(gas.activeSelf);
+        Assert.True(vehicle.speed < 0.1f, $"the bus rolls forward at {vehicle.speed:F2} m/s");
         host.RunFor(0.4f);
         Assert.True(gas.activeSelf);
         Assert.False(ui.ReverseToParking_InstPanel.activeSelf);
+        host.RunFor(2f);
+        Assert.True(vehicle.speed > 0.5f, $"the bus moves at {vehicle.speed:F2} m/s with the forward key down");
     }
 
     [Fact]
