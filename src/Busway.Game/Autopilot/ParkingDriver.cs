@@ -185,8 +185,15 @@ public sealed class ParkingDriver : Behaviour
         if (stopping || remaining < 0.15f || (beyond > -0.05f && remaining < 2f))
         {
             stopping = true;
-            Push(0f, 0f, 1f);
-            if (MathF.Abs(v) < 0.08f)
+            // Standing, the wheel is turned for the next leg before the bus sets off on it, as a driver does.
+            float ready = 0f;
+            if (leg + 1 < legs.Count)
+            {
+                (int nextFrom, int nextTo) = legs[leg + 1];
+                ready = Steer(pose, Ahead(nextFrom, nextTo, path[Math.Min(nextFrom + 1, nextTo)].Gear));
+            }
+            Push(MathF.Abs(v) < 0.3f ? ready : 0f, 0f, 1f);
+            if (MathF.Abs(v) < 0.08f && MathF.Abs(vehicle.steer - ready) < 0.1f)
                 NextLeg();
             return;
         }
@@ -196,7 +203,7 @@ public sealed class ParkingDriver : Behaviour
             Replan();
             return;
         }
-        float steer = Steer(pose, Ahead(to, gear));
+        float steer = Steer(pose, Ahead(cursor, to, gear));
         float cruise = gear > 0 ? ForwardSpeed : ReverseSpeed;
         float target = MathF.Min(cruise, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - 0.1f)) + 0.15f);
         stuckFor = MathF.Abs(v) < 0.05f ? stuckFor + Time.fixedDeltaTime : 0f;
@@ -222,11 +229,11 @@ public sealed class ParkingDriver : Behaviour
         cursor = legs[leg].From;
     }
 
-    // The point the look-ahead distance along the leg from the nearest pose; past the end, straight on from it.
-    private (float X, float Z) Ahead(int to, int gear)
+    // The point the look-ahead distance along the leg from its pose at index from; past the end, straight on from it.
+    private (float X, float Z) Ahead(int from, int to, int gear)
     {
         float left = LookAhead;
-        for (int i = cursor; i < to; i++)
+        for (int i = from; i < to; i++)
         {
             float d = Dist(path![i], path[i + 1]);
             if (d >= left)

@@ -33,7 +33,7 @@ public sealed class ParkingPlanner
     public float GoalHeading = 4f;
 
     public float ReverseCost = 1.4f;
-    public float GearChangeCost = 8f;
+    public float GearChangeCost = 15f;
     public float SteerCost = 0.15f;
     public int MaxExpansions = 250000;
 
