@@ -74,6 +74,12 @@ public sealed class ParkingDriver : Behaviour
             Push(0f, 0f, 1f);
             return;
         }
+        if (search is not null)
+        {
+            Push(0f, 0f, 1f);
+            Search();
+            return;
+        }
         if (path is null)
         {
             if (Time.time >= nextPlan)
@@ -141,10 +147,29 @@ public sealed class ParkingDriver : Behaviour
     /// <summary>Seconds before trying again after a search found no way.</summary>
     public float RetryTime = 5f;
 
+    /// <summary>
+    /// Nodes the planner expands each physics step: a long search is spread over steps, so the frame rate holds
+    /// while the bus waits for its plan, and a run takes the same steps however fast the machine is.
+    /// </summary>
+    public int ExpansionsPerStep = 1500;
+
+    private ParkingPlanner? search;
+
     private void Replan()
     {
         Plans++;
-        path = Planner().Plan(Pose(), Goal());
+        path = null;
+        search = Planner();
+        search.Begin(Pose(), Goal());
+    }
+
+    // One slice of the search in hand; once it is done, the plan split into its legs.
+    private void Search()
+    {
+        if (!search!.Advance(ExpansionsPerStep))
+            return;
+        path = search.Path;
+        search = null;
         nextPlan = Time.time + (path is null ? RetryTime : 1f);
         legs.Clear();
         (leg, cursor, stopping, stuckFor, arrivedFor, Arrived) = (0, 0, false, 0f, 0f, false);

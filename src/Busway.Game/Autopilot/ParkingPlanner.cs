@@ -86,62 +86,108 @@ public sealed class ParkingPlanner
         public float Steer;
     }
 
+    // The search in hand: the staging poses, the grid estimate towards them, the nodes found and the frontier.
+    private readonly List<ParkingPose> stagings = new();
+    private readonly List<Node> nodes = new();
+    private readonly Dictionary<long, float> best = new();
+    private readonly PriorityQueue<int, float> open = new();
+    private float[] toGoal = [];
+    private ParkingPose target;
+
+    private static readonly float[] Steers = [-1f, -0.6f, -0.3f, 0f, 0.3f, 0.6f, 1f];
+
+    /// <summary>True once the search begun by <see cref="Begin"/> has ended, with <see cref="Path"/> or without a way.</summary>
+    public bool Done { get; private set; } = true;
+
     /// <summary>
-    /// The poses to drive through from <paramref name="start"/> to <paramref name="goal"/> (each with the gear it
-    /// is reached in), or null when no way is found. <paramref name="goal"/>'s gear is ignored: the bus may end
-    /// there driving either way, whichever the bay leaves room for.
+    /// The poses to drive through (each with the gear it is reached in), once the search is done; null when it found
+    /// no way.
     /// </summary>
+    public List<ParkingPose>? Path { get; private set; }
+
+    /// <summary>The whole search at once: the way from <paramref name="start"/> to <paramref name="goal"/>, or null.</summary>
     public List<ParkingPose>? Plan(ParkingPose start, ParkingPose goal)
     {
-        goal = Settled(goal);
-        var stagings = new List<ParkingPose>();
+        Begin(start, goal);
+        Advance(MaxExpansions);
+        return Path;
+    }
+
+    /// <summary>
+    /// Starts a search from <paramref name="start"/> to <paramref name="goal"/>, to be carried on by
+    /// <see cref="Advance"/> a slice at a time. <paramref name="goal"/>'s gear is ignored: the bus may end there
+    /// driving either way, whichever the bay leaves room for.
+    /// </summary>
+    public void Begin(ParkingPose start, ParkingPose goal)
+    {
+        (Done, Path, Expanded, target) = (false, null, 0, Settled(goal));
+        stagings.Clear();
+        nodes.Clear();
+        best.Clear();
+        open.Clear();
         foreach (float approach in Approaches)
         {
             foreach (int gear in new[] { 1, -1 })
             {
-                var staging = new ParkingPose(goal.X - gear * goal.ForwardX * approach, goal.Z - gear * goal.ForwardZ * approach, goal.Yaw, gear);
-                if (RunClear(staging, goal, gear))
+                var staging = new ParkingPose(target.X - gear * target.ForwardX * approach, target.Z - gear * target.ForwardZ * approach, target.Yaw, gear);
+                if (RunClear(staging, target, gear))
                     stagings.Add(staging);
             }
             if (stagings.Count > 0)
                 break;
         }
         if (stagings.Count == 0)
-            return null;
-        float[] toGoal = GridDistances(stagings);
-        var nodes = new List<Node> { new() { Pose = start with { Gear = 0 }, Cost = 0f, Parent = -1 } };
-        var best = new Dictionary<long, float>();
-        var open = new PriorityQueue<int, float>();
-        open.Enqueue(0, Heuristic(start, stagings, toGoal));
-        float[] steers = [-1f, -0.6f, -0.3f, 0f, 0.3f, 0.6f, 1f];
-        Expanded = 0;
-        while (open.TryDequeue(out int index, out _) && Expanded < MaxExpansions)
         {
-            Node node = nodes[index];
-            long key = Key(node.Pose);
-            if (best.TryGetValue(key, out float seen) && seen < node.Cost - 1e-3f)
-                continue;
-            Expanded++;
-            foreach (ParkingPose staging in stagings)
-                if (AtStaging(node.Pose, staging) && (node.Pose.Gear == staging.Gear || node.Pose.Gear == 0))
-                    return Trace(nodes, index, staging, goal);
-            foreach (int gear in new[] { 1, -1 })
-                foreach (float steer in steers)
-                {
-                    if (!Move(node.Pose, gear, steer, out ParkingPose next))
-                        continue;
-                    float cost = node.Cost + Step * (gear < 0 ? ReverseCost : 1f) + SteerCost * MathF.Abs(steer - node.Steer) * Step;
-                    if (node.Pose.Gear != 0 && node.Pose.Gear != gear)
-                        cost += GearChangeCost;
-                    long k = Key(next);
-                    if (best.TryGetValue(k, out float known) && known <= cost)
-                        continue;
-                    best[k] = cost;
-                    nodes.Add(new Node { Pose = next, Cost = cost, Parent = index, Steer = steer });
-                    open.Enqueue(nodes.Count - 1, cost + Heuristic(next, stagings, toGoal));
-                }
+            Done = true;
+            return;
         }
-        return null;
+        toGoal = GridDistances(stagings);
+        nodes.Add(new Node { Pose = start with { Gear = 0 }, Cost = 0f, Parent = -1 });
+        open.Enqueue(0, Heuristic(start, stagings, toGoal));
+    }
+
+    /// <summary>Expands up to <paramref name="budget"/> more nodes of the search; true once it is done.</summary>
+    public bool Advance(int budget)
+    {
+        for (int n = 0; n < budget && !Done; n++)
+        {
+            if (Expanded >= MaxExpansions || !open.TryDequeue(out int index, out _))
+            {
+                Done = true;
+                break;
+            }
+            Expand(index);
+        }
+        return Done;
+    }
+
+    private void Expand(int index)
+    {
+        Node node = nodes[index];
+        if (best.TryGetValue(Key(node.Pose), out float seen) && seen < node.Cost - 1e-3f)
+            return;
+        Expanded++;
+        foreach (ParkingPose staging in stagings)
+            if (AtStaging(node.Pose, staging) && (node.Pose.Gear == staging.Gear || node.Pose.Gear == 0))
+            {
+                (Path, Done) = (Trace(index, staging, target), true);
+                return;
+            }
+        foreach (int gear in new[] { 1, -1 })
+            foreach (float steer in Steers)
+            {
+                if (!Move(node.Pose, gear, steer, out ParkingPose next))
+                    continue;
+                float cost = node.Cost + Step * (gear < 0 ? ReverseCost : 1f) + SteerCost * MathF.Abs(steer - node.Steer) * Step;
+                if (node.Pose.Gear != 0 && node.Pose.Gear != gear)
+                    cost += GearChangeCost;
+                long k = Key(next);
+                if (best.TryGetValue(k, out float known) && known <= cost)
+                    continue;
+                best[k] = cost;
+                nodes.Add(new Node { Pose = next, Cost = cost, Parent = index, Steer = steer });
+                open.Enqueue(nodes.Count - 1, cost + Heuristic(next, stagings, toGoal));
+            }
     }
 
     /// <summary>Whether the bus's footprint at <paramref name="pose"/> stands clear of everything, with the margin.</summary>
@@ -199,14 +245,14 @@ public sealed class ParkingPlanner
         to = origin with { Gear = gear };
         for (int i = 0; i < checks; i++)
         {
-            to = Advance(to, ds, curvature);
+            to = Roll(to, ds, curvature);
             if (!Clear(to))
                 return false;
         }
         return true;
     }
 
-    private static ParkingPose Advance(ParkingPose p, float ds, float curvature)
+    private static ParkingPose Roll(ParkingPose p, float ds, float curvature)
     {
         float yaw = p.Yaw + ds * curvature, mid = p.Yaw + ds * curvature * 0.5f;
         return p with { X = p.X + ds * MathF.Sin(mid), Z = p.Z + ds * MathF.Cos(mid), Yaw = yaw };
@@ -246,7 +292,7 @@ public sealed class ParkingPlanner
         return MathF.Abs(across) <= GoalAcross && MathF.Abs(along) <= GoalAlong && MathF.Abs(Angle(p.Yaw - s.Yaw)) <= GoalHeading * MathF.PI / 180f;
     }
 
-    private List<ParkingPose> Trace(List<Node> nodes, int index, ParkingPose staging, ParkingPose goal)
+    private List<ParkingPose> Trace(int index, ParkingPose staging, ParkingPose goal)
     {
         var poses = new List<ParkingPose>();
         for (int i = index; i >= 0; i = nodes[i].Parent)
