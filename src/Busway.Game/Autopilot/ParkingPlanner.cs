@@ -168,7 +168,7 @@ public sealed class ParkingPlanner
             return;
         Expanded++;
         foreach (ParkingPose staging in stagings)
-            if (AtStaging(node.Pose, staging) && (node.Pose.Gear == staging.Gear || node.Pose.Gear == 0))
+            if (AtStaging(node.Pose, staging) && (node.Pose.Gear == staging.Gear || node.Pose.Gear == 0) && RunClear(RunStart(node.Pose, staging), target, staging.Gear))
             {
                 (Path, Done) = (Trace(index, staging, target), true);
                 return;
@@ -292,20 +292,30 @@ public sealed class ParkingPlanner
         return MathF.Abs(across) <= GoalAcross && MathF.Abs(along) <= GoalAlong && MathF.Abs(Angle(p.Yaw - s.Yaw)) <= GoalHeading * MathF.PI / 180f;
     }
 
+    // The searched poses, then the straight run to the goal from level with where the search ended, so the drive
+    // has no step along the bay; the bus closes what is left across on the run.
     private List<ParkingPose> Trace(int index, ParkingPose staging, ParkingPose goal)
     {
         var poses = new List<ParkingPose>();
         for (int i = index; i >= 0; i = nodes[i].Parent)
             poses.Add(nodes[i].Pose);
         poses.Reverse();
-        float length = MathF.Sqrt((goal.X - staging.X) * (goal.X - staging.X) + (goal.Z - staging.Z) * (goal.Z - staging.Z));
-        int steps = (int)MathF.Ceiling(length / CheckSpacing);
+        ParkingPose from = RunStart(poses[^1], staging);
+        float along = (from.X - goal.X) * goal.ForwardX + (from.Z - goal.Z) * goal.ForwardZ;
+        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(along) / CheckSpacing));
         for (int i = 1; i <= steps; i++)
         {
             float t = i / (float)steps;
-            poses.Add(new ParkingPose(staging.X + (goal.X - staging.X) * t, staging.Z + (goal.Z - staging.Z) * t, goal.Yaw, staging.Gear));
+            poses.Add(new ParkingPose(from.X + (goal.X - from.X) * t, from.Z + (goal.Z - from.Z) * t, goal.Yaw, staging.Gear));
         }
         return poses;
+    }
+
+    // Where the run into the bay starts for a search that ended at reached: on the bay's axis, level with it.
+    private ParkingPose RunStart(ParkingPose reached, ParkingPose staging)
+    {
+        float along = (reached.X - target.X) * target.ForwardX + (reached.Z - target.Z) * target.ForwardZ;
+        return new ParkingPose(target.X + target.ForwardX * along, target.Z + target.ForwardZ * along, target.Yaw, staging.Gear);
     }
 
     // The way left is at least the straight distance, the arc that turns the bus to the staging heading at full
