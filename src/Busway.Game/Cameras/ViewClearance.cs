@@ -1,0 +1,91 @@
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
+using Busway.Engine.Vehicles;
+
+namespace Busway.Game.Cameras;
+
+/// <summary>
+/// Keeps a camera's sight of the bus clear. A low thing in the way (a car, a tree, a lamp, a low wall) is cleared by
+/// rising over it in steps; what is still in the way at the highest step (a building) pulls the camera in towards
+/// the bus. The camera never comes nearer the bus body than <see cref="bodyGap"/>: pulled in that close, it goes up
+/// over the roof instead. The rise comes at once and sinks back slowly, so the view does not pump.
+/// </summary>
+public sealed class ViewClearance
+{
+    private static readonly float[] RiseSteps = [0f, 2.5f, 5f, 8f];
+
+    /// <summary>Layers that block the sight line.</summary>
+    public int mask = Physics.DefaultRaycastLayers;
+
+    /// <summary>Radius of the probe, so the near plane never cuts into a wall.</summary>
+    public float radius = 0.35f;
+
+    public float bodyGap = 1.5f;
+
+    /// <summary>How fast, per second, an eased rise sinks back.</summary>
+    public float sinkRate = 1.5f;
+
+    /// <summary>Shapes without colliders that also block the sight line; inactive ones are skipped.</summary>
+    public SightBlockers[] blockers = [];
+
+    private float rise;
+
+    public float currentRise => rise;
+
+    public void Reset() => rise = 0f;
+
+    /// <summary>
+    /// Where a camera that wants to be at <paramref name="wanted"/> may stand so that the line to
+    /// <paramref name="focus"/> (a point inside <paramref name="car"/>) stays clear of everything but the car.
+    /// </summary>
+    public Vector3 Keep(Vector3 focus, Vector3 wanted, Transform car, BoxCollider? body, float dt)
+    {
+        float required = RiseSteps[^1];
+        foreach (float step in RiseSteps)
+            if (IsClear(focus, wanted + Vector3.UnitY * step, car))
+            {
+                required = step;
+                break;
+            }
+        rise = required >= rise ? required : Mathf.Lerp(rise, required, 1f - MathF.Exp(-sinkRate * dt));
+        Vector3 spot = wanted + Vector3.UnitY * rise;
+        Vector3 line = spot - focus;
+        float length = line.Length();
+        if (length > 1e-4f)
+        {
+            float free = Free(focus, spot, car);
+            if (free < length)
+                spot = focus + line / length * MathF.Max(0f, free - 0.05f);
+        }
+        return OffBody(spot, body);
+    }
+
+    /// <summary>True when nothing but <paramref name="car"/> stands on the line from <paramref name="focus"/> to <paramref name="eye"/>.</summary>
+    public bool IsClear(Vector3 focus, Vector3 eye, Transform car) => Free(focus, eye, car) >= Vector3.Distance(focus, eye);
+
+    private float Free(Vector3 focus, Vector3 eye, Transform car)
+    {
+        Vector3 line = eye - focus;
+        float length = line.Length();
+        if (length < 1e-4f)
+            return float.PositiveInfinity;
+        float free = CastPastSelf.Sphere(focus, radius, line / length, length, mask, car.root, null);
+        foreach (SightBlockers b in blockers)
+            if (b.isActiveAndEnabled)
+                free = MathF.Min(free, b.Sweep(focus, eye, radius));
+        return free;
+    }
+
+    // Within the gap round the body's footprint the camera must be the gap above its roof.
+    private Vector3 OffBody(Vector3 spot, BoxCollider? body)
+    {
+        if (body is null)
+            return spot;
+        Vector3 local = body.transform.InverseTransformPoint(spot) - body.center;
+        Vector3 half = body.size * 0.5f;
+        if (MathF.Abs(local.X) >= half.X + bodyGap || MathF.Abs(local.Z) >= half.Z + bodyGap || local.Y >= half.Y + bodyGap)
+            return spot;
+        local.Y = half.Y + bodyGap;
+        return body.transform.TransformPoint(local + body.center);
+    }
+}
