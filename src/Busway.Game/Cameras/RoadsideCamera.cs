@@ -5,7 +5,7 @@ namespace Busway.Game.Cameras;
 
 /// <summary>
 /// A camera post at the roadside ahead of the car that watches it go by. While tracking it turns to the car, and
-/// once the car is far past or out of sight it sets up again farther ahead, on whichever side of the road (or
+/// once the car is far past, out of sight or coming at it it sets up again farther ahead, on whichever side of the road (or
 /// nearer) it can see the car from.
 /// </summary>
 public sealed class RoadsideCamera : Behaviour
@@ -71,7 +71,8 @@ public sealed class RoadsideCamera : Behaviour
         Vector3 focus = Focus();
         Vector3 toCar = focus - transform.position;
         bool passed = Vector3.Dot(toCar, Flat(target.forward)) > 0f && toCar.Length() > side * 2f;
-        if (toCar.Length() > maxDistance || passed && toCar.Length() > maxDistance * 0.5f || !clearance.IsClear(focus, transform.position, target))
+        bool tooClose = clearance.OffBody(transform.position, targetBody) != transform.position;
+        if (tooClose || toCar.Length() > maxDistance || passed && toCar.Length() > maxDistance * 0.5f || !clearance.IsClear(focus, transform.position, target))
             ChangePosition();
         transform.LookAt(Focus());
     }

@@ -76,8 +76,8 @@ public sealed class ViewClearance
         return free;
     }
 
-    // Within the gap round the body's footprint the camera must be the gap above its roof.
-    private Vector3 OffBody(Vector3 spot, BoxCollider? body)
+    /// <summary>Where a camera wanting <paramref name="spot"/> stands clear of the body: within the gap round its footprint, the gap above its roof.</summary>
+    public Vector3 OffBody(Vector3 spot, BoxCollider? body)
     {
         if (body is null)
             return spot;
