@@ -451,6 +451,8 @@ public sealed class CameraController : Behaviour
         orbitRotation = Quaternion.Identity;
         thisCam?.orthographic = false;
         clearance.Reset();
+        // The circling shot only works while it is watched.
+        cinematicCam?.enabled = cameraMode == CameraMode.CINEMATIC;
         switch (cameraMode)
         {
             case CameraMode.TPS:
