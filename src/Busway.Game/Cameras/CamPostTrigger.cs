@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Tweening;
+using Busway.Game.Levels.Props;
 using Busway.Game.Passengers;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -53,14 +54,7 @@ public sealed class CamPostTrigger : RegistryLinked
         }
         zone?.enabled = false;
         FadetimeOut();
-        StaticVariables.currentCheckPoints++;
-        TriggerMesh?.SetActive(false);
-        foreach (GameObject marker in NextMapInd)
-            marker.SetActive(true);
-        if (Activate_PickMapInd)
-            BusStopController?.PickUpTrigger?.SetActive(true);
-        if (Activate_DropMapInd)
-            BusStopController?.DropTrigger?.SetActive(true);
+        CheckPointPass.Pass(TriggerMesh, NextMapInd, Activate_PickMapInd, Activate_DropMapInd, BusStopController);
         UIController?.SetControls(false);
         CamSnapAnim?.SetActive(true);
         UIController?.CamSnapPanel?.SetActive(true);

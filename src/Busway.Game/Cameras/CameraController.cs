@@ -473,6 +473,7 @@ public sealed class CameraController : Behaviour
                 fixedCam?.StartTracking();
                 break;
             case CameraMode.CINEMATIC:
+                cinematicCam?.Snap();
                 Attach(cinematicCam?.pivot);
                 targetFieldOfView = cinematicCam?.targetFieldOfView ?? 30f;
                 break;

@@ -25,15 +25,20 @@ public sealed class CinematicCamera : Behaviour
 
     private float yaw;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Place(Time.deltaTime);
+
+    /// <summary>Puts the shot in place at once, for the frame it is first watched.</summary>
+    public void Snap() => Place(0f);
+
+    private void Place(float dt)
     {
         if (target is null || pivot is null)
             return;
-        yaw = (yaw + turnRate * Time.deltaTime) % 360f;
+        yaw = (yaw + turnRate * dt) % 360f;
         transform.SetPositionAndRotation(target.position, Quaternion.Identity);
         Vector3 focus = targetBody is { } b ? b.transform.TransformPoint(b.center) : target.position + Vector3.UnitY;
         Vector3 wanted = target.position + Vector3.Transform(new Vector3(0f, 0f, -distance), Quaternion.Euler(0f, target.eulerAngles.Y + 140f + yaw, 0f)) + Vector3.UnitY * height;
-        pivot.position = clearance.Keep(focus, wanted, target, targetBody, Time.deltaTime);
+        pivot.position = clearance.Keep(focus, wanted, target, targetBody, dt);
         pivot.LookAt(focus);
     }
 }

@@ -50,7 +50,7 @@ public sealed class RoadsideCamera : Behaviour
             {
                 int s = k == 0 ? -lastSide : lastSide;
                 spot = target.position + Flat(target.forward) * ahead * reach + Flat(target.right) * side * s + Vector3.UnitY * height;
-                if (clearance.IsClear(focus, spot, target))
+                if (clearance.Sees(spot, target, targetBody))
                 {
                     lastSide = s;
                     found = true;
@@ -72,7 +72,7 @@ public sealed class RoadsideCamera : Behaviour
         Vector3 toCar = focus - transform.position;
         bool passed = Vector3.Dot(toCar, Flat(target.forward)) > 0f && toCar.Length() > side * 2f;
         bool tooClose = clearance.OffBody(transform.position, targetBody) != transform.position;
-        if (tooClose || toCar.Length() > maxDistance || passed && toCar.Length() > maxDistance * 0.5f || !clearance.IsClear(focus, transform.position, target))
+        if (tooClose || toCar.Length() > maxDistance || passed && toCar.Length() > maxDistance * 0.5f || !clearance.Sees(transform.position, target, targetBody))
             ChangePosition();
         transform.LookAt(Focus());
     }

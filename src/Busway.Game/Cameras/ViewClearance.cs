@@ -5,8 +5,8 @@ using Busway.Engine.Vehicles;
 namespace Busway.Game.Cameras;
 
 /// <summary>
-/// Keeps a camera's sight of the bus clear. A low thing in the way (a car, a tree, a lamp, a low wall) is cleared by
-/// rising over it in steps; what is still in the way at the highest step (a building) pulls the camera in towards
+/// Keeps a camera's sight of the bus clear, to the middle of its body and to the low point of its near end. A low
+/// thing in the way (a car, a tree, a lamp, a low wall) is cleared by rising over it in steps; what is still in the way at the highest step (a building) pulls the camera in towards
 /// the bus. The camera never comes nearer the bus body than <see cref="bodyGap"/>: pulled in that close, it goes up
 /// over the roof instead. The rise comes at once and sinks back slowly, so the view does not pump.
 /// </summary>
@@ -42,22 +42,47 @@ public sealed class ViewClearance
     {
         float required = RiseSteps[^1];
         foreach (float step in RiseSteps)
-            if (IsClear(focus, wanted + Vector3.UnitY * step, car))
+        {
+            Vector3 eye = wanted + Vector3.UnitY * step;
+            if (IsClear(focus, eye, car) && (body is null || IsClear(Foot(eye, body), eye, car)))
             {
                 required = step;
                 break;
             }
-        rise = required >= rise ? required : Mathf.Lerp(rise, required, 1f - MathF.Exp(-sinkRate * dt));
-        Vector3 spot = wanted + Vector3.UnitY * rise;
-        Vector3 line = spot - focus;
-        float length = line.Length();
-        if (length > 1e-4f)
-        {
-            float free = Free(focus, spot, car);
-            if (free < length)
-                spot = focus + line / length * MathF.Max(0f, free - 0.05f);
         }
+        rise = required >= rise ? required : Mathf.Lerp(rise, required, 1f - MathF.Exp(-sinkRate * dt));
+        Vector3 spot = PullIn(focus, wanted + Vector3.UnitY * rise, car);
+        if (body is not null)
+            spot = PullIn(Foot(spot, body), spot, car);
         return OffBody(spot, body);
+    }
+
+    /// <summary>True when the camera at <paramref name="eye"/> sees both the middle of <paramref name="body"/> and its low near point.</summary>
+    public bool Sees(Vector3 eye, Transform car, BoxCollider? body)
+        => IsClear(body is null ? car.position + Vector3.UnitY : body.transform.TransformPoint(body.center), eye, car)
+           && (body is null || IsClear(Foot(eye, body), eye, car));
+
+    // Brings the spot in along the line from the point it must see, to just short of what stands in the way.
+    private Vector3 PullIn(Vector3 from, Vector3 spot, Transform car)
+    {
+        Vector3 line = spot - from;
+        float length = line.Length();
+        if (length < 1e-4f)
+            return spot;
+        float free = Free(from, spot, car);
+        return free < length ? from + line / length * MathF.Max(0f, free - 0.05f) : spot;
+    }
+
+    /// <summary>
+    /// The low point of <paramref name="body"/> nearest <paramref name="eye"/>: a car in front of the bus can hide
+    /// its lower half while the line to its middle passes over the car's roof.
+    /// </summary>
+    public static Vector3 Foot(Vector3 eye, BoxCollider body)
+    {
+        Vector3 half = body.size * 0.5f;
+        Vector3 local = body.transform.InverseTransformPoint(eye) - body.center;
+        var foot = new Vector3(Math.Clamp(local.X, -half.X, half.X), -half.Y * 0.4f, Math.Clamp(local.Z, -half.Z, half.Z));
+        return body.transform.TransformPoint(foot + body.center);
     }
 
     /// <summary>True when nothing but <paramref name="car"/> stands on the line from <paramref name="focus"/> to <paramref name="eye"/>.</summary>

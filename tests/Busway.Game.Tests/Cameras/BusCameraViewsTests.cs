@@ -71,13 +71,15 @@ public sealed class BusCameraViewsTests
     // Held back over the roof the camera must look down past the bus; these views ride on the bus itself.
     private static bool RidesOnBus(int view) => view is BusCameraViews.Cab or 2 or 3;
 
-    [Fact]
-    public void In_every_view_of_a_drive_in_traffic_nothing_but_the_bus_stands_between_camera_and_bus()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void In_every_view_of_a_drive_in_traffic_nothing_but_the_bus_stands_between_camera_and_bus(int level)
     {
         const int Samples = 100;
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, 0.04f);
         AutoplayRun run = AutoplayRun.Attach(host.Engine, 600f);
-        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        ReferenceManager registry = GameSession.Start(host, 0, level - 1);
         BusCameraViews views = registry.MainCamera!.GetComponentInParent<BusCameraViews>()!;
         Camera eye = registry.MainCamera.GetComponent<Camera>()!;
         CameraCar car = registry.GameManager!.CurrentBus!.GetComponent<CameraCar>()!;
@@ -108,17 +110,23 @@ public sealed class BusCameraViewsTests
         Assert.True(faults.Count == 0, $"{faults.Count} frames went wrong:\n" + string.Join("\n", faults.Take(25)));
     }
 
+    private static string? Blocker(Vector3 from, Vector3 to, Transform bus)
+    {
+        Vector3 line = to - from;
+        return PhysicsQuery.Raycast(from, Vector3.Normalize(line), out RaycastHit hit, line.Length(), PhysicsQuery.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && !hit.collider.transform.IsChildOf(bus) ? hit.collider.name : null;
+    }
+
     private static string? Check(Camera eye, BoxCollider box, float gap, SightBlockers[] blockers, int view)
     {
         Vector3 from = eye.transform.position;
         Vector3 centre = box.transform.TransformPoint(box.center);
-        Vector3 line = centre - from;
-        Transform bus = box.transform.root;
-        if (PhysicsQuery.Raycast(from, Vector3.Normalize(line), out RaycastHit hit, line.Length(), PhysicsQuery.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            && !hit.collider.transform.IsChildOf(bus))
-            return $"{hit.collider.name} stands between camera and bus";
+        if (Blocker(from, centre, box.transform.root) is { } wall)
+            return $"{wall} stands between camera {from} and bus {centre}";
         if (RidesOnBus(view))
             return null;
+        if (Blocker(from, ViewClearance.Foot(from, box), box.transform.root) is { } low)
+            return $"{low} hides the lower part of the bus";
         if (view != 6 && blockers.Any(b => b.isActiveAndEnabled && !float.IsPositiveInfinity(b.Sweep(from, centre, 0f))))
             return "a tree or lamp hides the bus";
         Vector3 local = box.transform.InverseTransformPoint(from) - box.center;
