@@ -115,6 +115,9 @@ public sealed class CameraController : Behaviour
 
     public ViewClearance clearance = new();
 
+    /// <summary>The farthest a knock throws the camera off its place, so even a crash never puts it into the car.</summary>
+    public float maxKnockOffset = 0.75f;
+
     /// <summary>Raised whenever a car is taken as the target, after the follow settings apply to it.</summary>
     public GameEvent OnTargetSet = new();
 
@@ -555,7 +558,7 @@ public sealed class CameraController : Behaviour
         if (size * c < 5f)
             return;
         collisionVector = transform.InverseTransformDirection(v) / 30f;
-        collisionPos -= collisionVector * 5f;
+        collisionPos = Vector3.ClampMagnitude(collisionPos - collisionVector * 5f, maxKnockOffset);
         collisionRot = Quaternion.Euler(-collisionVector.Z * 10f, -collisionVector.Y * 10f, -collisionVector.X * 10f);
         targetFieldOfView = (thisCam?.fieldOfView ?? targetFieldOfView) - Mathf.Clamp(collision.relativeVelocity.Length(), 0f, 15f);
         index = Mathf.Clamp(c * size * 50f, 0f, 10f);

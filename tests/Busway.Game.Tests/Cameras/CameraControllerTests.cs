@@ -119,6 +119,7 @@ public sealed class CameraControllerTests
 
         Assert.Equal(shakes ? 10f : 0f, rig.Cam.index);
         Assert.Equal(shakes, rig.Cam.collisionPos != Vector3.Zero);
+        Assert.True(rig.Cam.collisionPos.Length() <= rig.Cam.maxKnockOffset + 1e-4f, "a knock throws the camera at most its limit");
         host.RunFor(1f);
         Assert.Equal(shakes ? 5f : 0f, rig.Cam.index, 0.2f);
         host.RunFor(1.05f);

@@ -137,4 +137,27 @@ public sealed class CameraEffectsTests
         host.RunFrames(2);
         Assert.Equal(10f, table.eulerAngles.Y, 2);
     }
+
+    [Fact]
+    public void Letting_go_of_the_free_look_hands_back_to_the_follow_view_facing_where_the_player_looked()
+    {
+        using var host = new HeadlessHost(frameStep: Step);
+        var rigObject = new GameObject("bus camera rig");
+        CamInputRotToggleControl toggle = rigObject.AddComponent<CamInputRotToggleControl>();
+        toggle.SmoothFollow = rigObject.AddComponent<SmoothFollowCamera>();
+        toggle.RigController = rigObject.AddComponent<CameraFollow>();
+        toggle.target = new GameObject("follow target").transform;
+        toggle.target.rotation = Quaternion.Euler(10f, 0f, 5f);
+        host.RunFrames(1);
+
+        toggle.OnPointerDown();
+        Assert.False(toggle.SmoothFollow.enabled);
+        Assert.True(toggle.RigController.enabled);
+        rigObject.transform.rotation = Quaternion.Euler(0f, 70f, 0f);
+        toggle.OnPointerUp();
+
+        Assert.True(toggle.SmoothFollow.enabled);
+        Assert.False(toggle.RigController.enabled);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(10f, 70f, 5f), toggle.target.rotation) < 0.01f);
+    }
 }
