@@ -38,6 +38,7 @@ public sealed class BusCameraViews : Behaviour
 
     protected override void Start()
     {
+        controller?.OnModeChanged.AddListener(FollowController);
         int stored = PlayerPrefs.GetInt(StaticVariables.CameraViewPrefs);
         Show(stored is >= 0 and < Count && Available(stored) ? stored : Chase, announce: false);
     }
@@ -109,6 +110,16 @@ public sealed class BusCameraViews : Behaviour
         StaticVariables.DriverCam = v == Cab;
         if (announce)
             Announce(v);
+    }
+
+    // The wheel and cinematic views give way to the chase view when the bus is hidden from them: say so.
+    private void FollowController()
+    {
+        if (view != Cab && controller is not null && controller.cameraMode != Modes[view])
+        {
+            view = Chase;
+            Announce(Chase);
+        }
     }
 
     private void Announce(int v)

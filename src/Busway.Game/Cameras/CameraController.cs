@@ -15,7 +15,7 @@ namespace Busway.Game.Cameras;
 /// carries the knock of a hard impact and holds the camera. In the follow view the sight line to the car is kept
 /// clear (<see cref="clearance"/>); the roadside post and the cinematic shot keep theirs themselves, and the wheel
 /// and cinematic views give way to the follow view when something hides the car all the same. A changed view
-/// takes effect, with a reset, in the step after everything else has moved.
+/// takes effect, with a reset, after everything else has moved in that frame.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -273,6 +273,13 @@ public sealed class CameraController : Behaviour
     {
         if (playerCar is null || playerRigid is null || !playerCar.gameObject.activeInHierarchy)
             return;
+        // A new view is put in place before its step runs, so its checks look from where it will be seen.
+        if (cameraMode != lastCameraMode)
+        {
+            ResetCamera();
+            lastCameraMode = cameraMode;
+            OnModeChanged.Invoke();
+        }
         switch (cameraMode)
         {
             case CameraMode.TPS:
@@ -297,12 +304,6 @@ public sealed class CameraController : Behaviour
             case CameraMode.TOP:
                 TOP();
                 break;
-        }
-        if (cameraMode != lastCameraMode)
-        {
-            ResetCamera();
-            lastCameraMode = cameraMode;
-            OnModeChanged.Invoke();
         }
         autoChangeCameraTimer += Time.deltaTime;
         if (autoChangeCameraTimer > 10f && useAutoChangeCamera)
@@ -402,6 +403,7 @@ public sealed class CameraController : Behaviour
             return;
         if (fixedCam.transform.parent is not null)
             fixedCam.transform.SetParent(null, worldPositionStays: true);
+        fixedCam.Track();
         if (useOcclusion && Occluding(CarCentre()))
             fixedCam.ChangePosition();
     }
@@ -412,6 +414,7 @@ public sealed class CameraController : Behaviour
             return;
         if (cinematicCam.transform.parent is not null)
             cinematicCam.transform.SetParent(null, worldPositionStays: true);
+        cinematicCam.Follow(Time.deltaTime);
         targetFieldOfView = cinematicCam.targetFieldOfView;
         if (useOcclusion && Occluding(CarCentre()))
             ChangeCamera(CameraMode.TPS);
@@ -454,8 +457,6 @@ public sealed class CameraController : Behaviour
         orbitRotation = Quaternion.Identity;
         thisCam?.orthographic = false;
         clearance.Reset();
-        // The circling shot only works while it is watched.
-        cinematicCam?.enabled = cameraMode == CameraMode.CINEMATIC;
         switch (cameraMode)
         {
             case CameraMode.TPS:
@@ -476,7 +477,7 @@ public sealed class CameraController : Behaviour
                 fixedCam?.StartTracking();
                 break;
             case CameraMode.CINEMATIC:
-                cinematicCam?.Snap();
+                cinematicCam?.Follow(0f);
                 Attach(cinematicCam?.pivot);
                 targetFieldOfView = cinematicCam?.targetFieldOfView ?? 30f;
                 break;

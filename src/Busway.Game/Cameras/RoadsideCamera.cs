@@ -64,7 +64,8 @@ public sealed class RoadsideCamera : Behaviour
         transform.LookAt(focus);
     }
 
-    protected override void LateUpdate()
+    /// <summary>Turns to the car, or moves on ahead of it; the chase camera calls it each frame it looks from this post.</summary>
+    public void Track()
     {
         if (!tracking || target is null)
             return;

@@ -51,10 +51,11 @@ public sealed class ViewClearance
             }
         }
         rise = required >= rise ? required : Mathf.Lerp(rise, required, 1f - MathF.Exp(-sinkRate * dt));
-        Vector3 spot = PullIn(focus, wanted + Vector3.UnitY * rise, car);
+        // The middle of the body last: that is the line the views test when they decide the bus is hidden.
+        Vector3 spot = wanted + Vector3.UnitY * rise;
         if (body is not null)
             spot = PullIn(Foot(spot, body), spot, car);
-        return OffBody(spot, body);
+        return OffBody(PullIn(focus, spot, car), body);
     }
 
     /// <summary>True when the camera at <paramref name="eye"/> sees both the middle of <paramref name="body"/> and its low near point.</summary>

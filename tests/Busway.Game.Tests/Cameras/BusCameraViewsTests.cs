@@ -58,13 +58,15 @@ public sealed class BusCameraViewsTests
         host.RunFor(views.ViewNameSeconds + 0.1f);
         Assert.False(views.ViewNamePanel.activeSelf);
 
-        Tap(host, KeyCode.C);
-        Tap(host, KeyCode.C);
-        Assert.Equal(2, PlayerPrefs.GetInt(StaticVariables.CameraViewPrefs));
+        for (int i = 0; i < 5; i++)
+            Tap(host, KeyCode.C);
+        Assert.Equal(5, PlayerPrefs.GetInt(StaticVariables.CameraViewPrefs));
+
+        // The next level opens in the stored view, though the camera starts far from the bus, without a word.
         registry = GameSession.Start(host, 0, 1);
-        host.RunFrames(2);
+        host.RunFrames(5);
         views = registry.MainCamera!.GetComponentInParent<BusCameraViews>()!;
-        Assert.Equal(CameraMode.FPS, views.controller!.cameraMode);
+        Assert.Equal((5, CameraMode.CINEMATIC), (views.view, views.controller!.cameraMode));
         Assert.False(views.ViewNamePanel!.activeSelf);
     }
 
@@ -105,6 +107,8 @@ public sealed class BusCameraViewsTests
                 if (fault is not null)
                     faults.Add($"{views.ViewNames[view]} at {Time.time:F1} s: {fault}");
             }
+            if (views.view != view)
+                faults.Add($"{views.ViewNames[view]} gave way to {views.ViewNames[views.view]}");
         }
         Assert.Null(run.Outcome);
         Assert.True(faults.Count == 0, $"{faults.Count} frames went wrong:\n" + string.Join("\n", faults.Take(25)));
