@@ -314,12 +314,7 @@ public sealed class CameraController : Behaviour
     }
 
     /// <summary>The point the views aim at: the middle of the car's body.</summary>
-    public Vector3 CarCentre()
-    {
-        if (playerCar?.Body is { } body)
-            return body.transform.TransformPoint(body.center);
-        return playerCar is null ? transform.position : playerCar.transform.position + Vector3.UnitY;
-    }
+    public Vector3 CarCentre() => playerCar is null ? transform.position : CameraGeometry.Centre(playerCar.transform, playerCar.Body);
 
     public void TPS()
     {
@@ -346,7 +341,7 @@ public sealed class CameraController : Behaviour
         float s = Mathf.Lerp(1f, 0.75f, playerRigid!.velocity.Length() * 3.6f / 100f);
         Vector3 back = Vector3.Transform(Vector3.UnitZ, currentRotation * orbitRotation);
         targetPosition = centre - back * TPSDistance * s + Vector3.UnitY * TPSHeight * s;
-        Vector3 lookAt = centre + Flat(car.forward) * LookAhead();
+        Vector3 lookAt = centre + CameraGeometry.Flat(car.forward) * LookAhead();
         Quaternion aim = Quaternion.LookRotation(lookAt - targetPosition);
         Vector3 wanted = targetPosition + Vector3.Transform(new Vector3(TPSOffsetX, TPSOffsetY, 0f), aim);
         transform.position = useOcclusion ? OccludeRay(centre, wanted) : wanted;
@@ -430,7 +425,7 @@ public sealed class CameraController : Behaviour
         if (thisCam is not null && thisCam.orthographic)
             thisCam.orthographicSize = targetFieldOfView;
         Transform car = playerCar!.transform;
-        transform.SetPositionAndRotation(car.position + Flat(car.forward) * distanceOffset, Quaternion.Euler(topCameraAngle));
+        transform.SetPositionAndRotation(car.position + CameraGeometry.Flat(car.forward) * distanceOffset, Quaternion.Euler(topCameraAngle));
         pivot?.transform.localPosition = new Vector3(0f, 0f, -topCameraDistance);
     }
 
@@ -486,7 +481,7 @@ public sealed class CameraController : Behaviour
                 targetFieldOfView = minimumOrtSize;
                 if (playerCar is not null)
                 {
-                    targetPosition = playerCar.transform.position + Flat(playerCar.transform.forward) * distanceOffset;
+                    targetPosition = playerCar.transform.position + CameraGeometry.Flat(playerCar.transform.forward) * distanceOffset;
                     transform.position = playerCar.transform.position;
                 }
                 break;
@@ -568,7 +563,7 @@ public sealed class CameraController : Behaviour
     private Vector3 EyePosition() => thisCam?.transform.position ?? transform.position;
 
     private float LookAhead()
-        => playerCar?.FrontLeftWheel is { } wheel ? Vector3.Distance(Flat(playerCar.transform.position), Flat(wheel.position)) : 0f;
+        => playerCar?.FrontLeftWheel is { } wheel ? Vector3.Distance(CameraGeometry.Flat(playerCar.transform.position), CameraGeometry.Flat(wheel.position)) : 0f;
 
     private void Listen()
     {
@@ -587,10 +582,4 @@ public sealed class CameraController : Behaviour
     }
 
     private static Quaternion FlatRotation(Transform t) => Quaternion.Euler(0f, t.eulerAngles.Y, 0f);
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
-    }
 }

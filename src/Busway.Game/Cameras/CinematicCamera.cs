@@ -39,7 +39,7 @@ public sealed class CinematicCamera : Behaviour
             return;
         yaw = (yaw + turnRate * dt) % 360f;
         transform.SetPositionAndRotation(target.position, Quaternion.Identity);
-        Vector3 focus = targetBody is { } b ? b.transform.TransformPoint(b.center) : target.position + Vector3.UnitY;
+        Vector3 focus = CameraGeometry.Centre(target, targetBody);
         // The shot keeps its bearing and height while they show the bus; where they are hidden (a tree by the
         // bus, a roof over it) it cuts round to the next bearing, high or low, from which the bus is in sight.
         if (float.IsNaN(currentHeight) || !Sees(yaw, currentHeight))

@@ -49,7 +49,7 @@ public sealed class RoadsideCamera : Behaviour
             for (int k = 0; k < 2; k++)
             {
                 int s = k == 0 ? -lastSide : lastSide;
-                spot = target.position + Flat(target.forward) * ahead * reach + Flat(target.right) * side * s + Vector3.UnitY * height;
+                spot = target.position + CameraGeometry.Flat(target.forward) * ahead * reach + CameraGeometry.Flat(target.right) * side * s + Vector3.UnitY * height;
                 if (clearance.Sees(spot, target, targetBody))
                 {
                     lastSide = s;
@@ -71,18 +71,12 @@ public sealed class RoadsideCamera : Behaviour
             return;
         Vector3 focus = Focus();
         Vector3 toCar = focus - transform.position;
-        bool passed = Vector3.Dot(toCar, Flat(target.forward)) > 0f && toCar.Length() > side * 2f;
+        bool passed = Vector3.Dot(toCar, CameraGeometry.Flat(target.forward)) > 0f && toCar.Length() > side * 2f;
         bool tooClose = clearance.OffBody(transform.position, targetBody) != transform.position;
         if (tooClose || toCar.Length() > maxDistance || passed && toCar.Length() > maxDistance * 0.5f || !clearance.Sees(transform.position, target, targetBody))
             ChangePosition();
         transform.LookAt(Focus());
     }
 
-    private Vector3 Focus() => targetBody is { } b ? b.transform.TransformPoint(b.center) : target!.position + Vector3.UnitY;
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
-    }
+    private Vector3 Focus() => CameraGeometry.Centre(target!, targetBody);
 }

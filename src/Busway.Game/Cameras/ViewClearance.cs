@@ -60,7 +60,7 @@ public sealed class ViewClearance
 
     /// <summary>True when the camera at <paramref name="eye"/> sees both the middle of <paramref name="body"/> and its low near point.</summary>
     public bool Sees(Vector3 eye, Transform car, BoxCollider? body)
-        => IsClear(body is null ? car.position + Vector3.UnitY : body.transform.TransformPoint(body.center), eye, car)
+        => IsClear(CameraGeometry.Centre(car, body), eye, car)
            && (body is null || IsClear(Foot(eye, body), eye, car));
 
     // Brings the spot in along the line from the point it must see, to just short of what stands in the way.
