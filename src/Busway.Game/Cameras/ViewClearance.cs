@@ -41,27 +41,28 @@ public sealed class ViewClearance
     public Vector3 Keep(Vector3 focus, Vector3 wanted, Transform car, BoxCollider? body, float dt)
     {
         float required = RiseSteps[^1];
+        bool seen = false;
         foreach (float step in RiseSteps)
-        {
-            Vector3 eye = wanted + Vector3.UnitY * step;
-            if (IsClear(focus, eye, car) && (body is null || IsClear(Foot(eye, body), eye, car)))
+            if (Sees(focus, wanted + Vector3.UnitY * step, car, body))
             {
-                required = step;
+                (required, seen) = (step, true);
                 break;
             }
-        }
         rise = required >= rise ? required : Mathf.Lerp(rise, required, 1f - MathF.Exp(-sinkRate * dt));
-        // The middle of the body last: that is the line the views test when they decide the bus is hidden.
         Vector3 spot = wanted + Vector3.UnitY * rise;
+        if (seen && rise == required)
+            return OffBody(spot, body);
+        // The middle of the body last: that is the line the views test when they decide the bus is hidden.
         if (body is not null)
             spot = PullIn(Foot(spot, body), spot, car);
         return OffBody(PullIn(focus, spot, car), body);
     }
 
     /// <summary>True when the camera at <paramref name="eye"/> sees both the middle of <paramref name="body"/> and its low near point.</summary>
-    public bool Sees(Vector3 eye, Transform car, BoxCollider? body)
-        => IsClear(CameraGeometry.Centre(car, body), eye, car)
-           && (body is null || IsClear(Foot(eye, body), eye, car));
+    public bool Sees(Vector3 eye, Transform car, BoxCollider? body) => Sees(CameraGeometry.Centre(car, body), eye, car, body);
+
+    private bool Sees(Vector3 focus, Vector3 eye, Transform car, BoxCollider? body)
+        => IsClear(focus, eye, car) && (body is null || IsClear(Foot(eye, body), eye, car));
 
     // Brings the spot in along the line from the point it must see, to just short of what stands in the way.
     private Vector3 PullIn(Vector3 from, Vector3 spot, Transform car)
