@@ -79,7 +79,6 @@ public sealed class ParkingLevel : RegistryLinked
     {
         UIController?.SetAndStartTimer(Minutes, Seconds);
         UIController?.Map?.SetActive(false);
-        ReferenceManagerInstance?.MainCamera?.GetComponent<Cameras.ParkingTopView>()?.Engage();
         if (isControlRestricted)
         {
             foreach (GameObject control in UIController?.ControlsToDisable_ParkingMode ?? [])

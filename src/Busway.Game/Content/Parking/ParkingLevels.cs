@@ -1,8 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Engine.UI;
-using Busway.Engine.Vehicles;
-using Busway.Game.Cameras;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Props;
 using Busway.Game.Session;
@@ -17,11 +15,9 @@ namespace Busway.Game.Content.Parking;
 /// </summary>
 public static class ParkingLevels
 {
-    public static void Fill(LevelList parking, Vector3 lotCentre, UIController ui, VehicleCameraRig rig)
+    public static void Fill(LevelList parking, Vector3 lotCentre, UIController ui)
     {
         ParkingLook look = DataFiles.Load<ParkingLook>(ParkingLook.FileName);
-        ParkingTopView top = rig.gameObject.AddComponent<ParkingTopView>();
-        (top.rig, top.Height, top.Behind, top.enabled) = (rig, look.TopViewHeight, look.TopViewBehind, false);
         var builder = new ParkingLevelBuilder(lotCentre, PropFactory.Load(), look, HoldRing(ui, look));
         int number = 1;
         foreach (ParkingData data in ParkingData.LoadAll())

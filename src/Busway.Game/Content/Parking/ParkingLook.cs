@@ -3,7 +3,7 @@ namespace Busway.Game.Content.Parking;
 /// <summary>
 /// parking/look.json: what every challenge shares: the bay rule (line width, heading tolerance in degrees, the
 /// speed that counts as standing and the seconds to hold it), the bay lines' colours before and once parked,
-/// the parked buses and kerbs put in the way, the marker hanging over the bay, the finish burst, and the view from above (height and distance behind the bus).
+/// the parked buses and kerbs put in the way, the marker hanging over the bay and the finish burst.
 /// </summary>
 public sealed record ParkingLook(
     float LineWidth,
@@ -20,9 +20,7 @@ public sealed record ParkingLook(
     string MarkerColour,
     int FinishSparks,
     string FinishColour,
-    float TitleTime,
-    float TopViewHeight,
-    float TopViewBehind) : IValidated
+    float TitleTime) : IValidated
 {
     public const string FileName = "parking/look.json";
 
@@ -42,7 +40,5 @@ public sealed record ParkingLook(
         check.Range(nameof(MarkerHeight), MarkerHeight, 2f, 30f);
         check.Range(nameof(FinishSparks), FinishSparks, 1, 500);
         check.Range(nameof(TitleTime), TitleTime, 0.5f, 10f);
-        check.Range(nameof(TopViewHeight), TopViewHeight, 8f, 80f);
-        check.Range(nameof(TopViewBehind), TopViewBehind, 0f, 30f);
     }
 }
