@@ -23,13 +23,14 @@ public static class BusFactory
         var materials = new BusMaterials();
         AudioClip hum = ClipSynth.EngineHum();
         HitsData hits = DataFiles.Load<HitsData>("hits.json");
+        KeySteeringData keys = DataFiles.Load<DrivingData>("driving.json").KeySteering;
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
-            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits));
+            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, keys));
         return templates;
     }
 
-    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits)
+    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits, KeySteeringData keys)
     {
         var g = new BusGeometry(design);
         var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
@@ -59,6 +60,7 @@ public static class BusFactory
         vehicle.wheelVisuals = wheels;
         VehicleInputAdapter input = root.AddComponent<VehicleInputAdapter>();
         input.vehicle = vehicle;
+        input.keySteering = keys.Build();
         input.enabled = false;
         AudioSource audio = root.AddComponent<AudioSource>();
         audio.clip = hum;
