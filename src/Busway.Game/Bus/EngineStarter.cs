@@ -46,9 +46,11 @@ public sealed class EngineStarter : RegistryLinked
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.E))
+        // A panel on screen (or a lost level) rests the keys; letting go of the horn always counts.
+        bool keys = UIController is not { DrivingKeysResting: true };
+        if (keys && GameInput.GetKeyDown(KeyCode.E))
             OnEngineStart();
-        if (GameInput.GetKeyDown(KeyCode.H))
+        if (keys && GameInput.GetKeyDown(KeyCode.H))
             OnHornPressed_Down();
         if (GameInput.GetKeyUp(KeyCode.H))
             OnHornPressed_Up();

@@ -1,11 +1,12 @@
 using Busway.Engine.Core;
 using Busway.Engine.Vehicles;
+using Busway.Game.Session;
 using GameInput = Busway.Engine.Input.Input;
 using KeyCode = Busway.Engine.Input.KeyCode;
 
 namespace Busway.Game.Cameras;
 
-/// <summary>The desktop's C key: switches the bus camera between the chase view and the cab.</summary>
+/// <summary>The desktop's C key: switches the bus camera between the chase view and the cab, unless a panel is up.</summary>
 public sealed class ViewSwitchKey : Behaviour
 {
     public VehicleCameraRig? rig;
@@ -14,7 +15,7 @@ public sealed class ViewSwitchKey : Behaviour
 
     protected override void Update()
     {
-        if (rig is not null && GameInput.GetKeyDown(key))
+        if (rig is not null && GameInput.GetKeyDown(key) && ReferenceManager.Instance?.UIController is not { DrivingKeysResting: true })
             rig.SwitchView();
     }
 }
