@@ -131,10 +131,11 @@ public sealed class UIController : Behaviour
         once = false;
     }
 
-    // Esc is the desktop's pause button; it does nothing once the session is over or leaving.
+    // Esc (a gamepad's Start) is the desktop's pause button; it does nothing once the session is over or leaving.
     protected override void Update()
     {
-        if (!GameInput.GetKeyDown(KeyCode.Escape) || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
+        bool pressed = GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetKeyDown(KeyCode.GamepadStart);
+        if (!pressed || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
             return;
         if (StaticVariables.Paused)
             ResumePressed();

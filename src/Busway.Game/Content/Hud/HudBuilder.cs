@@ -34,9 +34,22 @@ public static class HudBuilder
 
         Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
+        PadFocus(panels, ui);
         ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Targets =
             [ui.MapCanvas.gameObject.AddComponent<CanvasGroup>(), ui.DynamicCanvas.gameObject.AddComponent<CanvasGroup>()];
         return ui;
+    }
+
+    // The gamepad's way through the panels, with the A badge it puts on the focused button.
+    private static void PadFocus(Canvas panels, UIController ui)
+    {
+        PadPanelFocus focus = panels.gameObject.AddComponent<PadPanelFocus>();
+        focus.Panels = new[] { ui.FailPanel, ui.CompletePanel, ui.PausePanel, ui.ObjectivePanel, ui.RouteStartedPanel, ui.RouteCompletedPanel }
+            .OfType<GameObject>().ToArray();
+        Image badge = Picture(panels.transform, "PadGlyph", Icons.Circle, new Vector2(0f, 1f), new Vector2(-26f, 26f), new Vector2(64f, 64f), Accent);
+        Fill(badge.transform, "Letter", "A", 40, Ink);
+        badge.gameObject.SetActive(false);
+        focus.Glyph = badge.rectTransform;
     }
 
     private static Canvas NewCanvas(Transform parent, string name, int order)
