@@ -51,6 +51,8 @@ public static class BusFactory
         Rigidbody rb = root.AddComponent<Rigidbody>();
         rb.angularDrag = 0.05f;
         rb.isKinematic = true;
+        // Drawn (and followed by the camera) blended between physics steps, so it moves evenly at any frame rate.
+        rb.interpolate = true;
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(design.Width, design.Height - design.Clearance, design.Length);
         box.center = new Vector3(0f, (design.Height + design.Clearance) * 0.5f, 0f);
