@@ -3,7 +3,7 @@ namespace Busway.Game.Content;
 /// <summary>
 /// driving.json: the engine start's camera pull-in, the speed that earns the speed star (m/s), the distance that
 /// counts as a driven mile (world units), the brake ramp of the brake-failure level and how the steering keys
-/// turn the wheel.
+/// turn the wheel, and the cab view's side mirrors.
 /// </summary>
 public sealed class DrivingData : IValidated
 {
@@ -13,6 +13,7 @@ public sealed class DrivingData : IValidated
     public required float MileDisThreshold;
     public required BrakeFailData BrakeFail;
     public required KeySteeringData KeySteering;
+    public required CabData Cab;
 
     public void Validate(DataCheck check)
     {
@@ -25,5 +26,6 @@ public sealed class DrivingData : IValidated
         check.Range($"{nameof(BrakeFail)}.{nameof(BrakeFailData.InitialValue)}", BrakeFail.InitialValue, 0f, 1f);
         check.Range($"{nameof(BrakeFail)}.{nameof(BrakeFailData.FinalValue)}", BrakeFail.FinalValue, 0f, 1f);
         check.Nested(nameof(KeySteering), KeySteering);
+        check.Nested(nameof(Cab), Cab);
     }
 }

@@ -23,14 +23,14 @@ public static class BusFactory
         var materials = new BusMaterials();
         AudioClip hum = ClipSynth.EngineHum();
         HitsData hits = DataFiles.Load<HitsData>("hits.json");
-        KeySteeringData keys = DataFiles.Load<DrivingData>("driving.json").KeySteering;
+        DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
-            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, keys));
+            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, driving));
         return templates;
     }
 
-    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits, KeySteeringData keys)
+    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits, DrivingData driving)
     {
         var g = new BusGeometry(design);
         var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
@@ -62,7 +62,7 @@ public static class BusFactory
         vehicle.wheelVisuals = wheels;
         VehicleInputAdapter input = root.AddComponent<VehicleInputAdapter>();
         input.vehicle = vehicle;
-        input.keySteering = keys.Build();
+        input.keySteering = driving.KeySteering.Build();
         input.enabled = false;
         AudioSource audio = root.AddComponent<AudioSource>();
         audio.clip = hum;
@@ -81,6 +81,8 @@ public static class BusFactory
         glass.GlassIndex = BusMaterials.GlassSlot;
         glass.Glass_Outside = materials.Glass;
         glass.Glass_Inside = materials.GlassInside;
+
+        BusMirrors.Build(g, root.transform, driving.Cab);
 
         BusComponents parts = root.AddComponent<BusComponents>();
         BusAnchors.Place(g, root.transform, parts, materials);

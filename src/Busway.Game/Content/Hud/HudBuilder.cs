@@ -31,6 +31,7 @@ public static class HudBuilder
         Button pause = UiKit.Button(hud, "PauseButton", data.Text("Pause"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(120f, 120f), PanelDark, audio.PlayClickSound, ui.PausePressed);
         pause.GetComponentInChildren<Text>()!.fontSize = 56;
         ControlsBuilder.Build(hud, ui, data);
+        CabDashboardBuilder.Build(hud, data);
 
         Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
