@@ -22,7 +22,7 @@ internal static class PetrolStationBuilder
     private const float FarLaneZ = 10.5f;
     private const float BayLength = 12f;
     private const float BayDepth = 3.8f;
-    private const float BayLine = 0.18f;
+    private const float BayLine = 0.3f;
 
     public static PetrolStation Build(CityLayout city, CityData.SiteSpec site, Transform parent, int slots)
     {
@@ -107,17 +107,17 @@ internal static class PetrolStationBuilder
         return station;
     }
 
-    // A bay outlined in glowing paint with a chevron pointing the way buses drive (−x), bright enough to read from
-    // the cab right up to the pump, where the marker over the canopy is out of sight.
+    // A bay outlined in bright paint with a chevron pointing the way buses drive (−x), plain to read from the cab
+    // right up to the pump, where the marker over the canopy is out of sight.
     private static void Bay(SceneryChunks s, CityPose f, float x, float z)
     {
         float hx = BayLength * 0.5f, hz = BayDepth * 0.5f;
         Color paint = CityPalette.BayPaint;
-        s.GlowBox(f.Point(x, 0.02f, z - hz), new Vector3(BayLength, 0.01f, BayLine), paint, f.Yaw);
-        s.GlowBox(f.Point(x, 0.02f, z + hz), new Vector3(BayLength, 0.01f, BayLine), paint, f.Yaw);
-        s.GlowBox(f.Point(x - hx, 0.02f, z), new Vector3(BayLine, 0.01f, BayDepth), paint, f.Yaw);
-        s.GlowBox(f.Point(x + hx, 0.02f, z), new Vector3(BayLine, 0.01f, BayDepth), paint, f.Yaw);
+        s.Box(f.Point(x, 0.02f, z - hz), new Vector3(BayLength, 0.012f, BayLine), paint, f.Yaw);
+        s.Box(f.Point(x, 0.02f, z + hz), new Vector3(BayLength, 0.012f, BayLine), paint, f.Yaw);
+        s.Box(f.Point(x - hx, 0.02f, z), new Vector3(BayLine, 0.012f, BayDepth), paint, f.Yaw);
+        s.Box(f.Point(x + hx, 0.02f, z), new Vector3(BayLine, 0.012f, BayDepth), paint, f.Yaw);
         foreach (float side in new[] { -1f, 1f })
-            s.GlowBox(f.Point(x + 0.7f, 0.02f, z + side * 0.7f), new Vector3(2.2f, 0.01f, 0.35f), paint, f.Yaw + side * 35f);
+            s.Box(f.Point(x + 0.7f, 0.02f, z + side * 0.7f), new Vector3(2.2f, 0.012f, 0.4f), paint, f.Yaw + side * 35f);
     }
 }
