@@ -19,12 +19,7 @@ public sealed class DrivingTests
     public void After_the_objective_and_the_engine_start_the_keys_drive_the_bus(KeyCode key, float direction)
     {
         using var host = new HeadlessHost(frameStep: 1f / 60f);
-        ReferenceManager registry = GameSession.Start(host, 0, 0, bus: 2);
-        registry.UIController!.ObjectivePanelOkPressed();
-        host.Engine.Input.SetKey(KeyCode.E, true);
-        host.RunFrames(2);
-        host.Engine.Input.SetKey(KeyCode.E, false);
-        host.RunFor(3f);
+        ReferenceManager registry = Started(host, bus: 2);
         Transform bus = registry.GameManager!.CurrentBus!.transform;
         Vector3 start = bus.position;
         Vector3 forward = bus.forward;
@@ -36,9 +31,9 @@ public sealed class DrivingTests
         Assert.True(moved * direction > 3f, $"the bus moved {moved:F2} m along its heading");
     }
 
-    private static ReferenceManager Started(HeadlessHost host)
+    private static ReferenceManager Started(HeadlessHost host, int bus)
     {
-        ReferenceManager registry = GameSession.Start(host, 0, 0, bus: 0);
+        ReferenceManager registry = GameSession.Start(host, 0, 0, bus);
         registry.UIController!.ObjectivePanelOkPressed();
         host.Engine.Input.SetKey(KeyCode.E, true);
         host.RunFrames(2);
@@ -54,7 +49,7 @@ public sealed class DrivingTests
     public void Whatever_stands_in_the_bus_s_path_never_holds_it_at_full_throttle(string what)
     {
         using var host = new HeadlessHost(frameStep: 1f / 60f);
-        ReferenceManager registry = Started(host);
+        ReferenceManager registry = Started(host, bus: 0);
         Transform bus = registry.GameManager!.CurrentBus!.transform;
         BoxCollider body = bus.GetComponent<BoxCollider>()!;
         Vector3 start = bus.position;

@@ -45,7 +45,8 @@ public sealed class PersonBuilder
     public void GiveWayToBus(GameObject person)
     {
         GiveWayToBus giveWay = person.AddComponent<GiveWayToBus>();
-        (giveWay.Margin, giveWay.LookAhead, giveWay.StepSpeed) = (Data.GiveWay.Margin, Data.GiveWay.LookAhead, Data.GiveWay.StepSpeed);
+        GiveWayData d = Data.GiveWay;
+        (giveWay.Margin, giveWay.LookAhead, giveWay.StepSpeed, giveWay.StumbleSeconds) = (d.Margin, d.LookAhead, d.StepSpeed, d.StumbleSeconds);
     }
 
     /// <summary>Height of the hip joints above the ground: where a seated person's seat is.</summary>
