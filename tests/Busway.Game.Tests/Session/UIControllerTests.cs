@@ -107,8 +107,8 @@ public sealed class UIControllerTests
         }
         else if (panel == "pause")
             ui.PausePressed();
-        Busway.Engine.Vehicles.VehicleCameraRig rig = registry.MainCamera!.GetComponent<Busway.Engine.Vehicles.VehicleCameraRig>()!;
-        int view = rig.view;
+        Busway.Game.Cameras.BusCameraViews views = Busway.Engine.Core.Object.FindObjectOfType<Busway.Game.Cameras.BusCameraViews>()!;
+        int view = views.view;
         foreach (Busway.Engine.Input.KeyCode key in new[] { Busway.Engine.Input.KeyCode.E, Busway.Engine.Input.KeyCode.C })
         {
             host.Engine.Input.SetKey(key, true);
@@ -119,7 +119,7 @@ public sealed class UIControllerTests
 
         Assert.False(StaticVariables.isEngineStarted);
         Assert.False(ui.MapCanvas!.enabled || ui.BusControls!.activeSelf);
-        Assert.Equal(view, rig.view);
+        Assert.Equal(view, views.view);
     }
 
     [Fact]
