@@ -26,6 +26,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The driving numbers given to the bus's driver; its defaults when null.</summary>
     public AutopilotData? Data;
 
+    /// <summary>How the driver works the bus: the axes, or held keys or a gamepad as a person would.</summary>
+    public DriveControls Controls;
+
     private RouteDriver? driver;
     private IRouteSource? source;
     private object? routeKey;
@@ -146,7 +149,11 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (registry.GameManager?.CurrentLevel?.GetComponent<ParkingLevel>() is { Spot: { } spot })
         {
-            ParkingDriver parker = bus.GetComponent<ParkingDriver>() ?? bus.AddComponent<ParkingDriver>();
+            if (bus.GetComponent<ParkingDriver>() is not { } parker)
+            {
+                parker = bus.AddComponent<ParkingDriver>();
+                parker.Controls = Controls;
+            }
             parker.Spot = spot;
             parker.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
             return;
@@ -155,6 +162,7 @@ public sealed class AutoPlayer : Behaviour
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
+            driver.Controls = Controls;
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
             routeKey = null;

@@ -37,6 +37,7 @@ public sealed class ParkingDriver : Behaviour
 
     private VehicleController? vehicle;
     private VehicleInputAdapter? input;
+    private readonly DriverHands hands;
     private BoxCollider? box;
     private float rearAxle;
     private List<ParkingPose>? path;
@@ -65,7 +66,20 @@ public sealed class ParkingDriver : Behaviour
             rearAxle = vehicle.tuning.axleCentreZ - vehicle.tuning.wheelbase * 0.5f;
     }
 
-    protected override void OnDisable() => PedalAxes.Release(this);
+    public ParkingDriver() => hands = new DriverHands(this);
+
+    /// <summary>How the wanted steering and pedals reach the bus: the axes, held keys or a virtual gamepad.</summary>
+    public DriveControls Controls
+    {
+        get => hands.Controls;
+        set
+        {
+            hands.Release();
+            hands.Controls = value;
+        }
+    }
+
+    protected override void OnDisable() => hands.Release();
 
     protected override void FixedUpdate()
     {
@@ -302,5 +316,5 @@ public sealed class ParkingDriver : Behaviour
 
     private static float Dist(ParkingPose a, ParkingPose b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
-    private void Push(float steer, float drive, float handbrake) => PedalAxes.Push(this, steer, drive, handbrake, input);
+    private void Push(float steer, float drive, float handbrake) => hands.Push(steer, drive, handbrake, input);
 }

@@ -77,8 +77,20 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
+    /// <summary>How the wanted steering and pedals reach the bus: the axes, held keys or a virtual gamepad.</summary>
+    public DriveControls Controls
+    {
+        get => hands.Controls;
+        set
+        {
+            hands.Release();
+            hands.Controls = value;
+        }
+    }
+
     private VehicleController? vehicle;
     private VehicleInputAdapter? input;
+    private readonly DriverHands hands;
     private DrivePath? path;
     private SpeedPlan? plan;
     private int segment;
@@ -140,7 +152,9 @@ public sealed class RouteDriver : Behaviour
         }
     }
 
-    protected override void OnDisable() => PedalAxes.Release(this);
+    public RouteDriver() => hands = new DriverHands(this);
+
+    protected override void OnDisable() => hands.Release();
 
     protected override void FixedUpdate()
     {
@@ -299,7 +313,7 @@ public sealed class RouteDriver : Behaviour
             Push(steer, -brake, 0f);
     }
 
-    private void Push(float steer, float drive, float handbrake) => PedalAxes.Push(this, steer, drive, handbrake, input);
+    private void Push(float steer, float drive, float handbrake) => hands.Push(steer, drive, handbrake, input);
 
     private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 
