@@ -30,7 +30,7 @@ public static class Program
             return 0;
         }
         if (options.Bench is { } bench)
-            return BenchRunner.Run(bench, Console.Out);
+            return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
         if (options.CheckImage is { } image)
             return CheckImage(image);
         try

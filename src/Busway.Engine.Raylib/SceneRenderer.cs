@@ -35,6 +35,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
+    private int vertices;
+    private int triangles;
     private int frames;
     private Vector3 sortEye;
     private readonly Comparison<StaticBatch> nearerBatch;
@@ -59,7 +61,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         EnsureGpu();
         RL.BeginDrawing();
         frameOpen = true;
-        drawCalls = 0;
+        drawCalls = vertices = triangles = 0;
         Stats.ParticleDrawCalls = Stats.Particles = 0;
         RenderWorld world = RenderWorld.Of(Engine);
         Camera? camera = world.ActiveCamera;
@@ -110,10 +112,14 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             SaveScreen(path);
         }
         Stats.SceneDrawCalls = drawCalls;
+        Stats.Vertices = vertices;
+        Stats.Triangles = triangles;
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
+        double presenting = RL.GetTime();
         RL.EndDrawing();
+        Stats.PresentMilliseconds = (float)((RL.GetTime() - presenting) * 1000.0);
         if (++frames % SweepEveryFrames == 0)
         {
             meshes.Sweep();
@@ -254,6 +260,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         {
             RL.DrawMesh(part, shader.Material, transform);
             drawCalls++;
+            vertices += part.VertexCount;
+            triangles += part.TriangleCount;
         }
     }
 

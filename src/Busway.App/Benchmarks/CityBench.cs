@@ -14,10 +14,10 @@ namespace Busway.App.Benchmarks;
 /// </summary>
 public static class CityBench
 {
-    public static void Run(TextWriter output)
+    public static void Run(TextWriter output, BenchOptions options)
     {
         IdleCity(output);
-        CityDriveBench.Run(output);
+        CityDriveBench.Run(output, options);
     }
 
     private static void IdleCity(TextWriter output)

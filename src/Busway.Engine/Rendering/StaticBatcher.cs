@@ -6,11 +6,12 @@ namespace Busway.Engine.Rendering;
 /// Merges static renderers into world-space meshes. Parts are grouped by what their materials draw alike and by
 /// a square cell of the ground, so each merged mesh covers one neighbourhood and culling still works. Plain
 /// coloured materials differ only in colour: their colour is baked into the vertices and they share one batch.
-/// Textured and transparent materials keep their own batches, so changing their texture offset still shows.
+/// Textured and transparent materials keep their own batches, so changing their texture offset still shows. Parts
+/// with different cull distances stay apart, so each batch can be dropped with distance as its parts would be.
 /// </summary>
 public static class StaticBatcher
 {
-    private readonly record struct Key(MaterialMode Mode, Color Emission, Material? Own, int CellX, int CellZ);
+    private readonly record struct Key(MaterialMode Mode, Color Emission, Material? Own, int CellX, int CellZ, float CullDistance);
 
     public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers, float cellSize = 80f, int vertexLimit = MeshMerger.MaxVerticesPerMesh)
     {
@@ -28,7 +29,7 @@ public static class StaticBatcher
                 if (r.MaterialFor(s) is not { } m)
                     continue;
                 bool keepOwn = m.mainTexture is not null || m.mode == MaterialMode.Transparent;
-                var key = new Key(m.mode, m.emissionColor, keepOwn ? m : null, cx, cz);
+                var key = new Key(m.mode, m.emissionColor, keepOwn ? m : null, cx, cz, r.cullDistance);
                 if (!groups.TryGetValue(key, out var group))
                 {
                     Material drawn = keepOwn ? m : new Material(m) { color = Color.white, name = $"static {m.mode}" };
@@ -39,11 +40,11 @@ public static class StaticBatcher
             }
         }
         var batches = new List<StaticBatch>();
-        foreach ((MeshMerger merger, Material material) in groups.Values)
+        foreach ((Key key, (MeshMerger merger, Material material)) in groups)
         {
             int parts = merger.PartCount;
             foreach (Mesh merged in merger.Build())
-                batches.Add(new StaticBatch(merged, material, parts));
+                batches.Add(new StaticBatch(merged, material, parts, key.CullDistance));
         }
         return batches;
     }

@@ -6,7 +6,8 @@ namespace Busway.Game.Menus;
 /// <summary>
 /// A merged chunk of street details (trees, lamps, benches, bins) that is drawn only while the graphics quality's
 /// detail share is above its <see cref="Threshold"/>: the cheapest way to thin the city on slow machines, since
-/// what it saves is pixels shaded, not logic.
+/// what it saves is pixels shaded, not logic. Details are also dropped beyond <see cref="Distance"/>, where the fog
+/// begins to swallow them and a lamp post would be a few pixels.
 /// </summary>
 public sealed class StreetDetail : Behaviour
 {
@@ -19,14 +20,19 @@ public sealed class StreetDetail : Behaviour
     {
         Live.Clear();
         Share = 1f;
+        Distance = 0f;
     };
 
     /// <summary>The share of street details drawn now (0..1), kept across scenes like the quality level.</summary>
     public static float Share { get; private set; } = 1f;
 
-    public static void Show(float share)
+    /// <summary>How far from the camera details are drawn, in metres (0: as far as anything).</summary>
+    public static float Distance { get; private set; }
+
+    public static void Show(float share, float distance = 0f)
     {
         Share = share;
+        Distance = distance;
         foreach (StreetDetail d in Live)
             d.Refresh();
     }
@@ -42,6 +48,9 @@ public sealed class StreetDetail : Behaviour
     private void Refresh()
     {
         if (GetComponent<MeshRenderer>() is { } r)
+        {
+            r.cullDistance = Distance;
             r.enabled = Share > Threshold;
+        }
     }
 }

@@ -36,7 +36,7 @@ internal sealed class SceneryChunks
     private int detailTier = -1;
     private int detailsDealt;
 
-    public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
+    public SceneryChunks(float cellSize = RenderWorld.DefaultStaticCellSize) => this.cellSize = cellSize;
 
     private SceneryChunks(string cacheKey) : this()
     {
@@ -80,7 +80,7 @@ internal sealed class SceneryChunks
         return b;
     }
 
-    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size);
+    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f, BoxFaces faces = BoxFaces.All) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size, faces);
 
     /// <summary>A box given in a frame's local coordinates (x right, z forward).</summary>
     public void Box(CityPose frame, Vector3 local, Vector3 size, Color color)
