@@ -14,8 +14,8 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, and draws the 3D scene from
-/// the active camera: opaque parts, the sky, transparent parts, then particles, smoothing its edges afterwards when
-/// the quality level asks for it; the overlay (UI) is drawn by other
+/// the active camera: opaque parts, the sky, transparent parts, then particles, drawing off-screen when the quality
+/// level asks for smoothed edges or fewer pixels (<see cref="SceneTarget"/>); the overlay (UI) is drawn by other
 /// systems in AfterOverlay; EndFrame takes a pending screenshot, shows the statistics overlay and presents the frame.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem, IDisposable
@@ -31,7 +31,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private SceneShader? vertexLit;
     private SceneShader? pixelLit;
     private SkyDome? sky;
-    private EdgeSmoothing? smoothing;
+    private SceneTarget? target;
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
@@ -74,8 +74,10 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
         RlColor clear = ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
         bool smooth = world.Quality.AntiAliasing > 0;
-        if (smooth)
-            (smoothing ??= new EdgeSmoothing()).Begin(clear);
+        float scale = world.Quality.ResolutionScale;
+        bool offscreen = SceneTarget.Needed(scale, smooth);
+        if (offscreen)
+            (target ??= new SceneTarget()).Begin(clear, scale);
         else
             RL.ClearBackground(clear);
         float far = world.DrawDistance(camera);
@@ -93,8 +95,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
         Stats.Particles = particles.Quads;
         End3D();
-        if (smooth)
-            smoothing!.End();
+        if (offscreen)
+            target!.End(smooth);
         Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
         Stats.VisibleRenderers = visible.Count;
         Stats.VisibleBatches = visibleBatches.Count;
@@ -135,10 +137,10 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         vertexLit?.Dispose();
         pixelLit?.Dispose();
         sky?.Dispose();
-        smoothing?.Dispose();
+        target?.Dispose();
         vertexLit = pixelLit = null;
         sky = null;
-        smoothing = null;
+        target = null;
     }
 
     private void EnsureGpu()
@@ -205,28 +207,41 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
 
+    // Merged scenery and moving renderers in one near-to-far order, so the bus in front of the camera is drawn
+    // before the street behind it and the depth test spares the street's hidden pixels.
     private void DrawOpaque(SceneShader shader)
     {
         transparent.Clear();
-        foreach (StaticBatch b in visibleBatches)
+        int b = 0, r = 0;
+        while (b < visibleBatches.Count || r < visible.Count)
         {
-            if (b.Material.mode == MaterialMode.Transparent)
-                continue;
-            DrawPart(shader, b.Mesh, 0, b.Material, Matrix4x4.Identity);
-        }
-        foreach (MeshRenderer r in visible)
-        {
-            Mesh mesh = r.Mesh!;
-            Matrix4x4 world = r.transform.localToWorldMatrix;
-            for (int s = 0; s < mesh.subMeshCount; s++)
+            bool batchFirst = r == visible.Count
+                || b < visibleBatches.Count && DistanceTo(visibleBatches[b].Bounds) <= Vector3.DistanceSquared(visible[r].transform.position, sortEye);
+            if (batchFirst)
             {
-                if (r.MaterialFor(s) is not { } m)
-                    continue;
-                if (m.mode == MaterialMode.Transparent)
-                    transparent.Add((0f, r, s));
-                else
-                    DrawPart(shader, mesh, s, m, world);
+                StaticBatch batch = visibleBatches[b++];
+                if (batch.Material.mode != MaterialMode.Transparent)
+                    DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
             }
+            else
+            {
+                DrawRenderer(shader, visible[r++]);
+            }
+        }
+    }
+
+    private void DrawRenderer(SceneShader shader, MeshRenderer r)
+    {
+        Mesh mesh = r.Mesh!;
+        Matrix4x4 world = r.transform.localToWorldMatrix;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            if (r.MaterialFor(s) is not { } m)
+                continue;
+            if (m.mode == MaterialMode.Transparent)
+                transparent.Add((0f, r, s));
+            else
+                DrawPart(shader, mesh, s, m, world);
         }
     }
 

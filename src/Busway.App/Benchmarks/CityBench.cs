@@ -10,13 +10,15 @@ namespace Busway.App.Benchmarks;
 /// <summary>
 /// The generated city headless: how long building it takes, what it leaves for the renderer (renderers, merged
 /// static batches, vertices, colliders) and what a frame of the idle city costs; then a drive through it with
-/// traffic (<see cref="CityDriveBench"/>), headless and in a window.
+/// traffic (<see cref="CityDriveBench"/>), headless and in a window, and the autopilot's drive of the first career
+/// level (<see cref="AutopilotDriveBench"/>).
 /// </summary>
 public static class CityBench
 {
     public static void Run(TextWriter output, BenchOptions options)
     {
         IdleCity(output);
+        AutopilotDriveBench.Run(output);
         CityDriveBench.Run(output, options);
     }
 

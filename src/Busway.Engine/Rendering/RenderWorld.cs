@@ -13,6 +13,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<MeshRenderer> staticRenderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<Occluder> occluders = new();
+    private readonly OcclusionBuffer occlusion = new();
     private List<StaticBatch> batches = new();
     private bool batchesDirty;
     private bool staticBatching = true;
@@ -114,9 +116,23 @@ public sealed class RenderWorld : EngineSystem
         Collect(frustum, eye, dynamicRenderers, renderers);
         if (!staticBatching)
             Collect(frustum, eye, staticRenderers, renderers);
+        bool occlude = DrawOccluders(frustum, camera, eye);
         foreach (StaticBatch b in StaticBatches)
-            if (WithinReach(eye, b.Bounds, b.CullDistance) && frustum.Intersects(b.Bounds))
+            if (WithinReach(eye, b.Bounds, b.CullDistance) && frustum.Intersects(b.Bounds) && !(occlude && occlusion.Hides(b.Bounds)))
                 staticBatches.Add(b);
+    }
+
+    // Streets are canyons: most of the city behind the first row of buildings cannot be seen, so merged scenery
+    // wholly behind the occluders in view is left out. Moving renderers are always drawn.
+    private bool DrawOccluders(Frustum frustum, Camera camera, Vector3 eye)
+    {
+        if (occluders.Count == 0)
+            return false;
+        occlusion.Begin(camera.ViewProjection(SeenDistance(camera)), eye);
+        foreach (Occluder o in occluders)
+            if (frustum.Intersects(o.WorldBounds))
+                occlusion.AddBox(o.Corners);
+        return true;
     }
 
     private static void Collect(Frustum frustum, Vector3 eye, List<MeshRenderer> from, List<MeshRenderer> into)
@@ -162,6 +178,10 @@ public sealed class RenderWorld : EngineSystem
         else
             dynamicRenderers.Remove(r);
     }
+
+    internal void Add(Occluder o) => occluders.Add(o);
+
+    internal void Remove(Occluder o) => occluders.Remove(o);
 
     internal void Add(Camera c) => cameras.Add(c);
 

@@ -99,7 +99,7 @@ internal sealed class BuildingBuilder
         float floor = city.Data.Buildings.FloorHeight;
         // Walls only: the bottom stands on the ground or a podium and the top is under the parapet and roof.
         s.Box(new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y), facade, faces: BoxFaces.Sides);
-        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y));
+        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y)).gameObject.AddComponent<Occluder>().size = new Vector3(size.X, height, size.Y);
         float bandBottom = bottom + (bottom < 1f ? floor * 0.45f : 1.1f), bandTop = bandBottom;
         for (float y = bandBottom; y + 1.4f < top - 0.8f; y += floor)
         {

@@ -16,7 +16,7 @@ internal static class RoadBuilder
     {
         float margin = 1200f;
         Vector3 c = city.Centre;
-        s.Box(new Vector3(c.X, -0.05f, c.Z), new Vector3(city.SizeX + margin * 2f, 0.02f, city.SizeZ + margin * 2f), CityPalette.FarGrass, faces: BoxFaces.Top);
+        s.Ground(new Vector3(c.X, -0.04f, c.Z), city.SizeX + margin * 2f, city.SizeZ + margin * 2f, CityPalette.FarGrass);
         boxes.Add("Ground", new Vector3(c.X, -0.5f, c.Z), new Vector3(city.SizeX + margin * 2f, 1f, city.SizeZ + margin * 2f), remember: false);
         float w = city.RoadWidth;
         for (int i = 0; i < city.LinesX; i++)

@@ -93,6 +93,20 @@ internal sealed class SceneryChunks
     public void Paint(Vector3 center, float sizeX, float sizeZ, Color color, float yaw = 0f)
         => Place(center, yaw, color)?.AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
 
+    /// <summary>
+    /// Flat ground round <paramref name="centre"/>, in tiles: those beyond the fog are left undrawn, and the fog,
+    /// worked out at each corner on the lower quality levels, stays true across a tile.
+    /// </summary>
+    public void Ground(Vector3 centre, float sizeX, float sizeZ, Color color)
+    {
+        const float Tile = 80f;
+        int nx = (int)MathF.Ceiling(sizeX / Tile), nz = (int)MathF.Ceiling(sizeZ / Tile);
+        float x0 = centre.X - nx * Tile * 0.5f, z0 = centre.Z - nz * Tile * 0.5f;
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+                Paint(new Vector3(x0 + (i + 0.5f) * Tile, centre.Y, z0 + (j + 0.5f) * Tile), Tile, Tile, color);
+    }
+
     public void Cylinder(Vector3 center, float radius, float height, Color color, int segments = 8)
         => Place(center, 0f, color)?.AddCylinder(Vector3.Zero, radius, height, segments);
 

@@ -5,11 +5,13 @@ using RlColor = Raylib_cs.Color;
 namespace Busway.Engine.Raylib;
 
 /// <summary>
-/// Smooths the 3D scene's edges after it is drawn (FXAA): the scene goes into an off-screen target the size of the
-/// window, and one full-screen pass blends across the edges it finds by contrast. Unlike multisampling, which is
-/// fixed when the window opens (and which software GL under Xvfb does not honour), it can be switched each frame.
+/// An off-screen target for the 3D scene, for two things the window cannot do itself. It can be smaller than the
+/// window (a resolution scale below 1: fewer pixels to shade, stretched over the window, with the UI still drawn
+/// sharp on top), and its edges can be smoothed as it is copied to the window (FXAA: one full-screen pass blends
+/// across the edges it finds by contrast). Unlike multisampling, which is fixed when the window opens (and which
+/// software GL under Xvfb does not honour), both can change each frame.
 /// </summary>
-internal sealed class EdgeSmoothing : IDisposable
+internal sealed class SceneTarget : IDisposable
 {
     private const string Fragment = """
         #version 330
@@ -47,7 +49,7 @@ internal sealed class EdgeSmoothing : IDisposable
     private RenderTexture2D target;
     private int width, height;
 
-    public EdgeSmoothing()
+    public SceneTarget()
     {
         shader = RL.LoadShaderFromMemory(null, Fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
@@ -55,10 +57,13 @@ internal sealed class EdgeSmoothing : IDisposable
         texelLocation = RL.GetShaderLocation(shader, "texel");
     }
 
-    /// <summary>Sends what is drawn next into the off-screen target, made or remade to the window's size.</summary>
-    public void Begin(RlColor clear)
+    /// <summary>Whether a frame drawn at <paramref name="scale"/> of the window, smoothed or not, needs this target.</summary>
+    public static bool Needed(float scale, bool smooth) => smooth || scale < 1f;
+
+    /// <summary>Sends what is drawn next into the off-screen target, made or remade to the window's size times <paramref name="scale"/>.</summary>
+    public void Begin(RlColor clear, float scale)
     {
-        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        int w = Math.Max(1, (int)(RL.GetRenderWidth() * scale)), h = Math.Max(1, (int)(RL.GetRenderHeight() * scale));
         if (w != width || h != height)
         {
             ReleaseTarget();
@@ -70,15 +75,20 @@ internal sealed class EdgeSmoothing : IDisposable
         RL.ClearBackground(clear);
     }
 
-    /// <summary>Back to the window, and the smoothed scene drawn over all of it.</summary>
-    public void End()
+    /// <summary>Back to the window, and the scene drawn over all of it, smoothed when asked.</summary>
+    public void End(bool smooth)
     {
         RL.EndTextureMode();
-        RL.BeginShaderMode(shader);
-        RL.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        if (smooth)
+        {
+            RL.BeginShaderMode(shader);
+            RL.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        }
         // Render targets are stored bottom-up.
-        RL.DrawTextureRec(target.Texture, new Rectangle(0f, 0f, width, -height), Vector2.Zero, RlColor.White);
-        RL.EndShaderMode();
+        var window = new Rectangle(0f, 0f, RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height), window, Vector2.Zero, 0f, RlColor.White);
+        if (smooth)
+            RL.EndShaderMode();
     }
 
     public void Dispose()
