@@ -25,6 +25,9 @@ public sealed class FrameStats
 
     public int Triangles { get; internal set; }
 
+    /// <summary>The part of <see cref="Vertices"/> that is merged static scenery (opaque).</summary>
+    public int StaticVertices { get; internal set; }
+
     public int VisibleRenderers { get; internal set; }
 
     public int VisibleBatches { get; internal set; }

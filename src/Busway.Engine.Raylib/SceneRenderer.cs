@@ -37,6 +37,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private int drawCalls;
     private int vertices;
     private int triangles;
+    private int staticVertices;
     private int frames;
     private Vector3 sortEye;
     private readonly Comparison<StaticBatch> nearerBatch;
@@ -61,7 +62,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         EnsureGpu();
         RL.BeginDrawing();
         frameOpen = true;
-        drawCalls = vertices = triangles = 0;
+        drawCalls = vertices = triangles = staticVertices = 0;
         Stats.ParticleDrawCalls = Stats.Particles = 0;
         RenderWorld world = RenderWorld.Of(Engine);
         Camera? camera = world.ActiveCamera;
@@ -116,6 +117,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Stats.SceneDrawCalls = drawCalls;
         Stats.Vertices = vertices;
         Stats.Triangles = triangles;
+        Stats.StaticVertices = staticVertices;
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
@@ -220,8 +222,11 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             if (batchFirst)
             {
                 StaticBatch batch = visibleBatches[b++];
-                if (batch.Material.mode != MaterialMode.Transparent)
-                    DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+                if (batch.Material.mode == MaterialMode.Transparent)
+                    continue;
+                int before = vertices;
+                DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+                staticVertices += vertices - before;
             }
             else
             {

@@ -15,7 +15,8 @@ namespace Busway.App.Benchmarks;
 /// and walkers: milliseconds per frame headless, and in a window (under xvfb-run; 1280×720 unless told) what each
 /// frame draws (vertices, triangles, draw calls), where its time goes (C#, handing the 3D scene over, ending the
 /// frame), frames per second and what the frames allocate on all threads. Without a display the windowed half says
-/// so and is skipped.
+/// so and is skipped. The window's frames each advance the game by a sixtieth of a second, so every run draws the
+/// same views.
 /// </summary>
 internal static class CityDriveBench
 {
@@ -71,7 +72,7 @@ internal static class CityDriveBench
         if (options.Quality is { } quality)
             GraphicsQuality.Choose(quality);
         double buildMs = StartLap(engine, traffic: true, options);
-        var host = new RaylibHost(engine, new WindowOptions { Width = options.Width, Height = options.Height, TargetFps = 0, Title = "Busway city bench" });
+        var host = new RaylibHost(engine, new WindowOptions { Width = options.Width, Height = options.Height, TargetFps = 0, FrameStep = 1f / 60f, Title = "Busway city bench" });
         Meter meter = new GameObject("Meter").AddComponent<Meter>();
         meter.Stats = host.Renderer.Stats;
         try
@@ -85,8 +86,9 @@ internal static class CityDriveBench
         }
         double[] ms = meter.Times;
         Array.Sort(ms);
-        output.WriteLine($"  drive, windowed {options.Width}x{options.Height} uncapped, quality {QualitySettings.current.Name}: free mode built in {buildMs:F0} ms, {Measured} frames after {Warmup}");
+        output.WriteLine($"  drive, windowed {options.Width}x{options.Height} uncapped, 1/60 s a frame, quality {QualitySettings.current.Name}: free mode built in {buildMs:F0} ms, {Measured} frames after {Warmup}");
         output.WriteLine($"  vertices drawn (mean, max)   {meter.Vertices.Average():F0}, {meter.Vertices.Max()}");
+        output.WriteLine($"  of them merged scenery       {meter.StaticVertices.Average():F0} (mean)");
         output.WriteLine($"  triangles drawn (mean, max)  {meter.Triangles.Average():F0}, {meter.Triangles.Max()}");
         output.WriteLine($"  draw calls (mean, max)  {meter.DrawCalls.Average():F0}, {meter.DrawCalls.Max()}");
         output.WriteLine($"  FPS                     {1000.0 / ms.Average():F1}");
@@ -161,6 +163,8 @@ internal static class CityDriveBench
 
         public int[] Triangles { get; } = new int[Measured];
 
+        public int[] StaticVertices { get; } = new int[Measured];
+
         public double[] Submits { get; } = new double[Measured];
 
         public double[] Presents { get; } = new double[Measured];
@@ -189,6 +193,7 @@ internal static class CityDriveBench
                 DrawCalls[i] = Stats?.DrawCalls ?? 0;
                 Vertices[i] = Stats?.Vertices ?? 0;
                 Triangles[i] = Stats?.Triangles ?? 0;
+                StaticVertices[i] = Stats?.StaticVertices ?? 0;
                 Submits[i] = Stats?.SubmitMilliseconds ?? 0f;
                 Presents[i] = Stats?.PresentMilliseconds ?? 0f;
             }

@@ -107,11 +107,15 @@ internal sealed class BuildingBuilder
             s.Box(new Vector3(c.X, y + 0.75f, c.Y), new Vector3(size.X + 0.08f, 1.5f, size.Y + 0.08f), glass, faces: BoxFaces.Sides);
             bandTop = y + 1.5f;
         }
+        s.BeginFacadeDetail();
         if (bandTop > bandBottom)
             Piers(c, size, bandBottom, bandTop, facade);
+        s.EndFacadeDetail();
         s.Box(new Vector3(c.X, top + 0.25f, c.Y), new Vector3(size.X + 0.3f, 0.5f, size.Y + 0.3f), CityPalette.Shade(facade, 0.82f));
         s.Box(new Vector3(c.X, top + 0.3f, c.Y), new Vector3(size.X - 0.4f, 0.5f, size.Y - 0.4f), roof, faces: BoxFaces.All & ~BoxFaces.Bottom);
+        s.BeginFacadeDetail();
         RoofDetails(c, size, top + 0.55f);
+        s.EndFacadeDetail();
     }
 
     // Facade-coloured strips across the window bands, so they read as rows of windows.
@@ -175,7 +179,9 @@ internal sealed class BuildingBuilder
                 continue;
             float x = min.X + 2.5f + i * 2.8f;
             var pose = CityPose.Facing(new Vector3(x, ground, c.Y - size.Y * 0.25f), rng.Next(2) == 0 ? 0f : 180f);
+            s.BeginFacadeDetail();
             PropMeshes.Car(s, pose, CityPalette.Cars[rng.Next(CityPalette.Cars.Length)]);
+            s.EndFacadeDetail();
         }
         PropMeshes.Tree(s, new Vector3(c.X, ground, c.Y + size.Y * 0.25f), rng);
     }

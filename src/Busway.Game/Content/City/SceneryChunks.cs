@@ -12,7 +12,9 @@ namespace Busway.Game.Content.City;
 /// in one call and the city stays at a few hundred calls however many props it holds. Colours live in the
 /// vertices, so nearly everything shares one lit material. Street details drawn between <see cref="BeginDetail"/>
 /// and <see cref="EndDetail"/> go to chunks of their own, dealt in turn into <see cref="DetailTiers"/> tiers, so the
-/// graphics quality can thin them evenly over the whole city.
+/// graphics quality can thin them evenly over the whole city. The fine parts of buildings drawn between
+/// <see cref="BeginFacadeDetail"/> and <see cref="EndFacadeDetail"/> (window piers, roof clutter, cars parked in
+/// courtyards) also go to chunks of their own, which the quality drops with distance but never thins.
 /// The same data always gives the same geometry, so chunks made with <see cref="Cached"/> keep their meshes for the
 /// process: building that part again (every level start) skips the shapes and only makes the renderers.
 /// </summary>
@@ -27,7 +29,7 @@ internal sealed class SceneryChunks
     private static readonly ConcurrentDictionary<string, List<Chunk>> Built = new(StringComparer.Ordinal);
 
     private readonly float cellSize;
-    private readonly Dictionary<(int X, int Z, bool Glow, int Tier), List<MeshBuilder>> cells = new();
+    private readonly Dictionary<(int X, int Z, bool Glow, int Tier, bool Facade), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
     private readonly string? cacheKey;
@@ -35,6 +37,7 @@ internal sealed class SceneryChunks
 
     private int detailTier = -1;
     private int detailsDealt;
+    private bool facadeDetail;
 
     public SceneryChunks(float cellSize = RenderWorld.DefaultStaticCellSize) => this.cellSize = cellSize;
 
@@ -47,18 +50,23 @@ internal sealed class SceneryChunks
     /// <summary>Chunks for one part of what <paramref name="data"/> describes, reusing that part's meshes once made.</summary>
     public static SceneryChunks Cached(CityData data, string part) => new(part + "\n" + JsonSerializer.Serialize(data));
 
-    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier);
+    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier, bool Facade);
 
     /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
     public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
 
     public void EndDetail() => detailTier = -1;
 
+    /// <summary>What is drawn until <see cref="EndFacadeDetail"/> is a fine part of a building, left out far away.</summary>
+    public void BeginFacadeDetail() => facadeDetail = true;
+
+    public void EndFacadeDetail() => facadeDetail = false;
+
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
     private MeshBuilder At(Vector3 where, bool isGlow)
     {
-        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier);
+        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier, facadeDetail);
         if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
         {
             list = [new MeshBuilder()];
@@ -138,6 +146,8 @@ internal sealed class SceneryChunks
             go.GetComponent<MeshRenderer>()!.isStatic = true;
             if (chunk.Tier >= 0)
                 go.AddComponent<StreetDetail>().Threshold = chunk.Tier / (float)DetailTiers;
+            else if (chunk.Facade)
+                go.AddComponent<StreetDetail>().Facade = true;
         }
         if (cacheKey is not null)
             Built.TryAdd(cacheKey, chunks);
@@ -147,12 +157,12 @@ internal sealed class SceneryChunks
     private List<Chunk> Build(string name)
     {
         var chunks = new List<Chunk>();
-        foreach (((int x, int z, bool isGlow, int tier), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier))
+        foreach (((int x, int z, bool isGlow, int tier, bool facade), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier).ThenBy(c => c.Key.Facade))
         {
-            string chunk = tier < 0 ? $"{name} {x},{z}" : $"{name} details {tier} {x},{z}";
+            string chunk = tier >= 0 ? $"{name} details {tier} {x},{z}" : facade ? $"{name} facades {x},{z}" : $"{name} {x},{z}";
             foreach (MeshBuilder b in list)
                 if (b.VertexCount > 0)
-                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier));
+                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier, facade));
         }
         cells.Clear();
         return chunks;
