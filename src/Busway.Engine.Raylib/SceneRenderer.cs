@@ -40,6 +40,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private int staticVertices;
     private int frames;
     private Vector3 sortEye;
+    private IReadOnlyList<StaticBatch>? uploadedBatches;
     private readonly Comparison<StaticBatch> nearerBatch;
     private readonly Comparison<MeshRenderer> nearerRenderer;
 
@@ -86,6 +87,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Begin3D(camera, far);
         SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);
+        UploadStaticBatches(world.StaticBatches);
         world.CollectVisible(camera, visible, visibleBatches);
         Vector3 eye = camera.transform.position;
         SortNearFirst(eye);
@@ -152,6 +154,17 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         vertexLit = new SceneShader(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "per-vertex lit");
         pixelLit = new SceneShader(ShaderSources.WithPerPixelLighting(ShaderSources.SceneVertex), ShaderSources.WithPerPixelLighting(ShaderSources.SceneFragment), "per-pixel lit");
         sky = new SkyDome();
+    }
+
+    // All merged scenery goes to the GPU as soon as it is merged, not the first time each chunk comes into view:
+    // a drive through the city then neither allocates nor stalls on uploads.
+    private void UploadStaticBatches(IReadOnlyList<StaticBatch> batches)
+    {
+        if (ReferenceEquals(batches, uploadedBatches))
+            return;
+        uploadedBatches = batches;
+        for (int i = 0; i < batches.Count; i++)
+            meshes.Get(batches[i].Mesh, batches[i].Mesh.Id, batches[i].Mesh.Version);
     }
 
     // Like raylib's BeginMode3D, but with our own matrices: the camera's view mirrors Z, so the left-handed world

@@ -88,9 +88,10 @@ public static class QualityBench
         QualityLevel level = d.Level!;
         output.WriteLine($"  step {step} {d.Text} (engine level {level.Name})");
         output.WriteLine($"    draw distance, fog    {d.DrawDistance:F0} m, fog {d.FogStart:F0}-{d.FogEnd:F0} m");
-        output.WriteLine($"    light, edges          {(level.PerPixelLighting ? "per pixel" : "per vertex")}, {(level.AntiAliasing > 0 ? "smoothed (FXAA pass)" : "not smoothed")}");
+        output.WriteLine($"    light, edges          {(level.PerPixelLighting ? "per pixel" : "per vertex")}, {(level.AntiAliasing > 0 ? "smoothed (FXAA pass)" : "not smoothed")}, 3D at {level.ResolutionScale:P0} of the window");
         output.WriteLine($"    details, particles    {d.DetailShare:P0} of street details, {level.ParticleCountScale:P0} of particles");
         output.WriteLine($"    draw calls            {d.DrawCalls} ({d.VisibleBatches} merged batches visible)");
+        output.WriteLine($"    vertices drawn        {d.Vertices}");
         output.WriteLine($"    FPS                   {1000.0 / ms.Average():F0}");
         output.WriteLine($"    frame time mean       {ms.Average():F2} ms");
         output.WriteLine($"    frame time p50        {ms[ms.Length / 2]:F2} ms");
@@ -110,7 +111,7 @@ public static class QualityBench
         public List<string> Shots = new();
         public readonly List<double> Times = new();
         public readonly List<double> Submits = new();
-        public int DrawCalls, VisibleBatches;
+        public int DrawCalls, VisibleBatches, Vertices;
         public float DrawDistance, FogStart, FogEnd;
         public string Text = "";
         public QualityLevel? Level;
@@ -146,7 +147,7 @@ public static class QualityBench
             if (Times.Count < Measured)
                 return;
             Camera camera = RenderWorld.Current.ActiveCamera!;
-            (DrawCalls, VisibleBatches) = (Renderer?.Stats.DrawCalls ?? 0, Renderer?.Stats.VisibleBatches ?? 0);
+            (DrawCalls, VisibleBatches, Vertices) = (Renderer?.Stats.DrawCalls ?? 0, Renderer?.Stats.VisibleBatches ?? 0, Renderer?.Stats.Vertices ?? 0);
             (DrawDistance, FogStart, FogEnd) = (RenderWorld.Current.DrawDistance(camera), RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
             Text = ReferenceManager.Instance?.SettingsController?.currentGraphicsValueTxt?.text ?? "";
             (Level, DetailShare) = (QualitySettings.current, StreetDetail.Share);
