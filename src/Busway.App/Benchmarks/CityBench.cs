@@ -43,6 +43,7 @@ public static class CityBench
         output.WriteLine($"  renderers                         {world.RendererCount}");
         output.WriteLine($"  merged draw calls (all batches)   {batches.Count}");
         output.WriteLine($"  merged vertices                   {vertices}");
+        output.WriteLine($"  batches drawn as built, copied    {batches.Count(b => b.PartCount == 1 && !b.Mesh.name.StartsWith("static", StringComparison.Ordinal))}, {batches.Count(b => b.Mesh.name.StartsWith("static", StringComparison.Ordinal))}");
         output.WriteLine($"  colliders                         {colliders}");
         output.WriteLine($"  traffic nodes                     {map.TrafficNodes.Count}");
         output.WriteLine($"  lane graph nodes                  {map.Roads.Graph.NodeCount}");

@@ -23,13 +23,15 @@ internal sealed class SceneryChunks
     // Room kept free in a chunk for the largest single prop, so no prop is split between meshes.
     private const int Headroom = 4000;
 
+    private const float GroundTile = 320f;
+
     /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
     public const int DetailTiers = 2;
 
     private static readonly ConcurrentDictionary<string, List<Chunk>> Built = new(StringComparer.Ordinal);
 
     private readonly float cellSize;
-    private readonly Dictionary<(int X, int Z, bool Glow, int Tier, bool Facade), List<MeshBuilder>> cells = new();
+    private readonly Dictionary<(int X, int Z, bool Glow, int Tier, bool Facade, bool Ground), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
     private readonly string? cacheKey;
@@ -64,9 +66,10 @@ internal sealed class SceneryChunks
 
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
-    private MeshBuilder At(Vector3 where, bool isGlow)
+    private MeshBuilder At(Vector3 where, bool isGlow, bool ground = false)
     {
-        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier, facadeDetail);
+        float cell = ground ? GroundTile : cellSize;
+        var key = ((int)MathF.Floor(where.X / cell), (int)MathF.Floor(where.Z / cell), isGlow, detailTier, facadeDetail, ground);
         if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
         {
             list = [new MeshBuilder()];
@@ -102,17 +105,26 @@ internal sealed class SceneryChunks
         => Place(center, yaw, color)?.AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
 
     /// <summary>
-    /// Flat ground round <paramref name="centre"/>, in tiles: those beyond the fog are left undrawn, and the fog,
-    /// worked out at each corner on the lower quality levels, stays true across a tile.
+    /// Flat ground round <paramref name="centre"/>, in tiles of a chunk each: those beyond the fog are left undrawn.
+    /// Each tile is a grid of squares, so the fog, worked out at the corners on the lower quality levels, stays true
+    /// across it.
     /// </summary>
     public void Ground(Vector3 centre, float sizeX, float sizeZ, Color color)
     {
-        const float Tile = 80f;
-        int nx = (int)MathF.Ceiling(sizeX / Tile), nz = (int)MathF.Ceiling(sizeZ / Tile);
-        float x0 = centre.X - nx * Tile * 0.5f, z0 = centre.Z - nz * Tile * 0.5f;
-        for (int i = 0; i < nx; i++)
+        const int Squares = 4;
+        int nx = (int)MathF.Ceiling(sizeX / GroundTile), nz = (int)MathF.Ceiling(sizeZ / GroundTile);
+        float x0 = centre.X - nx * GroundTile * 0.5f, z0 = centre.Z - nz * GroundTile * 0.5f;
+        for (int i = 0; i < nx && replay is null; i++)
+        {
             for (int j = 0; j < nz; j++)
-                Paint(new Vector3(x0 + (i + 0.5f) * Tile, centre.Y, z0 + (j + 0.5f) * Tile), Tile, Tile, color);
+            {
+                var at = new Vector3(x0 + (i + 0.5f) * GroundTile, centre.Y, z0 + (j + 0.5f) * GroundTile);
+                MeshBuilder b = At(at, false, ground: true);
+                b.transform = Matrix4x4.CreateTranslation(at);
+                b.color = color;
+                b.AddPlane(Vector3.Zero, new Vector2(GroundTile), Squares);
+            }
+        }
     }
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int segments = 8)
@@ -157,9 +169,9 @@ internal sealed class SceneryChunks
     private List<Chunk> Build(string name)
     {
         var chunks = new List<Chunk>();
-        foreach (((int x, int z, bool isGlow, int tier, bool facade), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier).ThenBy(c => c.Key.Facade))
+        foreach (((int x, int z, bool isGlow, int tier, bool facade, bool ground), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.Ground).ThenBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier).ThenBy(c => c.Key.Facade))
         {
-            string chunk = tier >= 0 ? $"{name} details {tier} {x},{z}" : facade ? $"{name} facades {x},{z}" : $"{name} {x},{z}";
+            string chunk = ground ? $"{name} ground {x},{z}" : tier >= 0 ? $"{name} details {tier} {x},{z}" : facade ? $"{name} facades {x},{z}" : $"{name} {x},{z}";
             foreach (MeshBuilder b in list)
                 if (b.VertexCount > 0)
                     chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier, facade));
