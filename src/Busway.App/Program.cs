@@ -47,6 +47,10 @@ public static class Program
     private static int Play(AppOptions options)
     {
         string folder = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
+        // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
+        // spare cores while the main thread builds the scene.
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         var engineOptions = new EngineOptions
         {
             DataFolder = folder,

@@ -26,7 +26,7 @@ public static class RenderTestScene
         cameraObject.transform.position = new Vector3(-4f, 5f, -17f);
         cameraObject.transform.LookAt(new Vector3(0f, 1.5f, 6f));
 
-        Scenery(Primitives.Plane(new Vector2(600f, 600f)), Color.FromHex("#7FA36A"), Vector3.Zero);
+        Scenery(Primitives.Plane(new Vector2(600f, 600f), 20), Color.FromHex("#7FA36A"), Vector3.Zero);
         Scenery(Primitives.Box(new Vector3(12f, 0.1f, 600f)), Color.FromHex("#4A4D52"), new Vector3(0f, 0.05f, 0f));
         for (int i = -30; i < 30; i++)
             Scenery(Primitives.Box(new Vector3(0.2f, 0.02f, 3f)), Color.white, new Vector3(0f, 0.11f, i * 8f));

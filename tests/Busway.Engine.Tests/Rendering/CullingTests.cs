@@ -153,4 +153,25 @@ public sealed class CullingTests
         Assert.Equal(seen, batches.Exists(b => b.Bounds.Contains(detail.transform.position)));
         Assert.Contains(batches, b => b.Bounds.Contains(building.transform.position));
     }
+
+    [Fact]
+    public void Scenery_already_in_world_space_is_drawn_as_built_and_a_part_wider_than_a_cell_stays_apart()
+    {
+        using var host = new HeadlessHost();
+        var chunk = new MeshBuilder();
+        chunk.AddBox(new Vector3(5f, 0f, 5f), Vector3.One);
+        Mesh built = chunk.Build("chunk");
+        GameObject asBuilt = Primitives.CreateObject("chunk", built, Material.Lit(Color.white));
+        GameObject ground = Primitives.CreateObject("ground", Primitives.Box(new Vector3(200f, 0.1f, 200f)), Material.Lit(Color.green));
+        ground.transform.position = new Vector3(1f, 0f, 1f);
+        GameObject post = Primitives.CreateObject("post", Primitives.Box(Vector3.One), Material.Lit(Color.green));
+        post.transform.position = new Vector3(2f, 0f, 2f);
+        MeshRenderer[] all = [asBuilt.GetComponent<MeshRenderer>()!, ground.GetComponent<MeshRenderer>()!, post.GetComponent<MeshRenderer>()!];
+
+        List<StaticBatch> batches = StaticBatcher.Build(all, cellSize: 40f);
+
+        Assert.Equal(3, batches.Count);
+        Assert.Contains(batches, b => ReferenceEquals(b.Mesh, built));
+        Assert.Contains(batches, b => b.Mesh.vertexCount == 24 && b.Bounds.size.X < 2f);
+    }
 }
