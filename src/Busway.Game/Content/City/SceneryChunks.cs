@@ -93,6 +93,24 @@ internal sealed class SceneryChunks
 
     public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f, BoxFaces faces = BoxFaces.All) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size, faces);
 
+    /// <summary>
+    /// A long axis-aligned box (a kerb or hedge round the city) in pieces of at most one cell: each lands in the cell
+    /// it covers, so it is culled with it, and the fog, worked out at the corners below High, stays true along it.
+    /// </summary>
+    public void LongBox(Vector3 center, Vector3 size, Color color)
+    {
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / cellSize));
+        float step = length / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            float d = -length * 0.5f + (i + 0.5f) * step;
+            Vector3 at = center + (alongX ? new Vector3(d, 0f, 0f) : new Vector3(0f, 0f, d));
+            Box(at, alongX ? new Vector3(step, size.Y, size.Z) : new Vector3(size.X, size.Y, step), color);
+        }
+    }
+
     /// <summary>A box given in a frame's local coordinates (x right, z forward).</summary>
     public void Box(CityPose frame, Vector3 local, Vector3 size, Color color)
         => Box(frame.Point(local.X, local.Y, local.Z), size, color, frame.Yaw);
