@@ -97,22 +97,24 @@ internal sealed class BuildingBuilder
     {
         float top = bottom + height;
         float floor = city.Data.Buildings.FloorHeight;
-        // Walls only: the bottom stands on the ground or a podium and the top is under the parapet and roof.
-        s.Box(new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y), facade, faces: BoxFaces.Sides);
-        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y)).gameObject.AddComponent<Occluder>().size = new Vector3(size.X, height, size.Y);
         float bandBottom = bottom + (bottom < 1f ? floor * 0.45f : 1.1f), bandTop = bandBottom;
+        // The window bands go before the walls they stand proud of, so the depth test spares shading the wall
+        // behind them. Their top and bottom are ledges a few centimetres deep: too thin to see.
         for (float y = bandBottom; y + 1.4f < top - 0.8f; y += floor)
         {
-            // The band's top and bottom are ledges a few centimetres deep: too thin to see.
             s.Box(new Vector3(c.X, y + 0.75f, c.Y), new Vector3(size.X + 0.08f, 1.5f, size.Y + 0.08f), glass, faces: BoxFaces.Sides);
             bandTop = y + 1.5f;
         }
+        // Walls only: the bottom stands on the ground or a podium and the top is under the parapet and roof.
+        s.Box(new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y), facade, faces: BoxFaces.Sides);
+        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y)).gameObject.AddComponent<Occluder>().size = new Vector3(size.X, height, size.Y);
         s.BeginFacadeDetail();
         if (bandTop > bandBottom)
             Piers(c, size, bandBottom, bandTop, facade);
         s.EndFacadeDetail();
-        s.Box(new Vector3(c.X, top + 0.25f, c.Y), new Vector3(size.X + 0.3f, 0.5f, size.Y + 0.3f), CityPalette.Shade(facade, 0.82f));
+        // The roof before the parapet round it, whose top it mostly covers.
         s.Box(new Vector3(c.X, top + 0.3f, c.Y), new Vector3(size.X - 0.4f, 0.5f, size.Y - 0.4f), roof, faces: BoxFaces.All & ~BoxFaces.Bottom);
+        s.Box(new Vector3(c.X, top + 0.25f, c.Y), new Vector3(size.X + 0.3f, 0.5f, size.Y + 0.3f), CityPalette.Shade(facade, 0.82f));
         s.BeginFacadeDetail();
         RoofDetails(c, size, top + 0.55f);
         s.EndFacadeDetail();
