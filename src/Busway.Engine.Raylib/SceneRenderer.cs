@@ -78,12 +78,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         bool smooth = world.Quality.AntiAliasing > 0;
         float scale = world.Quality.ResolutionScale;
         bool offscreen = SceneTarget.Needed(scale, smooth);
+        double started = RL.GetTime();
         if (offscreen)
             (target ??= new SceneTarget()).Begin(clear, scale);
         else
             RL.ClearBackground(clear);
         float far = world.DrawDistance(camera);
-        double started = RL.GetTime();
         Begin3D(camera, far);
         SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);

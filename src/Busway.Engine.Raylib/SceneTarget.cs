@@ -46,7 +46,10 @@ internal sealed class SceneTarget : IDisposable
 
     private readonly Shader shader;
     private readonly int texelLocation;
-    private RenderTexture2D target;
+    // Two targets taken in turn: clearing the one the last frame is still being copied from would make the driver
+    // wait for that copy to finish.
+    private readonly RenderTexture2D[] targets = new RenderTexture2D[2];
+    private int current;
     private int width, height;
 
     public SceneTarget()
@@ -66,12 +69,16 @@ internal sealed class SceneTarget : IDisposable
         int w = Math.Max(1, (int)(RL.GetRenderWidth() * scale)), h = Math.Max(1, (int)(RL.GetRenderHeight() * scale));
         if (w != width || h != height)
         {
-            ReleaseTarget();
-            target = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            ReleaseTargets();
+            for (int i = 0; i < targets.Length; i++)
+            {
+                targets[i] = RL.LoadRenderTexture(w, h);
+                RL.SetTextureFilter(targets[i].Texture, TextureFilter.Bilinear);
+            }
             (width, height) = (w, h);
         }
-        RL.BeginTextureMode(target);
+        current = (current + 1) % targets.Length;
+        RL.BeginTextureMode(targets[current]);
         RL.ClearBackground(clear);
     }
 
@@ -86,21 +93,24 @@ internal sealed class SceneTarget : IDisposable
         }
         // Render targets are stored bottom-up.
         var window = new Rectangle(0f, 0f, RL.GetRenderWidth(), RL.GetRenderHeight());
-        RL.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, width, -height), window, Vector2.Zero, 0f, RlColor.White);
+        RL.DrawTexturePro(targets[current].Texture, new Rectangle(0f, 0f, width, -height), window, Vector2.Zero, 0f, RlColor.White);
         if (smooth)
             RL.EndShaderMode();
+        // Sent now, so the wait for the scene's pixels (the copy reads them) counts as the scene's.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
     {
-        ReleaseTarget();
+        ReleaseTargets();
         RL.UnloadShader(shader);
     }
 
-    private void ReleaseTarget()
+    private void ReleaseTargets()
     {
         if (width > 0)
-            RL.UnloadRenderTexture(target);
+            foreach (RenderTexture2D t in targets)
+                RL.UnloadRenderTexture(t);
         width = height = 0;
     }
 }
