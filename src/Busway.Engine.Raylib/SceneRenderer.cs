@@ -32,6 +32,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private SceneShader? pixelLit;
     private SkyDome? sky;
     private SceneTarget? target;
+    private MirrorPass? mirrors;
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
@@ -73,8 +74,10 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             Stats.VisibleRenderers = Stats.VisibleBatches = 0;
             return;
         }
+        if (world.Mirrors.Count > 0)
+            (mirrors ??= new MirrorPass()).Render(world, this);
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
-        RlColor clear = ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
+        RlColor clear = ClearColour(camera, skybox);
         bool smooth = world.Quality.AntiAliasing > 0;
         float scale = world.Quality.ResolutionScale;
         bool offscreen = SceneTarget.Needed(scale, smooth);
@@ -83,6 +86,22 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             (target ??= new SceneTarget()).Begin(clear, scale);
         else
             RL.ClearBackground(clear);
+        DrawSceneFrom(world, camera, withParticles: true);
+        if (offscreen)
+            target!.End(smooth);
+        mirrors?.Show(world);
+        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
+        Stats.VisibleRenderers = visible.Count;
+        Stats.VisibleBatches = visibleBatches.Count;
+        Stats.StaticBatches = world.StaticBatches.Count;
+    }
+
+    internal static RlColor ClearColour(Camera camera, Material? skybox) => ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
+
+    /// <summary>The 3D scene as <paramref name="camera"/> sees it, into whatever is being drawn to (the screen or a mirror's picture).</summary>
+    internal void DrawSceneFrom(RenderWorld world, Camera camera, bool withParticles)
+    {
+        Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
         float far = world.DrawDistance(camera);
         Begin3D(camera, far);
         SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
@@ -95,15 +114,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         if (skybox is not null)
             sky!.Draw(skybox, eye, meshes, ref drawCalls);
         DrawTransparent(shader, eye);
-        Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
-        Stats.Particles = particles.Quads;
+        if (withParticles)
+        {
+            Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
+            Stats.Particles = particles.Quads;
+        }
         End3D();
-        if (offscreen)
-            target!.End(smooth);
-        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
-        Stats.VisibleRenderers = visible.Count;
-        Stats.VisibleBatches = visibleBatches.Count;
-        Stats.StaticBatches = world.StaticBatches.Count;
     }
 
     protected internal override void EndFrame()
@@ -142,6 +158,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         pixelLit?.Dispose();
         sky?.Dispose();
         target?.Dispose();
+        mirrors?.Dispose();
+        mirrors = null;
         vertexLit = pixelLit = null;
         sky = null;
         target = null;
