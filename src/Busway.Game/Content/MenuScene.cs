@@ -14,8 +14,8 @@ public static class MenuScene
 {
     public static void Build()
     {
-        HudData hud = DataFiles.Load<HudData>("hud.json");
-        PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
+        HudData hud = ContentCatalog.Shipped.Hud;
+        PlaceholderLevelsData levels = ContentCatalog.Shipped.Slots;
         SessionAudio.MusicPlayer();
         SplashScene.PlainCamera();
         Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();

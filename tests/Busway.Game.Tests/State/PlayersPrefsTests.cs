@@ -10,7 +10,7 @@ namespace Busway.Game.Tests.State;
 [Collection("engine")]
 public sealed class PlayersPrefsTests
 {
-    private static readonly StartupData Startup = DataFiles.Load<StartupData>("startup.json");
+    private static readonly StartupData Startup = ContentCatalog.Shipped.Startup;
 
     private static void RunSplash(HeadlessHost host)
     {

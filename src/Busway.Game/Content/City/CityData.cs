@@ -23,8 +23,6 @@ public sealed record CityData(
 {
     public const string FileName = "city.json";
 
-    public static CityData Load() => DataFiles.Load<CityData>(FileName);
-
     public void Validate(DataCheck check)
     {
         check.Nested(nameof(Grid), Grid);

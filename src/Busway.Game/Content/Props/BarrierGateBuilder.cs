@@ -22,7 +22,7 @@ public static class BarrierGateBuilder
     /// <summary>A working gate at <paramref name="pose"/> under <paramref name="parent"/>; it opens for every vehicle.</summary>
     public static BarrierTrigger Build(Transform? parent, PoseData pose, PropsData? data = null)
     {
-        GateData gate = (data ?? PropsData.Load()).Gate;
+        GateData gate = (data ?? ContentCatalog.Shipped.Props).Gate;
         var root = new GameObject("BarrierGate");
         PropPlacement.Put(root, parent, pose);
         Posts(root.transform, gate);

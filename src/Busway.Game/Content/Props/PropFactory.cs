@@ -14,8 +14,6 @@ public sealed class PropFactory(PropsData data)
 {
     private readonly Material hit = Material.Lit(Color.FromHex(data.HitColour));
 
-    public static PropFactory Load() => new(PropsData.Load());
-
     public GameObject Cone(Transform? parent, PoseData pose)
         => Hurdle(parent, pose, "Cone", Primitives.Cylinder(data.ConeRadius * 0.6f, data.ConeHeight, 10), data.ConeRadius, data.ConeHeight, data.ConeColour);
 

@@ -42,8 +42,6 @@ public sealed class PropsData : IValidated
     public required PoseData[] Signs;
     public required PoseData[] Fences;
 
-    public static PropsData Load() => DataFiles.Load<PropsData>(FileName);
-
     public void Validate(DataCheck check)
     {
         check.Range(nameof(ConeRadius), ConeRadius, 0.05f, 2f);
