@@ -15,7 +15,7 @@ namespace Busway.Game.Content;
 /// <summary>
 /// Every data file of Content/Data, read once when the game starts and checked together: each file on its own,
 /// then what the files say about each other (the places levels name exist in the city, each career level has
-/// its own slot and script, the slots the game reaches by number hold the right scripts, the counts agree).
+/// a slot of its own, the slots the game reaches by number hold the right scripts, the counts agree).
 /// Any problem stops the start with one <see cref="DataError"/>. Scenes take their data from here.
 /// </summary>
 public sealed class ContentCatalog
@@ -129,7 +129,6 @@ public sealed class ContentCatalog
     private void CheckCareer()
     {
         var bySlot = new Dictionary<int, string>();
-        var byScript = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach ((string file, CareerLevelData level) in CareerFiles)
         {
             var check = new DataCheck(file);
@@ -138,8 +137,6 @@ public sealed class ContentCatalog
                 check.Fail(nameof(level.Slot), $"the career has slots 0 to {CareerCount - 1}, not {level.Slot}");
             else if (bySlot.TryGetValue(level.Slot, out string? other))
                 check.Fail(nameof(level.Slot), $"slot {level.Slot} is already {other}'s");
-            if (byScript.TryGetValue(level.Script, out string? twin))
-                check.Fail(nameof(level.Script), $"{level.Script} already runs {twin}");
             if (CareerPairing.ScriptAt.TryGetValue(level.Slot, out string? wanted) && wanted != level.Script)
                 check.Fail(nameof(level.Slot), $"slot {level.Slot} must hold {wanted}, which the game reaches there by number, not {level.Script}");
             int? slotFor = CareerPairing.ScriptAt.Where(p => p.Value == level.Script).Select(p => (int?)p.Key).FirstOrDefault();
@@ -148,7 +145,6 @@ public sealed class ContentCatalog
             if (check.Errors.Count > 0)
                 throw check.Errors[0];
             bySlot[level.Slot] = file;
-            byScript[level.Script] = file;
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class FuelData : IValidated
         check.Range(nameof(ResumeDelay), ResumeDelay, 0f, 10f);
         check.Range(nameof(MaxFreeRefills), MaxFreeRefills, 0, 10);
         check.Range(nameof(FillPrice), FillPrice, 0, 1000000);
+        check.Colour(nameof(ColorNormal), ColorNormal);
+        check.Colour(nameof(ColorBelow50), ColorBelow50);
+        check.Colour(nameof(ColorBelow25), ColorBelow25);
     }
 
     public string Text(string key)

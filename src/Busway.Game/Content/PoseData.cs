@@ -14,8 +14,7 @@ public sealed class PoseData : IValidated
 
     public void Validate(DataCheck check)
     {
-        if (Position.Length != 3)
-            check.Fail(nameof(Position), $"needs three numbers (x, y, z), not {Position.Length}");
+        check.Vector(nameof(Position), Position, 3, -DataCheck.WorldExtent, DataCheck.WorldExtent);
         check.Range(nameof(Yaw), Yaw, -360f, 360f);
     }
 }

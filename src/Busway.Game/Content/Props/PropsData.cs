@@ -55,8 +55,14 @@ public sealed class PropsData : IValidated
         check.Range(nameof(CoinRadius), CoinRadius, 0.1f, 3f);
         check.Range(nameof(CoinReappearTime), CoinReappearTime, 0.1f, 600f);
         check.Range(nameof(CoinProbeRadius), CoinProbeRadius, 0.1f, 20f);
-        if (RoadBarrierSize.Length != 3)
-            check.Fail(nameof(RoadBarrierSize), "needs three numbers (width, height, depth)");
+        // Width, height and depth: a solid box, so none may be zero or less (the physics cannot weigh it).
+        check.Vector(nameof(RoadBarrierSize), RoadBarrierSize, 3, 0.05f, 20f);
+        check.Colour(nameof(ConeColour), ConeColour);
+        check.Colour(nameof(BarrelColour), BarrelColour);
+        check.Colour(nameof(HitColour), HitColour);
+        check.Colour(nameof(ArchColour), ArchColour);
+        check.Colour(nameof(CoinColour), CoinColour);
+        check.Colour(nameof(RoadBarrierColour), RoadBarrierColour);
         check.Nested(nameof(Gate), Gate);
         check.Nested(nameof(CheckPost), CheckPost);
         check.Nested(nameof(Breakable), Breakable);
