@@ -2,12 +2,15 @@ using Busway.Game.Autopilot;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
+using Busway.Game.Content.Hud;
 using Busway.Game.Content.Menus;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
+using Busway.Game.Content.Slots;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Content.Weather;
+using Busway.Game.Guidance;
 using Busway.Game.Levels;
 
 namespace Busway.Game.Content;

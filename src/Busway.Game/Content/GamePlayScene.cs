@@ -9,6 +9,7 @@ using Busway.Game.Content.Buses;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Slots;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Guidance;

@@ -14,17 +14,17 @@ public static class MenuScene
 {
     public static void Build()
     {
-        HudData hud = ContentCatalog.Shipped.Hud;
-        PlaceholderLevelsData levels = ContentCatalog.Shipped.Slots;
+        ContentCatalog content = ContentCatalog.Shipped;
+        HudData hud = content.Hud;
         SessionAudio.MusicPlayer();
         SplashScene.PlainCamera();
         Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
         Transform c = canvas.transform;
         MenuPlaceholder menu = canvas.gameObject.AddComponent<MenuPlaceholder>();
         menu.GamePlay_SceneName = hud.GamePlayScene;
-        menu.CareerLevels = levels.Career.Count;
-        menu.ParkingLevels = levels.Parking.Count;
-        menu.LevelCount = Math.Max(levels.Career.Count, levels.Parking.Count);
+        menu.CareerLevels = content.CareerCount;
+        menu.ParkingLevels = content.ParkingCount;
+        menu.LevelCount = Math.Max(content.CareerCount, content.ParkingCount);
         menu.BusCaption = hud.Text("MenuBus");
         menu.LevelCaption = hud.Text("MenuLevel");
         Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Menus;
 using Busway.Game.Menus;
 using Busway.Game.Session;
 using Busway.Game.State;

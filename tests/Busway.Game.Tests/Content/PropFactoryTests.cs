@@ -3,6 +3,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Content;
 using Busway.Game.Content.Props;
 

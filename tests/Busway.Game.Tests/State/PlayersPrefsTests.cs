@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
+using Busway.Game.Content.Menus;
 using Busway.Game.Content;
 using Busway.Game.Session;
 using Busway.Game.State;

@@ -2,6 +2,7 @@ using Busway.Engine.Animation;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.City;
 using Busway.Game.Levels.Props;
 
 namespace Busway.Game.Content.Props;

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Navigation;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Levels.Props;
 using Busway.Game.Session;

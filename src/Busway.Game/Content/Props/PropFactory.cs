@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 
 namespace Busway.Game.Content.Props;
 

@@ -1,3 +1,5 @@
+using Busway.Game.Content.City;
+
 namespace Busway.Game.Content.Props;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Levels.Props;
 
 namespace Busway.Game.Content.Props;

@@ -5,7 +5,7 @@ using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
 using LevelList = Busway.Game.Session.Levels;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>
 /// The level lists of the modes, and the stand-in levels from placeholder-levels.json for the slots that have no

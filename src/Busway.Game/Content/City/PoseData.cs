@@ -1,6 +1,6 @@
 using Busway.Engine.Core;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.City;
 
 /// <summary>A place and heading in the world: position in metres, yaw in degrees (clockwise seen from above).</summary>
 public sealed class PoseData : IValidated

@@ -1,6 +1,7 @@
+using Busway.Game.Content.City;
 using Busway.Game.Content.Stops;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>
 /// The stand-in levels of one mode: how many slots, where the bus starts (cycled over the slots), the time limits

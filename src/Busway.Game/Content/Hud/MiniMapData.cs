@@ -1,6 +1,6 @@
 using Busway.Engine.Core;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// minimap.json: the corner map's box on the HUD (anchor, offset and size in HUD pixels, the frame's border), its

@@ -1,4 +1,6 @@
-namespace Busway.Game.Content;
+using Busway.Game.Content;
+
+namespace Busway.Game.Guidance;
 
 /// <summary>
 /// guidance.json: the arrows painted along a guide path, in metres: how far apart, how wide across the lane, how

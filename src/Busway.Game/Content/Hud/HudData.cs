@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// hud.json: every caption of the gameplay HUD and its panels, the fail reasons, the notices, and the few numbers

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>fuel.json: the tank, burn rate, warning level, refill price and timing, bar colours and the fuel panels' texts.</summary>
 public sealed class FuelData : IValidated
