@@ -11,7 +11,7 @@ using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Content.Weather;
 using Busway.Game.Guidance;
-using Busway.Game.Levels;
+using Busway.Game.State;
 
 namespace Busway.Game.Content;
 
