@@ -50,6 +50,18 @@ public sealed class DataCheck
             Range($"{field}[{i}]", values[i], min, max);
     }
 
+    /// <summary>The shortest time limit a level may have, in seconds: less cannot be driven.</summary>
+    public const int ShortestTimeLimit = 30;
+
+    /// <summary>A level's time limit in seconds, up to an hour; 0 (no limit) only where <paramref name="noneAllowed"/>.</summary>
+    public void TimeLimit(string field, int seconds, bool noneAllowed)
+    {
+        if (seconds == 0 && noneAllowed)
+            return;
+        if (seconds < ShortestTimeLimit || seconds > 3600)
+            Fail(field, string.Create(CultureInfo.InvariantCulture, $"a time limit must be from {ShortestTimeLimit} seconds to an hour, not {seconds} seconds"));
+    }
+
     public void NotEmpty(string field, string? value)
     {
         if (string.IsNullOrWhiteSpace(value))

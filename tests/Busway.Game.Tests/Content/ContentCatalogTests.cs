@@ -23,10 +23,13 @@ public sealed class ContentCatalogTests
     [InlineData("career/level05.json", "\"Church Street 2 West\"", "\"Church Street 9 West\"", "career/level05.json: PickUp: no place called 'Church Street 9 West'")]
     [InlineData("career/level05.json", "\"Leg\": 1", "\"Leg\": 2", "career/level05.json: SpeedCameras[1].Leg: the route has 2 legs (from 0), not leg 2")]
     [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
+    // Stand-ins are held to the same time limits as real levels.
+    [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
+    [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
     [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
     [InlineData("placeholder-levels.json", "\"Segment\": 5", "\"Segment\": 9", "placeholder-levels.json: Free.DropStop: no stop spot on the South side of High Street, segment 9")]
     [InlineData("weather.json", "\"RainyCareerLevels\": [", "\"RainyCareerLevels\": [21, ", "weather.json: RainyCareerLevels[0]: the career has levels 1 to 20, not 21")]
-    public void A_file_that_disagrees_with_another_stops_the_start_naming_the_field(string file, string from, string to, string error)
+    public void A_file_that_breaks_a_rule_of_the_game_stops_the_start_naming_the_field(string file, string from, string to, string error)
     {
         using var data = new DataCopy();
         data.Change(file, from, to);

@@ -46,8 +46,7 @@ public abstract record CareerLevelData : IValidated
         check.Range(nameof(Slot), Slot, 0, 99);
         check.Range(nameof(Minutes), Minutes, 0, 9);
         check.Range(nameof(Seconds), Seconds, 0, 59);
-        if (Minutes * 60 + Seconds < 30)
-            check.Fail(nameof(Seconds), "the time limit must be at least 30 seconds");
+        check.TimeLimit(nameof(Seconds), Minutes * 60 + Seconds, noneAllowed: false);
         check.Range(nameof(CashReward), CashReward, 0, 100000);
         check.NotEmpty(nameof(Start), Start);
         check.Nested(nameof(Texts), Texts);
