@@ -117,6 +117,9 @@ public sealed class ContentCatalog
     {
         if (Startup.TotalBuses != Buses.Buses.Count)
             Throw("startup.json", nameof(StartupData.TotalBuses), $"says {Startup.TotalBuses} buses, but buses.json has {Buses.Buses.Count}");
+        for (int i = 0; i < Hits.HitAchievementFlags.Length; i++)
+            if (Hits.HitAchievementFlags[i] >= Startup.TotalAchievements)
+                Throw("hits.json", $"{nameof(HitsData.HitAchievementFlags)}[{i}]", $"the game has achievements 0 to {Startup.TotalAchievements - 1}, not {Hits.HitAchievementFlags[i]}");
         CheckSlotPlaces("Career", Slots.Career);
         CheckSlotPlaces("Free", Slots.Free);
         CheckSlotPlaces("OpenWorld", Slots.OpenWorld);
