@@ -120,6 +120,9 @@ public sealed class ContentCatalog
         for (int i = 0; i < Hits.HitAchievementFlags.Length; i++)
             if (Hits.HitAchievementFlags[i] >= Startup.TotalAchievements)
                 Throw("hits.json", $"{nameof(HitsData.HitAchievementFlags)}[{i}]", $"the game has achievements 0 to {Startup.TotalAchievements - 1}, not {Hits.HitAchievementFlags[i]}");
+        foreach ((string field, string uniform) in new[] { ("CheckPost.GuardUniform", Props.CheckPost.GuardUniform), ("CheckPost.InspectorUniform", Props.CheckPost.InspectorUniform) })
+            if (!People.Uniforms.ContainsKey(uniform))
+                Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
         CheckSlotPlaces("Career", Slots.Career);
         CheckSlotPlaces("Free", Slots.Free);
         CheckSlotPlaces("OpenWorld", Slots.OpenWorld);

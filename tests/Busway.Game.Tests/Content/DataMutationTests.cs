@@ -15,7 +15,7 @@ public sealed class DataMutationTests
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     // The fields whose values name something another file (or the game) must know.
-    private static readonly string[] NameFields = ["Kind", "Script", "Start", "PickUp", "Drop", "Finish", "Place", "ExtraPickUps", "StartPlaces", "Street", "Side"];
+    private static readonly string[] NameFields = ["Kind", "Script", "Start", "PickUp", "Drop", "Finish", "Place", "ExtraPickUps", "StartPlaces", "Street", "Side", "HomeScene", "GamePlayScene", "NextScene", "Facing", "GuardUniform", "InspectorUniform", "HairStyle", "Style"];
 
     public static TheoryData<string> Files() => new(Directory.EnumerateFiles(DataFiles.Folder, "*.json", SearchOption.AllDirectories)
         .Select(f => Path.GetRelativePath(DataFiles.Folder, f).Replace('\\', '/')).Order(StringComparer.Ordinal));
