@@ -109,7 +109,7 @@ public sealed class ContentCatalog
     {
         string career = Path.Combine(folder, CareerFolder);
         if (!Directory.Exists(career))
-            return [];
+            throw new DataError(CareerFolder + "/", "(folder)", $"is missing (looked in {folder})");
         return Directory.EnumerateFiles(career, "*.json").Select(f => $"{CareerFolder}/{Path.GetFileName(f)}").Order(StringComparer.Ordinal);
     }
 

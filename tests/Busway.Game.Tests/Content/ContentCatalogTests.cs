@@ -39,6 +39,22 @@ public sealed class ContentCatalogTests
         Assert.Equal(error, e.Message);
     }
 
+    [Theory]
+    [InlineData("career", "career/: (folder): is missing")]
+    [InlineData("hud.json", "hud.json: (file): is missing")]
+    public void A_missing_file_or_folder_stops_the_start(string gone, string error)
+    {
+        using var data = new DataCopy();
+        string path = Path.Combine(data.Folder, gone);
+        if (Directory.Exists(path))
+            Directory.Delete(path, recursive: true);
+        else
+            File.Delete(path);
+
+        DataError e = Assert.Throws<DataError>(() => ContentCatalog.Load(data.Folder));
+        Assert.StartsWith(error, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Every_level_kind_has_its_builder()
     {
