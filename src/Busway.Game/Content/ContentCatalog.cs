@@ -24,6 +24,10 @@ namespace Busway.Game.Content;
 public sealed class ContentCatalog
 {
     public const string CareerFolder = "career";
+    private const string HitsFile = "hits.json";
+    private const string SlotsFile = "placeholder-levels.json";
+    private const string StartupFile = "startup.json";
+    private const string WeatherFile = "weather.json";
 
     private static readonly System.Threading.Lock Gate = new();
     private static ContentCatalog? shipped;
@@ -36,18 +40,18 @@ public sealed class ContentCatalog
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
         Guidance = DataFiles.Load<GuidanceData>(folder, "guidance.json");
-        Hits = DataFiles.Load<HitsData>(folder, "hits.json");
+        Hits = DataFiles.Load<HitsData>(folder, HitsFile);
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
-        Slots = DataFiles.Load<PlaceholderLevelsData>(folder, "placeholder-levels.json");
+        Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
         Props = DataFiles.Load<PropsData>(folder, PropsData.FileName);
         Results = DataFiles.Load<ResultsData>(folder, "results.json");
         Settings = DataFiles.Load<SettingsData>(folder, "settings.json");
-        Startup = DataFiles.Load<StartupData>(folder, "startup.json");
+        Startup = DataFiles.Load<StartupData>(folder, StartupFile);
         Stops = DataFiles.Load<StopsData>(folder, BusStopSceneBuilder.FileName);
         Traffic = DataFiles.Load<TrafficData>(folder, "traffic.json");
-        Weather = DataFiles.Load<WeatherData>(folder, "weather.json");
+        Weather = DataFiles.Load<WeatherData>(folder, WeatherFile);
         CareerFiles = CareerFileNames(folder).ToDictionary(f => f, f => DataFiles.Load<CareerLevelData>(folder, f));
         Places = new CityPlaces(City);
         CheckAcrossFiles();
@@ -116,10 +120,10 @@ public sealed class ContentCatalog
     private void CheckAcrossFiles()
     {
         if (Startup.TotalBuses != Buses.Buses.Count)
-            Throw("startup.json", nameof(StartupData.TotalBuses), $"says {Startup.TotalBuses} buses, but buses.json has {Buses.Buses.Count}");
+            Throw(StartupFile, nameof(StartupData.TotalBuses), $"says {Startup.TotalBuses} buses, but buses.json has {Buses.Buses.Count}");
         for (int i = 0; i < Hits.HitAchievementFlags.Length; i++)
             if (Hits.HitAchievementFlags[i] >= Startup.TotalAchievements)
-                Throw("hits.json", $"{nameof(HitsData.HitAchievementFlags)}[{i}]", $"the game has achievements 0 to {Startup.TotalAchievements - 1}, not {Hits.HitAchievementFlags[i]}");
+                Throw(HitsFile, $"{nameof(HitsData.HitAchievementFlags)}[{i}]", $"the game has achievements 0 to {Startup.TotalAchievements - 1}, not {Hits.HitAchievementFlags[i]}");
         foreach ((string field, string uniform) in new[] { ("CheckPost.GuardUniform", Props.CheckPost.GuardUniform), ("CheckPost.InspectorUniform", Props.CheckPost.InspectorUniform) })
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
@@ -131,7 +135,7 @@ public sealed class ContentCatalog
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.DropStop), Stops.DropStop);
         for (int i = 0; i < Weather.RainyCareerLevels.Length; i++)
             if (Weather.RainyCareerLevels[i] < 1 || Weather.RainyCareerLevels[i] > CareerCount)
-                Throw("weather.json", $"RainyCareerLevels[{i}]", $"the career has levels 1 to {CareerCount}, not {Weather.RainyCareerLevels[i]}");
+                Throw(WeatherFile, $"RainyCareerLevels[{i}]", $"the career has levels 1 to {CareerCount}, not {Weather.RainyCareerLevels[i]}");
         CheckCareer();
     }
 
@@ -161,9 +165,9 @@ public sealed class ContentCatalog
     {
         for (int i = 0; i < slots.StartPlaces.Count; i++)
             if (!Places.Has(slots.StartPlaces[i]))
-                Throw("placeholder-levels.json", $"{mode}.StartPlaces[{i}]", $"no place called '{slots.StartPlaces[i]}'");
-        CheckStop("placeholder-levels.json", $"{mode}.{nameof(slots.PickUpStop)}", slots.PickUpStop);
-        CheckStop("placeholder-levels.json", $"{mode}.{nameof(slots.DropStop)}", slots.DropStop);
+                Throw(SlotsFile, $"{mode}.StartPlaces[{i}]", $"no place called '{slots.StartPlaces[i]}'");
+        CheckStop(SlotsFile, $"{mode}.{nameof(slots.PickUpStop)}", slots.PickUpStop);
+        CheckStop(SlotsFile, $"{mode}.{nameof(slots.DropStop)}", slots.DropStop);
     }
 
     private void CheckStop(string file, string field, StopAddressData? stop)
