@@ -1,5 +1,6 @@
 using Busway.Game.Autopilot;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.Cameras;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
@@ -36,6 +37,7 @@ public sealed class ContentCatalog
     {
         Autopilot = DataFiles.Load<AutopilotData>(folder, "autopilot.json");
         Buses = DataFiles.Load<BusFleet>(folder, BusFleet.FileName);
+        Cameras = DataFiles.Load<CameraData>(folder, CameraData.FileName);
         City = DataFiles.Load<CityData>(folder, CityData.FileName);
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
@@ -73,6 +75,7 @@ public sealed class ContentCatalog
 
     public AutopilotData Autopilot { get; }
     public BusFleet Buses { get; }
+    public CameraData Cameras { get; }
     public CityData City { get; }
     public DrivingData Driving { get; }
     public FuelData Fuel { get; }

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.Cameras;
 using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -12,7 +13,7 @@ namespace Busway.Game.Content.Career.Common;
 
 /// <summary>
 /// The common-shape levels: the shared stop pair moved to the level's pick-up and drop, the guide paths there,
-/// speed cameras on the route, and each script's additions (obstacles, the speed limit, a check post, the extra
+/// speed cameras and camera posts on the route, and each script's additions (obstacles, the speed limit, a check post, the extra
 /// pick-up stops of a round).
 /// </summary>
 public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
@@ -29,6 +30,8 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
         level.PathToDrop = shared.Guide(root, "PathToDrop", legs[^1]);
         foreach (SpeedCameraData camera in data.SpeedCameras)
             SpeedCamera(shared.Map, root, legs[camera.Leg].PoseAt(camera.Along), camera.LimitKmh);
+        foreach (CameraPostData post in data.CameraPosts)
+            CameraPostBuilder.Build(root, legs[post.Leg].PoseAt(post.Along), shared.Map.Layout, shared.Content.Cameras);
         switch (level)
         {
             case Level03 obstacles:

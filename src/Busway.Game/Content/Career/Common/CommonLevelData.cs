@@ -1,10 +1,12 @@
+using Busway.Game.Content.Cameras;
+
 namespace Busway.Game.Content.Career.Common;
 
 /// <summary>
 /// A level of the common shape: passengers board at <see cref="PickUp"/> (and, in a round, at the further
 /// <see cref="ExtraPickUps"/> in turn) and get off at <see cref="Drop"/>. The optional additions belong to the
-/// scripts that use them: obstacles on the way there and back with a hit allowance, a speed limit, speed cameras,
-/// a police check post.
+/// scripts that use them: obstacles on the way there and back with a hit allowance, a speed limit, speed cameras
+/// and camera posts along the route, a police check post.
 /// </summary>
 [DataKind("common")]
 public sealed record CommonLevelData : CareerLevelData
@@ -17,6 +19,7 @@ public sealed record CommonLevelData : CareerLevelData
     public HurdleSet? HurdlesB { get; init; }
     public SpeedLimitData? SpeedLimit { get; init; }
     public IReadOnlyList<SpeedCameraData> SpeedCameras { get; init; } = [];
+    public IReadOnlyList<CameraPostData> CameraPosts { get; init; } = [];
     public CheckPostSetup? CheckPost { get; init; }
 
     public override IEnumerable<(string Field, string Place)> Places()
@@ -49,10 +52,10 @@ public sealed record CommonLevelData : CareerLevelData
         if (CheckPost is not null)
             check.Nested(nameof(CheckPost), CheckPost);
         check.Each(nameof(SpeedCameras), SpeedCameras);
+        check.Each(nameof(CameraPosts), CameraPosts);
         int legs = ExtraPickUps.Count + 2;
-        for (int i = 0; i < SpeedCameras.Count; i++)
-            if (SpeedCameras[i].Leg >= legs)
-                check.Fail($"{nameof(SpeedCameras)}[{i}].{nameof(SpeedCameraData.Leg)}", $"the route has {legs} legs (from 0), not leg {SpeedCameras[i].Leg}");
+        CheckLegs(check, nameof(SpeedCameras), SpeedCameras.Select(c => c.Leg).ToList(), legs);
+        CheckLegs(check, nameof(CameraPosts), CameraPosts.Select(p => p.Leg).ToList(), legs);
         for (int i = 0; i < ExtraPickUps.Count; i++)
             check.NotEmpty($"{nameof(ExtraPickUps)}[{i}]", ExtraPickUps[i]);
         if (ExtraPickUps.Count is not (0 or 2))
@@ -61,5 +64,13 @@ public sealed record CommonLevelData : CareerLevelData
             check.Fail("Texts.OnPickUps", "needs one objective for each of the three boardings");
         if (ExtraPickUps.Count == 0 && string.IsNullOrWhiteSpace(Texts.OnPickUpComplete))
             check.Fail("Texts.OnPickUpComplete", "needs the objective shown after boarding");
+    }
+
+    // Things placed along the route name the leg they stand on.
+    private static void CheckLegs(DataCheck check, string list, IReadOnlyList<int> legsUsed, int legs)
+    {
+        for (int i = 0; i < legsUsed.Count; i++)
+            if (legsUsed[i] >= legs)
+                check.Fail($"{list}[{i}].Leg", $"the route has {legs} legs (from 0), not leg {legsUsed[i]}");
     }
 }
