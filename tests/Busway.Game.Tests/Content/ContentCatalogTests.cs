@@ -22,6 +22,7 @@ public sealed class ContentCatalogTests
     [InlineData("career/level07.json", "\"Market Street\"", "\"Terminal Exit\"", "career/level07.json: ExtraPickUps[0]: 'Terminal Exit' is not a bus stop")]
     [InlineData("career/level05.json", "\"Church Street 2 West\"", "\"Church Street 9 West\"", "career/level05.json: PickUp: no place called 'Church Street 9 West'")]
     [InlineData("career/level05.json", "\"Leg\": 1", "\"Leg\": 2", "career/level05.json: SpeedCameras[1].Leg: the route has 2 legs (from 0), not leg 2")]
+    [InlineData("career/level01.json", "{ \"Leg\": 0, \"Along\": 0.8 }", "{ \"Leg\": 2, \"Along\": 0.8 }", "career/level01.json: CameraPosts[0].Leg: the route has 2 legs (from 0), not leg 2")]
     [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
