@@ -25,10 +25,12 @@ public static class MenuScene
         menu.CareerLevels = content.CareerCount;
         menu.ParkingLevels = content.ParkingCount;
         menu.LevelCount = Math.Max(content.CareerCount, content.ParkingCount);
-        menu.BusCaption = hud.Text("MenuBus");
+        menu.BusNames = content.Buses.Buses.Select(b => b.Name.ToUpperInvariant()).ToArray();
         menu.LevelCaption = hud.Text("MenuLevel");
         Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);
         menu.BusText = Picker(c, "Bus", 180f, menu.PreviousBus, menu.NextBus);
+        // Bus names run longer than "LEVEL 20".
+        menu.BusText.fontSize = 44;
         menu.LevelText = Picker(c, "Level", 30f, menu.PreviousLevel, menu.NextLevel);
         string[] modes = [hud.Text("Career"), hud.Text("Parking"), hud.Text("FreeMode"), hud.Text("OpenWorld")];
         Color[] tints = [Go, Calm, Accent, Stop];

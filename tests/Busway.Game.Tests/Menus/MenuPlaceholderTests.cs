@@ -25,7 +25,9 @@ public sealed class MenuPlaceholderTests
         menu.NextBus();
         for (int i = 0; i < 24; i++)
             menu.NextLevel();
-        Assert.Equal(("BUS 3", "LEVEL 25"), (menu.BusText!.text, menu.LevelText!.text));
+        // The picker names the bus that --bus 2 would give, not a count from one.
+        string third = ContentCatalog.Shipped.Buses.Buses[2].Name.ToUpperInvariant();
+        Assert.Equal((third, "LEVEL 25"), (menu.BusText!.text, menu.LevelText!.text));
         menu.Play(mode);
         host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.GamePlay, 15f, "The gameplay scene");
         host.RunFrames(1);
