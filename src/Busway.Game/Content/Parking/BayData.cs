@@ -7,8 +7,7 @@ public sealed record BayData(float[] At, float Yaw, float Width, float Length) :
 
     public void Validate(DataCheck check)
     {
-        if (At.Length != 2)
-            check.Fail(nameof(At), $"needs two numbers (x, z), not {At.Length}");
+        check.Vector(nameof(At), At, 2, -200f, 200f);
         check.Range(nameof(Yaw), Yaw, -360f, 360f);
         check.Range(nameof(Width), Width, 3f, 8f);
         check.Range(nameof(Length), Length, 10f, 30f);

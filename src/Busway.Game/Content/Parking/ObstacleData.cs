@@ -27,12 +27,13 @@ public sealed record ObstacleData(string Kind, float[] At, float Yaw = 0f, float
     {
         if (!Kinds.Contains(Kind))
             check.Fail(nameof(Kind), $"must be one of {string.Join(", ", Kinds)}, not '{Kind}'");
-        if (At.Length != 2)
-            check.Fail(nameof(At), $"needs two numbers (x, z), not {At.Length}");
-        if (To is { Length: not 2 })
-            check.Fail(nameof(To), $"needs two numbers (x, z), not {To.Length}");
+        check.Vector(nameof(At), At, 2, -200f, 200f);
+        if (To is not null)
+            check.Vector(nameof(To), To, 2, -200f, 200f);
+        if (Size is not null)
+            check.Vector(nameof(Size), Size, 2, 0.2f, 60f);
         check.Range(nameof(Count), Count, 1, 40);
-        if (Kind == "Kerb" && Size is not { Length: 2 })
+        if (Kind == "Kerb" && Size is null)
             check.Fail(nameof(Size), "a kerb needs its size (across, along)");
         check.Range(nameof(Yaw), Yaw, -360f, 360f);
     }

@@ -1,4 +1,5 @@
 using Busway.Game.Content.Career;
+using Busway.Game.Content.City;
 
 namespace Busway.Game.Content.Parking;
 
@@ -24,11 +25,7 @@ public sealed record ParkingData(
 {
     public const int Count = 30;
 
-    public static ParkingData Load(int number) => DataFiles.Load<ParkingData>(FileName(number));
-
     public static string FileName(int number) => Path.Combine("parking", $"parking{number:00}.json");
-
-    public static IEnumerable<ParkingData> LoadAll() => Enumerable.Range(1, Count).Select(Load);
 
     public void Validate(DataCheck check)
     {

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Engine.UI;
+using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -18,9 +19,9 @@ public sealed class ParkingLevelBuilder(Vector3 lotCentre, PropFactory props, Pa
     private const float BusLift = 0.2f;
     private const float FlightTime = 5f;
 
-    public GameObject Build(Transform parent, int number, ParkingData data)
+    public GameObject Build(Transform parent, string name, ParkingData data)
     {
-        var root = new GameObject($"Parking{number:00}");
+        var root = new GameObject(name);
         root.SetActive(false);
         root.transform.SetParent(parent, false);
         root.transform.localPosition = lotCentre;

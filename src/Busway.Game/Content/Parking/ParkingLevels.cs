@@ -3,30 +3,24 @@ using Busway.Engine.Rendering;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Props;
+using Busway.Game.Content.Slots;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 
 namespace Busway.Game.Content.Parking;
 
 /// <summary>
-/// The thirty parking challenges: each file in Content/Data/parking is built into a template that takes the
-/// place of the stand-in at its slot of the parking list; with them the HUD's hold ring and the coin burst the
-/// session plays over a parked bus.
+/// The thirty parking challenges: the chosen one's file in Content/Data/parking is built into the template at its
+/// slot of the parking list, with the HUD's hold ring; and the coin burst the session plays over a parked bus.
 /// </summary>
 public static class ParkingLevels
 {
-    public static void Fill(LevelList parking, Vector3 lotCentre, UIController ui)
+    /// <summary>The template of challenge <paramref name="index"/> (from 0), in its slot of the parking list.</summary>
+    public static GameObject Build(LevelList parking, int index, Vector3 lotCentre, UIController ui, ContentCatalog content)
     {
-        ParkingLook look = DataFiles.Load<ParkingLook>(ParkingLook.FileName);
-        var builder = new ParkingLevelBuilder(lotCentre, PropFactory.Load(), look, HoldRing(ui, look));
-        int number = 1;
-        foreach (ParkingData data in ParkingData.LoadAll())
-        {
-            int slot = number - 1;
-            GameObject template = builder.Build(parking.transform, number++, data);
-            Object.DestroyImmediate(parking.LevelsPrefabs[slot]);
-            parking.LevelsPrefabs[slot] = template;
-        }
+        ParkingLook look = content.ParkingLook;
+        var builder = new ParkingLevelBuilder(lotCentre, new PropFactory(content.Props), look, HoldRing(ui, look));
+        return builder.Build(parking.transform, LevelSlots.SlotName(parking, index), content.Parking[index]);
     }
 
     // Under the level title: a ring that fills while the bus holds still in the bay.

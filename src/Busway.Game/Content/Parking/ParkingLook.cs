@@ -32,10 +32,16 @@ public sealed record ParkingLook(
         check.Range(nameof(MaxHeadingError), MaxHeadingError, 1f, 15f);
         check.Range(nameof(StillSpeed), StillSpeed, 0.01f, 1f);
         check.Range(nameof(HoldTime), HoldTime, 0.2f, 5f);
-        if (ParkedBusSize.Length != 3)
-            check.Fail(nameof(ParkedBusSize), "needs three numbers (width, height, length)");
+        check.Vector(nameof(ParkedBusSize), ParkedBusSize, 3, 1f, 20f);
         if (ParkedBusColours.Length == 0)
             check.Fail(nameof(ParkedBusColours), "needs at least one colour");
+        for (int i = 0; i < ParkedBusColours.Length; i++)
+            check.Colour($"{nameof(ParkedBusColours)}[{i}]", ParkedBusColours[i]);
+        check.Colour(nameof(LineColour), LineColour);
+        check.Colour(nameof(ParkedColour), ParkedColour);
+        check.Colour(nameof(KerbColour), KerbColour);
+        check.Colour(nameof(MarkerColour), MarkerColour);
+        check.Colour(nameof(FinishColour), FinishColour);
         check.Range(nameof(KerbHeight), KerbHeight, 0.05f, 0.6f);
         check.Range(nameof(MarkerHeight), MarkerHeight, 2f, 30f);
         check.Range(nameof(FinishSparks), FinishSparks, 1, 500);

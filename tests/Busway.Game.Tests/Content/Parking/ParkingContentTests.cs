@@ -1,4 +1,4 @@
-using Busway.Game.Content.Buses;
+using Busway.Game.Content;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Parking;
 
@@ -17,9 +17,10 @@ public sealed class ParkingContentTests
     [MemberData(nameof(Numbers))]
     public void The_challenge_file_makes_a_playable_challenge(int number)
     {
-        ParkingData data = ParkingData.Load(number);
-        CityData.ParkingSpec lot = CityData.Load().Parking;
-        float longest = BusFleet.Load().Buses.Max(b => b.Length), widest = BusFleet.Load().Buses.Max(b => b.Width);
+        ContentCatalog content = ContentCatalog.Shipped;
+        ParkingData data = content.Parking[number - 1];
+        CityData.ParkingSpec lot = content.City.Parking;
+        float longest = content.Buses.Buses.Max(b => b.Length), widest = content.Buses.Buses.Max(b => b.Width);
 
         Assert.True(data.Bay.Length >= longest + 1f && data.Bay.Width >= widest + 1f, $"the bay is {data.Bay.Width} × {data.Bay.Length} m");
         foreach (Vector3 at in new[] { data.Start.PositionVector, data.Bay.Centre })
@@ -37,7 +38,7 @@ public sealed class ParkingContentTests
     [Fact]
     public void The_challenges_rise_in_difficulty_and_each_is_its_own()
     {
-        List<ParkingData> all = ParkingData.LoadAll().ToList();
+        IReadOnlyList<ParkingData> all = ContentCatalog.Shipped.Parking;
 
         Assert.Equal(all.Count, all.Select(d => d.Title).Distinct().Count());
         Assert.Equal(all.Count, all.Select(d => (d.Start.PositionVector, d.Bay.Centre)).Distinct().Count());
