@@ -26,6 +26,7 @@ public sealed class AppOptions
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
           --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
+          --no-ads              no banners or interstitials this run (rewarded videos stay on request)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches})
           --help                show this text
@@ -45,6 +46,7 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
     public bool Help { get; private set; }
+    public bool NoAds { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 2f;
@@ -141,6 +143,9 @@ public sealed class AppOptions
                     o.Quality = Int(args, ref i, 0);
                     if (o.Quality > 2)
                         throw new UsageException($"--quality needs 0 (low), 1 (medium) or 2 (high), not {o.Quality}");
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
                     break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);

@@ -126,22 +126,16 @@ public sealed class PreferenceStore : IDisposable
     private bool TryWrite()
     {
         string path = FilePath!;
-        string temp = path + ".tmp";
         try
         {
             byte[] bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
             if (File.Exists(path))
             {
                 // The backup is replaced by rename too, so it is never torn either.
                 File.Copy(path, BackupPath + ".tmp", overwrite: true);
                 File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
             }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes);
             dirty = false;
             if (failing)
                 log(LogLevel.Info, $"Preferences: saving to {path} works again.");
@@ -150,7 +144,6 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             if (!failing)
                 log(LogLevel.Error, $"Preferences: could not save {path} ({e.Message}); the previous file is kept and saving will be retried.");
             failing = true;

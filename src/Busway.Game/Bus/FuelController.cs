@@ -2,10 +2,10 @@ using System.Globalization;
 using Busway.Engine.Animation;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
-using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -313,7 +313,7 @@ public sealed class FuelController : RegistryLinked
         }
         FilledByWatchVid = false;
         Invoke(StartFilling, StartFillingDelay);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     public void StartFilling()
@@ -331,7 +331,7 @@ public sealed class FuelController : RegistryLinked
 
     public void ResumeBus()
     {
-        BannerService.Current.Show();
+        AdMob_Qorv.ShowBanner();
         FuelFillingPanel?.SetActive(false);
         FuelFillingAnim?.SetActive(false);
         FuelTankOpening ??= CurrentBus?.GetComponent<BusComponents>()?.FuelTankOpening;

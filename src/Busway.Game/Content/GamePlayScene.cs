@@ -104,7 +104,7 @@ public static class GamePlayScene
         registry.FuelController = fuel;
         registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
-        new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
+        Online.AdLayerBuilder.Ensure();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
         // From the cab the windows are nearly clear.

@@ -6,6 +6,7 @@ using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Cameras;
 using Busway.Game.Passengers;
+using Busway.Game.Services;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -85,8 +86,8 @@ public sealed class GameManager : Behaviour
         SetUpMode(StaticVariables.ModeID);
         CurrentLevel?.SetActive(true);
         BGMusicController.Instance?.ChangeMusicClip_GamePlay();
-        BannerService.Current.Request();
-        BannerService.Current.Show();
+        AdMob_Qorv.RequestBanner();
+        AdMob_Qorv.ShowBanner();
     }
 
     private void SetUpMode(int mode)

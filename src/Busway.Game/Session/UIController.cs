@@ -6,6 +6,7 @@ using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
 using Busway.Game.Menus;
+using Busway.Game.Services;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
 
@@ -270,7 +271,7 @@ public sealed class UIController : Behaviour
             once = true;
             BGMusicController.Instance?.FadeMusicOut();
         }
-        BannerService.Current.Show();
+        AdMob_Qorv.ShowBanner();
     }
 
     // With the engine off only the engine controls come back, so the player starts it first.
@@ -323,7 +324,7 @@ public sealed class UIController : Behaviour
         SetCanvases(false);
         SetEngineSound(false);
         PausePanel?.SetActive(true);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     public void ResumePressed()
@@ -334,7 +335,7 @@ public sealed class UIController : Behaviour
         SetCanvases(true);
         SetEngineSound(true);
         PausePanel?.SetActive(false);
-        BannerService.Current.Show();
+        AdMob_Qorv.ShowBanner();
     }
 
     private void SetCanvases(bool state)
@@ -385,7 +386,7 @@ public sealed class UIController : Behaviour
         StaticVariables.Failed = true;
         Data_Qorv.SendProgression(ProgressionStatus.Fail, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendFailEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     // Completion.
@@ -406,7 +407,7 @@ public sealed class UIController : Behaviour
         CompletePanel?.SetActive(true);
         Data_Qorv.SendProgression(ProgressionStatus.Complete, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendCompleteEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     // Leaving the session.
@@ -472,7 +473,7 @@ public sealed class UIController : Behaviour
     {
         DisableAllNativeAdSources();
         LoadingBG?.SetActive(true);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     /// <summary>The panels that host native ads.</summary>

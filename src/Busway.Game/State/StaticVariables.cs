@@ -60,6 +60,9 @@ public static class StaticVariables
     public static readonly string AchievementPrefs = "AchievementPrefs";
     public static readonly string AchievementClaimedPrefs = "AchievementClaimedPrefs";
     public static readonly string TotalRoutesOWPrefs = "TotalRoutesOW";
+    public static readonly string ABTestingRecievedPrefs = "ABTestingRecieved";
+    public static readonly string ModesPlacePrefs = "ModesPlace";
+    public static readonly string AdsOffPrefs = "AdsOffPrefs";
     public static readonly string TotalFuelTanksFilled = "TotalFuelTanksFilled";
     public static readonly string TotalMilesDriven = "TotalMilesDriven";
     public static readonly string TotalObstaclesHit = "TotalObstaclesHit";

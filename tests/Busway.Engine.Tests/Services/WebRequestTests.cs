@@ -45,7 +45,7 @@ public sealed class WebRequestTests
     [InlineData(200, "0123456789", false, 10, null)] // exactly the cap is fine
     public void Status_and_size_cap_decide_the_error(int status, string body, bool truncated, long cap, string? error)
     {
-        using WebRequest request = WebRequest.Get("http://example.com/x", maxBytes: cap, transport: Answering(status, body, truncated));
+        using WebRequest request = WebRequest.Get("https://example.com/x", maxBytes: cap, transport: Answering(status, body, truncated));
 
         Assert.True(request.isDone);
         Assert.Equal(error, request.error);
@@ -56,14 +56,16 @@ public sealed class WebRequestTests
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://example.com/a")]
     [InlineData("not a url")]
-    public void Only_http_and_https_addresses_are_fetched(string url)
+    [InlineData("http://example.com/plain")] // plain http only to this machine
+    [InlineData("http://localhost.example.com/x")]
+    public void Only_https_and_local_http_addresses_are_fetched(string url)
     {
         FakeTransport transport = Answering(200, "x");
 
         using WebRequest request = WebRequest.Get(url, transport: transport);
 
         Assert.True(request.isDone);
-        Assert.StartsWith("only http and https", request.error);
+        Assert.StartsWith("only https", request.error);
         Assert.Equal(0, transport.calls);
         Assert.Equal("", request.text);
     }

@@ -1,6 +1,8 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Content.Menus;
+using Busway.Game.Content.Online;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 
@@ -62,6 +64,7 @@ internal static class PanelsBuilder
         }
         (ui.ObjStar_1_Text, ui.ObjStar_2_Text, ui.ObjStar_3_Text) = (stars[0], stars[1], stars[2]);
         ui.ObjectivePanelOKBtn = UiKit.Button(panel.transform, "ObjectivePanelOKBtn", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.ObjectivePanelOkPressed);
+        Screen(modal, "ObjectivePanel");
         ui.ObjectivePanel = Inactive(modal);
     }
 
@@ -122,9 +125,12 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "PausePanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1500f, 860f), PanelLight);
+        Image panel = Panel(modal, "Panel", Centre, new Vector2(0f, 85f), new Vector2(1500f, 860f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1420f, 130f), Ink);
         Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
+        OnlineData online = OnlineData.Load();
+        NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1500f, 160f), online);
+        Screen(modal, "PausePanel");
         UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
@@ -136,7 +142,7 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "FailPanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1000f, 600f), PanelLight);
+        Image panel = Panel(modal, "Panel", Centre, new Vector2(0f, 90f), new Vector2(1000f, 600f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(920f, 140f), Stop);
         Fill(header.transform, "Title", data.Text("LevelFailed"), 84);
         Picture(panel.transform, "Icon", Icons.Warning, Centre, new Vector2(0f, 40f), new Vector2(120f, 120f), Stop);
@@ -149,8 +155,14 @@ internal static class PanelsBuilder
         ui.FailReason_BusDamaged = FailReason(panel.transform, data, "BusDamaged");
         ui.FailReason_CheckPointMissed = FailReason(panel.transform, data, "CheckPointMissed");
         ui.FailReason_LeftConvoy = FailReason(panel.transform, data, "LeftConvoy");
-        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-170f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
-        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(170f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        OnlineData online = OnlineData.Load();
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-330f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        UiKit.Button(panel.transform, "SkipLevelButton", online.Text("SkipLevel"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Accent, audio.PlayClickSound, () => RewardedAdsController.RequestReward(2))
+            .GetComponentInChildren<Text>()!.color = Ink;
+        NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1400f, 170f), online);
+        modal.gameObject.AddComponent<Adscaller_Qorv>();
+        Screen(modal, "FailPanel");
         ui.FailPanel = Inactive(modal);
     }
 

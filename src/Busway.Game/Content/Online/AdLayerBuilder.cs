@@ -1,0 +1,143 @@
+using Busway.Engine.Core;
+using Busway.Engine.Services;
+using Busway.Engine.UI;
+using Busway.Game.Content.Hud;
+using Busway.Game.Services;
+using static Busway.Game.Content.Hud.UiKit;
+
+namespace Busway.Game.Content.Online;
+
+/// <summary>
+/// The ad layer, built once for the run by whichever scene comes first and kept across scene loads: the start-up
+/// component, the facade, the rewarded-video controller and the ping, the two desktop networks configured from
+/// online.json, and a canvas above every scene's with the banner strip, the interstitial card and the rewarded card.
+/// </summary>
+public static class AdLayerBuilder
+{
+    public const int SortingOrder = 100;
+
+    public static void Ensure()
+    {
+        if (RewardedAdsController.Instance is not null)
+            return;
+        OnlineData data = OnlineData.Load();
+        var root = new GameObject("AdLayer");
+        AdsIds_Qorv ids = root.AddComponent<AdsIds_Qorv>();
+        (ids.bannerPosition, ids.bannerSize) = (data.Position, data.Size);
+        (ids.adAppId, ids.adMobBanner, ids.adMobInterstitial, ids.adMobRewarded, ids.adMobNative, ids.unityGameId)
+            = (data.AdAppId, data.AdMobBanner, data.AdMobInterstitial, data.AdMobRewarded, data.AdMobNative, data.SecondaryGameId);
+        (ids.deviceModelOverride, ids.systemRamOverride) = (data.DeviceModel, data.SystemRamMB);
+        root.AddComponent<AdMob_Qorv>();
+        root.AddComponent<RewardedAdsController>().NotAvailableText = data.Text("VideoNotAvailable");
+        CheckInternetPing_Qorv ping = root.AddComponent<CheckInternetPing_Qorv>();
+        (ping.address, ping.timeOut) = (data.PingAddress, data.PingTimeOut);
+        Networks(data);
+
+        Canvas canvas = Element(root.transform, "AdCanvas", Centre, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        Banner(canvas.transform, data);
+        Interstitial(canvas.transform, data);
+        Rewarded(canvas.transform, data);
+    }
+
+    private static void Networks(OnlineData data)
+    {
+        GameEngine engine = GameEngine.Current;
+        var house = new AdCreative(data.HouseAd.Headline, data.HouseAd.Body, data.HouseAd.CallToAction);
+        PromoCreatives? creatives = engine.Options.DataFolder is { } folder
+            ? new PromoCreatives(PromoPanelBuilder.Cache(Path.Combine(folder, "promo"), PromoPlacement.SelfCrossPromo, data.Promo), house, engine.Options.Seed)
+            : null;
+        Func<AdFormat, AdCreative?> fill = creatives is null ? _ => house : _ => creatives.Make();
+        AdNetworks networks = AdNetworks.Of(engine);
+        networks.primary = new DesktopAdProvider("primary", Enum.GetValues<AdFormat>(), data.Primary.LoadSeconds, data.Primary.FailChance, engine.Options.Seed) { creatives = fill };
+        networks.secondary = new DesktopAdProvider("secondary", [AdFormat.Interstitial, AdFormat.Rewarded], data.Secondary.LoadSeconds, data.Secondary.FailChance, engine.Options.Seed + 1) { creatives = fill };
+    }
+
+    private static Vector2 BannerAnchor(BannerPosition position) => position switch
+    {
+        BannerPosition.Top => new Vector2(0.5f, 1f),
+        BannerPosition.TopLeft => new Vector2(0f, 1f),
+        BannerPosition.TopRight => new Vector2(1f, 1f),
+        BannerPosition.BottomLeft => Vector2.Zero,
+        BannerPosition.BottomRight => new Vector2(1f, 0f),
+        BannerPosition.Center => Centre,
+        _ => new Vector2(0.5f, 0f),
+    };
+
+    // The sizes of the kinds on the 1920-wide canvas; adaptive spans half the screen so the HUD's corners stay free.
+    private static Vector2 BannerSizeOf(BannerSize size) => size switch
+    {
+        BannerSize.SmartBanner => new Vector2(1920f, 100f),
+        BannerSize.MediumRectangle => new Vector2(600f, 500f),
+        BannerSize.IABBanner => new Vector2(936f, 120f),
+        BannerSize.Leaderboard => new Vector2(1456f, 180f),
+        BannerSize.Adaptive => new Vector2(960f, 100f),
+        _ => new Vector2(640f, 100f),
+    };
+
+    private static void Banner(Transform canvas, OnlineData data)
+    {
+        Vector2 size = BannerSizeOf(data.Size);
+        Image strip = Panel(canvas, "BannerStrip", BannerAnchor(data.Position), Vector2.Zero, size, PanelLight);
+        strip.raycastTarget = false;
+        BannerStrip banner = canvas.gameObject.AddComponent<BannerStrip>();
+        banner.Strip = strip.gameObject;
+        float side = size.Y - 16f;
+        banner.Icon = Picture(strip.transform, "Icon", White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(side, side), Color.white);
+        Image badge = Panel(strip.transform, "AdBadge", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(70f, 36f), Accent);
+        badge.raycastTarget = false;
+        Fill(badge.transform, "Caption", data.Text("Ad"), 24, Ink);
+        banner.Headline = Shrinking(Label(strip.transform, "Headline", "", 40, new Vector2(0f, 1f), new Vector2(side + 24f, -6f), new Vector2(size.X - side - 120f, size.Y * 0.55f), TextAnchor.MiddleLeft, Ink), 22);
+        banner.Body = Shrinking(Label(strip.transform, "Body", "", 24, new Vector2(0f, 0f), new Vector2(side + 24f, 4f), new Vector2(size.X - side - 40f, size.Y * 0.4f), TextAnchor.MiddleLeft, Raised), 16);
+        strip.gameObject.SetActive(false);
+    }
+
+    private static void Interstitial(Transform canvas, OnlineData data)
+    {
+        RectTransform modal = Stretch(canvas, "InterstitialCard");
+        Image shade = Shade(modal, "Shade");
+        shade.color = Color.FromHex("#0C1118").WithAlpha(0.96f);
+        InterstitialCard card = canvas.gameObject.AddComponent<InterstitialCard>();
+        card.Card = modal.gameObject;
+        card.CloseAfter = data.InterstitialCloseAfter;
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1300f, 860f), PanelLight);
+        Tag(panel.transform, data.Text("Sponsored"));
+        card.Image = Picture(panel.transform, "Image", White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 320f), Color.white);
+        card.Headline = Shrinking(Label(panel.transform, "Headline", "", 84, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1180f, 110f), TextAnchor.MiddleCenter, Ink), 40);
+        card.Body = Shrinking(Label(panel.transform, "Body", "", 40, new Vector2(0.5f, 1f), new Vector2(0f, -570f), new Vector2(1100f, 110f), TextAnchor.MiddleCenter, Raised), 24);
+        card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go).GetComponentInChildren<Text>();
+        Image count = Panel(modal, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f), PanelDark);
+        card.Countdown = count.gameObject;
+        card.CountdownText = Fill(count.transform, "Text", "", 56, Accent);
+        card.CloseButton = UiKit.Button(modal, "CloseButton", data.Text("Close"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Stop, card.Close).gameObject;
+        modal.gameObject.SetActive(false);
+    }
+
+    private static void Rewarded(Transform canvas, OnlineData data)
+    {
+        RectTransform modal = Stretch(canvas, "RewardedCard");
+        Image shade = Shade(modal, "Shade");
+        shade.color = Color.FromHex("#0C1118").WithAlpha(0.96f);
+        RewardedCard card = canvas.gameObject.AddComponent<RewardedCard>();
+        card.Card = modal.gameObject;
+        card.Seconds = data.RewardedSeconds;
+        (card.CountdownFormat, card.EarnedText, card.SkipCaption, card.CloseText) = (data.Text("RewardIn"), data.Text("RewardEarned"), data.Text("Skip"), data.Text("Close"));
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1300f, 860f), Ink);
+        Tag(panel.transform, data.Text("Sponsored"));
+        card.Image = Picture(panel.transform, "Image", White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(280f, 280f), Color.white);
+        card.Headline = Shrinking(Label(panel.transform, "Headline", "", 80, new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(1180f, 100f), TextAnchor.MiddleCenter, Color.white), 40);
+        card.Body = Shrinking(Label(panel.transform, "Body", "", 36, new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(1100f, 90f), TextAnchor.MiddleCenter, PanelLight), 22);
+        Image count = Panel(panel.transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 130f), Accent);
+        card.CountdownText = Fill(count.transform, "Text", "", 64, Ink);
+        Button close = UiKit.Button(modal, "CloseButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Raised, card.Close);
+        card.CloseCaption = close.GetComponentInChildren<Text>();
+        modal.gameObject.SetActive(false);
+    }
+
+    private static void Tag(Transform panel, string text)
+    {
+        Image tag = Panel(panel, "Tag", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(260f, 56f), Accent);
+        tag.raycastTarget = false;
+        Fill(tag.transform, "Caption", text, 30, Ink);
+    }
+}
