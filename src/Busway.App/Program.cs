@@ -98,6 +98,9 @@ public static class Program
 
     private static void Start(GameEngine engine, AppOptions options)
     {
+        // An autoplayed run's standard output is its one JSON line: the log's plain lines go to the file only.
+        if (options.Autoplay)
+            engine.Log.ConsoleLevel = LogLevel.Warning;
         if (options.Quality is { } quality)
             GraphicsQuality.Choose(quality);
         Busway.Game.Services.AdMob_Qorv.NoAdsOption = options.NoAds;

@@ -72,9 +72,14 @@ public sealed class AdsIds_Qorv : Behaviour
         StaticVariables.isParkingModeFirst = PlayerPrefs.GetInt(StaticVariables.ModesPlacePrefs);
     }
 
-    /// <summary>Takes the remote mode order once; a value other than "0" or "1" keeps the stored one.</summary>
+    /// <summary>
+    /// Takes the remote mode order once it has arrived; a value other than "0" or "1" keeps the stored one. A
+    /// fetch that brought no such value leaves the question open for a later one.
+    /// </summary>
     public void OnRemoteConfigUpdated()
     {
+        if (!RemoteConfig.Instance.HasKey(StaticVariables.ModesPlacePrefs))
+            return;
         if (listening)
             RemoteConfig.Instance.Updated.RemoveListener(OnRemoteConfigUpdated);
         listening = false;
