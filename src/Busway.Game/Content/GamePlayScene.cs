@@ -33,6 +33,8 @@ public static class GamePlayScene
         FuelData fuelData = DataFiles.Load<FuelData>("fuel.json");
         CityData cityData = CityData.Load();
 
+        // The ad layer goes first: the session's set-up asks it for a banner, and it must know the device by then.
+        Online.AdLayerBuilder.Ensure();
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
         fade.FadeOutTexture = BlackTexture();
@@ -104,7 +106,6 @@ public static class GamePlayScene
         registry.FuelController = fuel;
         registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
-        Online.AdLayerBuilder.Ensure();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
         // From the cab the windows are nearly clear.

@@ -10,7 +10,9 @@ namespace Busway.Game.Services;
 /// The ad layer's start-up: reads the device, decides which network serves it (models named "huawei" or "honor"
 /// never touch the primary one), hands the ad settings to <see cref="AdMob_Qorv"/>, and makes the one-time A/B
 /// assignment of the mode buttons' order. The device model and memory can be set here instead of read, for tests.
+/// It wakes before the rest of its scene, so everything that asks for an ad knows the device.
 /// </summary>
+[ExecutionOrder(-1100)]
 public sealed class AdsIds_Qorv : Behaviour
 {
     public BannerPosition bannerPosition;

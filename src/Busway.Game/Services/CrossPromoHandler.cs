@@ -92,8 +92,10 @@ public abstract class CrossPromoHandler : Behaviour
     public void loadConfig() => _currentDesc = Cache.ReadDescriptor();
 
     /// <summary>The store page of <paramref name="appId"/>; the id was checked when the descriptor was read and is escaped here too.</summary>
-    public string getBtnAction(string appId)
-        => StoreAddress.TrimEnd('/') + "/store/apps/details?id=" + Uri.EscapeDataString(appId);
+    public string getBtnAction(string appId) => StorePage(StoreAddress, appId);
+
+    public static string StorePage(string storeAddress, string appId)
+        => storeAddress.TrimEnd('/') + "/store/apps/details?id=" + Uri.EscapeDataString(appId);
 
     /// <summary>The play button: opens the store page of the app shown now (one page, however often the promotion changed).</summary>
     public void OpenStorePage()
