@@ -47,9 +47,9 @@ public static class MenuScene
                 caption.color = Ink;
         }
         FreeCash(c, online);
-        PromoPanelBuilder.Tile<GameLink2Handler>(c, "GameLink2", new Vector2(0f, 0.5f), new Vector2(60f, 120f), online);
-        PromoPanelBuilder.Tile<GameLink3Handler>(c, "GameLink3", new Vector2(1f, 0.5f), new Vector2(-60f, 120f), online);
-        PromoPanelBuilder.Tile<IconLinkHandler>(c, "IconLink", new Vector2(0f, 1f), new Vector2(60f, -60f), online);
+        PromoPanelBuilder.Tile<GameLink2Handler>(c, "GameLink2", new Vector2(0f, 0.5f), new Vector2(60f, 100f), online);
+        PromoPanelBuilder.Tile<GameLink3Handler>(c, "GameLink3", new Vector2(1f, 0.5f), new Vector2(-60f, 100f), online);
+        PromoPanelBuilder.Tile<IconLinkHandler>(c, "IconLink", new Vector2(0.5f, 0f), new Vector2(0f, 14f), online, wide: true);
         PromoPanelBuilder.Panel(c, online);
         Screen(canvas, "MainMenu");
         menu.LoadingScreen = LoadingScreen.Build(c, hud.Text("Loading"), hud.LoadingSpeedFactor);

@@ -254,6 +254,7 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
         string Pick(string[] from) => from[random.Next(from.Length)];
         string Value() => random.Next(3) == 0 ? Pick(values) : System.Text.Json.JsonSerializer.Serialize(Pick(ids));
         int kept = 0;
+        double slowest = 0;
         for (int n = 0; n < 100_000; n++)
         {
             var sb = new StringBuilder("{\"Version\":").Append(Pick(values)).Append(",\"AppsList-Android\":[");
@@ -263,7 +264,9 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
             if (random.Next(5) == 0)
                 json = json[..random.Next(json.Length)];
 
+            long started = Stopwatch.GetTimestamp();
             CrossPromoDescriptor? d = CrossPromoDescriptor.parseResponse(json, 32);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
             foreach (AppItem item in d?.Items ?? [])
             {
@@ -273,6 +276,7 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
                 Assert.Equal(("play.google.com", "/store/apps/details", "?id=" + item.Id), (page.Host, page.AbsolutePath, page.Query));
             }
         }
+        output.WriteLine($"100000 descriptors, {kept} entries kept, slowest read {slowest:0.000} ms");
         Assert.True(kept > 1000);
     }
 

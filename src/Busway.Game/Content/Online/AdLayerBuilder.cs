@@ -64,7 +64,7 @@ public static class AdLayerBuilder
         _ => new Vector2(0.5f, 0f),
     };
 
-    // The sizes of the kinds on the 1920-wide canvas; adaptive spans half the screen so the HUD's corners stay free.
+    // The sizes of the kinds on the 1920-wide canvas (a phone's banner at 1.8 times); adaptive spans half the screen.
     private static Vector2 BannerSizeOf(BannerSize size) => size switch
     {
         BannerSize.SmartBanner => new Vector2(1920f, 100f),
@@ -72,13 +72,13 @@ public static class AdLayerBuilder
         BannerSize.IABBanner => new Vector2(936f, 120f),
         BannerSize.Leaderboard => new Vector2(1456f, 180f),
         BannerSize.Adaptive => new Vector2(960f, 100f),
-        _ => new Vector2(640f, 100f),
+        _ => new Vector2(576f, 90f),
     };
 
     private static void Banner(Transform canvas, OnlineData data)
     {
         Vector2 size = BannerSizeOf(data.Size);
-        Image strip = Panel(canvas, "BannerStrip", BannerAnchor(data.Position), Vector2.Zero, size, PanelLight);
+        Image strip = Panel(canvas, "BannerStrip", BannerAnchor(data.Position), new Vector2(data.BannerOffsetX, data.BannerOffsetY), size, PanelLight);
         strip.raycastTarget = false;
         BannerStrip banner = canvas.gameObject.AddComponent<BannerStrip>();
         banner.Strip = strip.gameObject;

@@ -9,6 +9,8 @@ public sealed class OnlineData : IValidated
 
     public required string BannerPosition;
     public required string BannerSize;
+    public required float BannerOffsetX;
+    public required float BannerOffsetY;
     public required string AdAppId;
     public required string AdMobBanner;
     public required string AdMobInterstitial;
@@ -39,6 +41,8 @@ public sealed class OnlineData : IValidated
             check.Fail(nameof(BannerPosition), "must be one of " + string.Join(", ", Enum.GetNames<BannerPosition>()));
         if (!Enum.TryParse<BannerSize>(BannerSize, out _))
             check.Fail(nameof(BannerSize), "must be one of " + string.Join(", ", Enum.GetNames<BannerSize>()));
+        check.Range(nameof(BannerOffsetX), BannerOffsetX, -1920f, 1920f);
+        check.Range(nameof(BannerOffsetY), BannerOffsetY, -1080f, 1080f);
         check.Range(nameof(SystemRamMB), SystemRamMB, 0, 1024 * 1024);
         check.Nested(nameof(Primary), Primary);
         check.Nested(nameof(Secondary), Secondary);

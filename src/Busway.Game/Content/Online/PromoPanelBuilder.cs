@@ -44,15 +44,19 @@ public static class PromoPanelBuilder
         return handler;
     }
 
-    /// <summary>A small tile: the promoted app's icon with a play button under it, hidden until a promotion is ready.</summary>
-    public static T Tile<T>(Transform parent, string name, Vector2 anchor, Vector2 position, OnlineData data) where T : CrossPromoHandler, new()
+    /// <summary>
+    /// A small tile: the promoted app's icon with a play button under it (or beside it, <paramref name="wide"/>),
+    /// hidden until a promotion is ready.
+    /// </summary>
+    public static T Tile<T>(Transform parent, string name, Vector2 anchor, Vector2 position, OnlineData data, bool wide = false) where T : CrossPromoHandler, new()
     {
-        RectTransform holder = Element(parent, name, anchor, position, new Vector2(260f, 330f));
+        Vector2 size = wide ? new Vector2(520f, 230f) : new Vector2(260f, 330f);
+        RectTransform holder = Element(parent, name, anchor, position, size);
         T handler = holder.gameObject.AddComponent<T>();
         Configure(handler, data.Promo);
-        Image tile = UiKit.Panel(holder, "Tile", Centre, Vector2.Zero, new Vector2(260f, 330f), Raised);
-        handler.PromoImage = Picture(tile.transform, "PromoImage", White, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 200f), Color.white);
-        handler.PlayBtn = UiKit.Button(tile.transform, "PlayBtn", data.Text("Play"), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(220f, 80f), Go);
+        Image tile = UiKit.Panel(holder, "Tile", Centre, Vector2.Zero, size, Raised);
+        handler.PromoImage = Picture(tile.transform, "PromoImage", White, wide ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f), wide ? new Vector2(15f, 0f) : new Vector2(0f, -20f), new Vector2(200f, 200f), Color.white);
+        handler.PlayBtn = UiKit.Button(tile.transform, "PlayBtn", data.Text("Play"), wide ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 0f), wide ? new Vector2(-20f, 0f) : new Vector2(0f, 16f), new Vector2(wide ? 260f : 220f, wide ? 110f : 80f), Go);
         Image badge = UiKit.Panel(tile.transform, "closeButton", new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(56f, 40f), Accent);
         badge.raycastTarget = false;
         Fill(badge.transform, "Caption", data.Text("Ad"), 22, Ink);
