@@ -1,19 +1,7 @@
-using Busway.Engine.Core;
-
 namespace Busway.Game.Services;
 
 /// <summary>A promotion placement with its own cache (GameLink2); the algorithm is <see cref="CrossPromoHandler"/>'s.</summary>
-public sealed class GameLink2Handler : CrossPromoHandler
+public sealed class GameLink2Handler : CrossPromoHandler<GameLink2Handler>
 {
-    private static bool _updatesChecked;
-
-    static GameLink2Handler() => GameEngine.StaticsReset += () => _updatesChecked = false;
-
     protected override PromoPlacement Placement => PromoPlacement.GameLink2;
-
-    protected override bool UpdatesChecked
-    {
-        get => _updatesChecked;
-        set => _updatesChecked = value;
-    }
 }

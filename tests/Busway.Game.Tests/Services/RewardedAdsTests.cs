@@ -11,12 +11,13 @@ namespace Busway.Game.Tests.Services;
 [Collection("engine")]
 public sealed class RewardedAdsTests
 {
-    public static TheoryData<int, string> KindsOnBothNetworks()
+    public static TheoryData<int, string, bool> KindsOnBothNetworks()
     {
-        var data = new TheoryData<int, string>();
+        var data = new TheoryData<int, string, bool>();
         foreach (string model in new[] { "Desktop PC", "HUAWEI P30" })
             for (int kind = 0; kind < 4; kind++)
-                data.Add(kind, model);
+                foreach (bool watched in new[] { true, false })
+                    data.Add(kind, model, watched);
         return data;
     }
 
@@ -59,7 +60,7 @@ public sealed class RewardedAdsTests
 
     [Theory]
     [MemberData(nameof(KindsOnBothNetworks))]
-    public void A_video_watched_through_pays_its_kind_exactly_once(int kind, string model)
+    public void A_video_pays_its_kind_exactly_once_when_watched_through_and_nothing_when_closed_early(int kind, string model, bool watched)
     {
         using var device = OnlineSettings.Device(model, 4096);
         using var host = new HeadlessHost(frameStep: 0.05f);
@@ -69,29 +70,14 @@ public sealed class RewardedAdsTests
         RewardedAdsController.RequestReward(kind);
         host.RunFor(4.5f);
         Assert.Equal(0, payouts());
-        Ads.WatchRewardedThrough(host);
-        host.RunFor(1f);
-
-        Assert.Equal(1, payouts());
-        Assert.False(RewardedCard.Instance!.isShowing);
-    }
-
-    [Theory]
-    [MemberData(nameof(KindsOnBothNetworks))]
-    public void A_video_closed_early_pays_nothing(int kind, string model)
-    {
-        using var device = OnlineSettings.Device(model, 4096);
-        using var host = new HeadlessHost(frameStep: 0.05f);
-        ReferenceManager registry = Session(host, kind);
-        Func<int> payouts = PayoutsOf(kind, registry);
-
-        RewardedAdsController.RequestReward(kind);
-        host.RunFor(4f);
-        RewardedCard.Instance!.Close();
+        if (watched)
+            Ads.WatchRewardedThrough(host);
+        else
+            RewardedCard.Instance!.Close();
         host.RunFor(3f);
 
-        Assert.Equal(0, payouts());
-        Assert.False(RewardedCard.Instance.isShowing);
+        Assert.Equal(watched ? 1 : 0, payouts());
+        Assert.False(RewardedCard.Instance!.isShowing);
     }
 
     [Fact]

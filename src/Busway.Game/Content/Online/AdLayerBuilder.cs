@@ -94,17 +94,11 @@ public static class AdLayerBuilder
 
     private static void Interstitial(Transform canvas, OnlineData data)
     {
-        RectTransform modal = Stretch(canvas, "InterstitialCard");
-        Image shade = Shade(modal, "Shade");
-        shade.color = Color.FromHex("#0C1118").WithAlpha(0.96f);
+        (RectTransform modal, Image panel) = Card(canvas, "InterstitialCard", PanelLight, data);
         InterstitialCard card = canvas.gameObject.AddComponent<InterstitialCard>();
         card.Card = modal.gameObject;
         card.CloseAfter = data.InterstitialCloseAfter;
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1300f, 860f), PanelLight);
-        Tag(panel.transform, data.Text("Sponsored"));
-        card.Image = Picture(panel.transform, "Image", White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 320f), Color.white);
-        card.Headline = Shrinking(Label(panel.transform, "Headline", "", 84, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(1180f, 110f), TextAnchor.MiddleCenter, Ink), 40);
-        card.Body = Shrinking(Label(panel.transform, "Body", "", 40, new Vector2(0.5f, 1f), new Vector2(0f, -570f), new Vector2(1100f, 110f), TextAnchor.MiddleCenter, Raised), 24);
+        (card.Image, card.Headline, card.Body) = Creative(panel.transform, Ink, Raised);
         card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go).GetComponentInChildren<Text>();
         Image count = Panel(modal, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f), PanelDark);
         card.Countdown = count.gameObject;
@@ -115,24 +109,33 @@ public static class AdLayerBuilder
 
     private static void Rewarded(Transform canvas, OnlineData data)
     {
-        RectTransform modal = Stretch(canvas, "RewardedCard");
-        Image shade = Shade(modal, "Shade");
-        shade.color = Color.FromHex("#0C1118").WithAlpha(0.96f);
+        (RectTransform modal, Image panel) = Card(canvas, "RewardedCard", Ink, data);
         RewardedCard card = canvas.gameObject.AddComponent<RewardedCard>();
         card.Card = modal.gameObject;
         card.Seconds = data.RewardedSeconds;
         (card.CountdownFormat, card.EarnedText, card.SkipCaption, card.CloseText) = (data.Text("RewardIn"), data.Text("RewardEarned"), data.Text("Skip"), data.Text("Close"));
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1300f, 860f), Ink);
-        Tag(panel.transform, data.Text("Sponsored"));
-        card.Image = Picture(panel.transform, "Image", White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(280f, 280f), Color.white);
-        card.Headline = Shrinking(Label(panel.transform, "Headline", "", 80, new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(1180f, 100f), TextAnchor.MiddleCenter, Color.white), 40);
-        card.Body = Shrinking(Label(panel.transform, "Body", "", 36, new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(1100f, 90f), TextAnchor.MiddleCenter, PanelLight), 22);
+        (card.Image, card.Headline, card.Body) = Creative(panel.transform, Color.white, PanelLight);
         Image count = Panel(panel.transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 130f), Accent);
         card.CountdownText = Fill(count.transform, "Text", "", 64, Ink);
         Button close = UiKit.Button(modal, "CloseButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Raised, card.Close);
         card.CloseCaption = close.GetComponentInChildren<Text>();
         modal.gameObject.SetActive(false);
     }
+
+    // A full-screen ad: a near-opaque shade that takes every click, and the ad's card with its tag.
+    private static (RectTransform modal, Image panel) Card(Transform canvas, string name, Color tint, OnlineData data)
+    {
+        RectTransform modal = Stretch(canvas, name);
+        Shade(modal, "Shade").color = Color.FromHex("#0C1118").WithAlpha(0.96f);
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1300f, 860f), tint);
+        Tag(panel.transform, data.Text("Sponsored"));
+        return (modal, panel);
+    }
+
+    private static (Image image, Text headline, Text body) Creative(Transform panel, Color headline, Color body)
+        => (Picture(panel, "Image", White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 300f), Color.white),
+            Shrinking(Label(panel, "Headline", "", 84, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(1180f, 110f), TextAnchor.MiddleCenter, headline), 40),
+            Shrinking(Label(panel, "Body", "", 40, new Vector2(0.5f, 1f), new Vector2(0f, -550f), new Vector2(1100f, 110f), TextAnchor.MiddleCenter, body), 24));
 
     private static void Tag(Transform panel, string text)
     {
