@@ -3,9 +3,16 @@ using Busway.Engine.UI;
 
 namespace Busway.Game.Services;
 
-/// <summary>What every ad card does alike: writes an ad's texts and image into the card's widgets.</summary>
+/// <summary>What every ad card does alike: writes an ad's texts and image into the card's widgets, and follows its button.</summary>
 public static class AdCards
 {
+    /// <summary>The ad's button: opens where it leads in the browser, if anywhere.</summary>
+    public static void Follow(AdCreative? ad)
+    {
+        if (ad?.clickUrl is { } url)
+            Browser.OpenURL(url);
+    }
+
     public static void Fill(AdCreative ad, Text? headline, Text? body, Image? image, Text? callToAction = null)
     {
         headline?.text = ad.headline;

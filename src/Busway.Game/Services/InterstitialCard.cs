@@ -24,6 +24,7 @@ public sealed class InterstitialCard : Behaviour
     public float CloseAfter = 3f;
 
     private Action? closed;
+    private AdCreative? shown;
     private float shownFor;
 
     static InterstitialCard() => GameEngine.StaticsReset += () => Instance = null;
@@ -41,7 +42,7 @@ public sealed class InterstitialCard : Behaviour
     public void Show(AdCreative ad, Action onClosed)
     {
         AdCards.Fill(ad, Headline, Body, Image, CallToAction);
-        closed = onClosed;
+        (shown, closed) = (ad, onClosed);
         shownFor = 0f;
         CloseButton?.SetActive(false);
         Countdown?.SetActive(true);
@@ -63,6 +64,9 @@ public sealed class InterstitialCard : Behaviour
 
     private void ShowCountdown()
         => CountdownText?.text = shownFor >= CloseAfter ? "" : MathF.Ceiling(CloseAfter - shownFor).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ad's own button: leads where the ad says; the card stays until closed.</summary>
+    public void OnCallToAction() => AdCards.Follow(shown);
 
     /// <summary>The close button: only once it is shown.</summary>
     public void Close()

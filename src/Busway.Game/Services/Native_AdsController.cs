@@ -56,6 +56,9 @@ public sealed class Native_AdsController : Behaviour
         Data_Qorv.SendImpressionName("Native");
     }
 
+    /// <summary>The install button: the ad shown leads to its store page.</summary>
+    public void OnCallToAction() => AdCards.Follow(newNativeAd);
+
     protected override void Update()
     {
         if (AdsIds_Qorv.isHuaweiDevice || !unifiedNativeAdLoaded || nativeAd is null)

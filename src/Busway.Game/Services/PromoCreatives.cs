@@ -5,9 +5,9 @@ namespace Busway.Game.Services;
 
 /// <summary>
 /// What the desktop ad networks fill their ads with: an app from the promotion panel's cached feed (never this
-/// one), with its title and icon, or the house ad when the feed has none.
+/// one), with its title, icon and store page, or the house ad when the feed has none.
 /// </summary>
-public sealed class PromoCreatives(PromoCache cache, AdCreative house, int seed)
+public sealed class PromoCreatives(PromoCache cache, AdCreative house, string storeAddress, int seed)
 {
     // Its own draws, so whether an ad loads never shifts the game's seeded random numbers.
     private readonly System.Random random = new(seed);
@@ -20,6 +20,6 @@ public sealed class PromoCreatives(PromoCache cache, AdCreative house, int seed)
             return house;
         (AppItem app, int at) = others[random.Next(others.Count)];
         string title = app.AppTitle.Length > 0 ? app.AppTitle : app.Id;
-        return new AdCreative(title, house.body, house.callToAction, cache.LoadIcon(at));
+        return new AdCreative(title, house.body, house.callToAction, cache.LoadIcon(at), CrossPromoHandler.StorePage(storeAddress, app.Id));
     }
 }

@@ -70,6 +70,44 @@ public sealed class WebRequestTests
         Assert.Equal("", request.text);
     }
 
+    [Theory]
+    [InlineData("https://example.com/feed.json", true)]
+    [InlineData("http://127.0.0.1:8080/feed.json", true)] // this machine
+    [InlineData("http://localhost/feed.json", true)]
+    [InlineData("http://example.com/feed.json", false)] // where an https address redirecting to plain http would lead
+    [InlineData("http://127.0.0.1.example.com/x", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("ftp://example.com/x", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void The_fetch_policy_allows_https_and_only_local_plain_http(string url, bool allowed)
+        => Assert.Equal(allowed, FetchPolicy.Allows(url));
+
+    [Fact]
+    public void A_file_address_is_read_only_inside_the_folder_named_for_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "busway-files-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "promo"));
+        File.WriteAllText(Path.Combine(folder, "promo", "feed.json"), "{}");
+        File.WriteAllText(Path.Combine(folder, "secret.txt"), "no");
+        try
+        {
+            string root = Path.Combine(folder, "promo");
+            using WebRequest inside = WebRequest.Get(new Uri(Path.Combine(root, "feed.json")).AbsoluteUri, fileRoot: root);
+            using WebRequest escaping = WebRequest.Get(new Uri(Path.Combine(root, "..", "secret.txt")).AbsoluteUri, fileRoot: root);
+            using WebRequest unnamed = WebRequest.Get(new Uri(Path.Combine(root, "feed.json")).AbsoluteUri);
+            for (int i = 0; i < 250 && !inside.isDone; i++)
+                Thread.Sleep(10);
+
+            Assert.Equal(("{}", null), (inside.text, inside.error));
+            Assert.StartsWith("only https", escaping.error);
+            Assert.StartsWith("only https", unnamed.error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_pending_request_is_polled_without_waiting_and_network_errors_and_timeouts_are_reported()
     {

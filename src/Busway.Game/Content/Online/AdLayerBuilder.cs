@@ -45,7 +45,7 @@ public static class AdLayerBuilder
         GameEngine engine = GameEngine.Current;
         var house = new AdCreative(data.HouseAd.Headline, data.HouseAd.Body, data.HouseAd.CallToAction);
         PromoCreatives? creatives = engine.Options.DataFolder is { } folder
-            ? new PromoCreatives(PromoPanelBuilder.Cache(Path.Combine(folder, "promo"), PromoPlacement.SelfCrossPromo, data.Promo), house, engine.Options.Seed)
+            ? new PromoCreatives(PromoPanelBuilder.Cache(Path.Combine(folder, "promo"), PromoPlacement.SelfCrossPromo, data.Promo), house, data.Promo.StoreAddress, engine.Options.Seed)
             : null;
         Func<AdFormat, AdCreative?> fill = creatives is null ? _ => house : _ => creatives.Make();
         AdNetworks networks = AdNetworks.Of(engine);
@@ -99,7 +99,7 @@ public static class AdLayerBuilder
         card.Card = modal.gameObject;
         card.CloseAfter = data.InterstitialCloseAfter;
         (card.Image, card.Headline, card.Body) = Creative(panel.transform, Ink, Raised);
-        card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go).GetComponentInChildren<Text>();
+        card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go, card.OnCallToAction).GetComponentInChildren<Text>();
         Image count = Panel(modal, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f), PanelDark);
         card.Countdown = count.gameObject;
         card.CountdownText = Fill(count.transform, "Text", "", 56, Accent);
