@@ -72,7 +72,15 @@ public abstract class CrossPromoHandler : Behaviour
         PlayBtn?.onClick.AddListener(OpenStorePage);
         if (!FeedOn)
             return;
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn("cannot make the cache folder: " + e.Message);
+            return;
+        }
         if (File.Exists(DescriptorPath))
         {
             loadConfig();
@@ -233,7 +241,9 @@ public abstract class CrossPromoHandler : Behaviour
 
     private IEnumerator DownloadIcon(AppItem item, Action<byte[]?> done)
     {
-        string? url = Uri.TryCreate(configFileUrl, UriKind.Absolute, out Uri? from) && Uri.TryCreate(from, item.IconUrl, out Uri? icon) ? icon.AbsoluteUri : null;
+        // Icons come from where a descriptor over https may send the game: https addresses only.
+        string? url = Uri.TryCreate(configFileUrl, UriKind.Absolute, out Uri? from) && Uri.TryCreate(from, item.IconUrl, out Uri? icon)
+            && (from.Scheme != Uri.UriSchemeHttps || icon.Scheme == Uri.UriSchemeHttps) ? icon.AbsoluteUri : null;
         if (url is null)
         {
             Warn("Failded to load image: bad icon address");
@@ -246,6 +256,15 @@ public abstract class CrossPromoHandler : Behaviour
         {
             Warn("WWW error: " + request.error);
             Warn("Failded to load image");
+            done(null);
+            yield break;
+        }
+        // Only a PNG the decoder will take is cached.
+        if (PngDecoder.TryDecode(request.bytes!, MaxIconBytes, MaxIconSide, "icon", out string? problem) is null)
+        {
+            Warn("Failded to load image: " + problem);
+            done(null);
+            yield break;
         }
         done(request.bytes);
     }

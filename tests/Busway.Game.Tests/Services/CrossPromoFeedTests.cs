@@ -230,7 +230,7 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_broken_icon_leaves_the_promotion_without_a_picture_and_the_game_running()
+    public void A_broken_icon_is_not_cached_and_leaves_the_promotion_without_a_picture()
     {
         byte[] huge = Icon();
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(huge.AsSpan(16), 100_000); // claimed width
@@ -243,6 +243,7 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
 
         Assert.Null(promo.PromoImage!.sprite);
         Assert.Contains(Warnings(host), w => w.Contains("more than 512 a side", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(Cache, "Gamelink2NativeAds_0.png"))); // never cached
     }
 
     [Fact]
