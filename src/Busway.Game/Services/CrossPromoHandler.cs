@@ -182,7 +182,10 @@ public abstract class CrossPromoHandler : Behaviour
     {
         if (_currentDesc is null)
         {
+            // A damaged cache would otherwise stay for good: it is replaced by the next good download.
             Warn("desciptor is NULL");
+            if (!UpdatesChecked)
+                checkForUpdates();
             yield break;
         }
         CrossPromoDescriptor desc = _currentDesc;

@@ -198,6 +198,20 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_damaged_cache_shows_nothing_and_is_replaced_by_the_next_download()
+    {
+        Seed("{\"Version\": 9, \"AppsList-Android\": [", 1);
+        server.Text("feed", Descriptor(1, "com.example.fresh"));
+        server.Bytes("icon0.png", Icon(2));
+        using var host = new HeadlessHost();
+        GameLink2Handler promo = Handler(server.Url("feed"));
+        RunUntil(host, () => promo.id == "com.example.fresh");
+
+        Assert.Equal(Prefix + "desciptor is NULL", Assert.Single(Warnings(host)));
+        Assert.Equal(Icon(2), File.ReadAllBytes(Path.Combine(Cache, "Gamelink2NativeAds_0.png")));
+    }
+
+    [Fact]
     public void A_refresh_cut_short_while_icons_download_leaves_the_old_cache()
     {
         Seed(Descriptor(1, "com.example.a"), 1);
