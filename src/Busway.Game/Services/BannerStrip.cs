@@ -7,7 +7,8 @@ namespace Busway.Game.Services;
 
 /// <summary>
 /// Draws the banner: a small strip at the banner's position with the promoted title, on screen while the facade
-/// has a loaded banner it wants shown. Each newly loaded banner that comes into view is one "Banner" impression.
+/// has a loaded banner it wants shown. Each newly loaded banner that comes into view is one "Banner" impression;
+/// a tap on it opens the promoted app's store page.
 /// </summary>
 public sealed class BannerStrip : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class BannerStrip : Behaviour
     public Image? Icon;
 
     private AdCreative? reported;
+
+    /// <summary>A tap on the banner leads where its ad does.</summary>
+    public void OnClick() => AdCards.Follow(reported);
 
     protected override void Update()
     {

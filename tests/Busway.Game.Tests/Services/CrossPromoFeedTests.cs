@@ -198,6 +198,23 @@ public sealed class CrossPromoFeedTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Ads_promote_a_cached_app_other_than_this_one_and_lead_to_its_store_page()
+    {
+        Seed(Descriptor(1, Application.identifier, "com.example.other"), 2);
+        var cache = new PromoCache(Cache, PromoPlacement.GameLink2, 32, 1 << 20, 512, w => Assert.Fail(w));
+        var creatives = new PromoCreatives(cache, new Busway.Engine.Services.AdCreative("House", "", "PLAY"), "https://play.google.com", seed: 3);
+
+        for (int i = 0; i < 10; i++)
+        {
+            Busway.Engine.Services.AdCreative ad = creatives.Make();
+            Assert.Equal(("App 1", "https://play.google.com/store/apps/details?id=com.example.other"), (ad.headline, ad.clickUrl));
+            Assert.NotNull(ad.image);
+        }
+        Directory.Delete(Cache, recursive: true);
+        Assert.Equal("House", creatives.Make().headline);
+    }
+
+    [Fact]
     public void A_damaged_cache_shows_nothing_and_is_replaced_by_the_next_download()
     {
         Seed("{\"Version\": 9, \"AppsList-Android\": [", 1);
