@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Rendering;
 using Busway.Engine.Services;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
@@ -43,7 +44,7 @@ public static class AdLayerBuilder
     private static void Networks(OnlineData data)
     {
         GameEngine engine = GameEngine.Current;
-        var house = new AdCreative(data.HouseAd.Headline, data.HouseAd.Body, data.HouseAd.CallToAction);
+        var house = new AdCreative(data.HouseAd.Headline, data.HouseAd.Body, data.HouseAd.CallToAction, HouseIcon(data.HouseAd.Icon));
         PromoCreatives? creatives = engine.Options.DataFolder is { } folder
             ? new PromoCreatives(PromoPanelBuilder.Cache(Path.Combine(folder, "promo"), PromoPlacement.SelfCrossPromo, data.Promo), house, data.Promo.StoreAddress, engine.Options.Seed)
             : null;
@@ -51,6 +52,13 @@ public static class AdLayerBuilder
         AdNetworks networks = AdNetworks.Of(engine);
         networks.primary = new DesktopAdProvider("primary", Enum.GetValues<AdFormat>(), data.Primary.LoadSeconds, data.Primary.FailChance, engine.Options.Seed) { creatives = fill };
         networks.secondary = new DesktopAdProvider("secondary", [AdFormat.Interstitial, AdFormat.Rewarded], data.Secondary.LoadSeconds, data.Secondary.FailChance, engine.Options.Seed + 1) { creatives = fill };
+    }
+
+    private static Texture2D HouseIcon(string file)
+    {
+        string path = Path.Combine(DataFiles.Folder, file);
+        Texture2D? icon = File.Exists(path) ? PngDecoder.TryDecode(File.ReadAllBytes(path), 1 << 20, 1024, "house-ad", out _) : null;
+        return icon ?? throw new DataError(OnlineData.FileName, "HouseAd.Icon", File.Exists(path) ? "is not a readable PNG" : $"names a missing file ({path})");
     }
 
     private static Vector2 BannerAnchor(BannerPosition position) => position switch
