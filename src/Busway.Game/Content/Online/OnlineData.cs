@@ -29,7 +29,7 @@ public sealed class OnlineData : IValidated
     public required PromoData Promo;
     public required Dictionary<string, string> Texts;
 
-    public static OnlineData Load() => DataFiles.Load<OnlineData>(FileName);
+    public static OnlineData Load() => DataFiles.Load<OnlineData>(DataFiles.Folder, FileName);
 
     public BannerPosition Position => Enum.Parse<BannerPosition>(BannerPosition);
 
