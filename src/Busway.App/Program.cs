@@ -46,10 +46,11 @@ public static class Program
 
     private static int Play(AppOptions options)
     {
-        string folder = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
+        (string? folder, string? folderProblem) = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
         var engineOptions = new EngineOptions
         {
             DataFolder = folder,
+            DataFolderProblem = folderProblem,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
         };

@@ -308,7 +308,7 @@ public sealed class FuelController : RegistryLinked
         if (!FilledByWatchVid)
         {
             // The price is taken even if it leaves the purse below zero.
-            PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - FuelFillPrice);
+            PlayerPrefs.AddInt(StaticVariables.CashPrefs, -FuelFillPrice);
             ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
         }
         FilledByWatchVid = false;

@@ -70,8 +70,9 @@ internal static class FuelHudBuilder
         Picture(panel.transform, "CoinIcon", Icons.Circle, new Vector2(0.5f, 1f), new Vector2(-120f, -280f), new Vector2(64f, 64f), Accent);
         fuel.FuelAskInsTxt = Label(panel.transform, "Price", data.Text("AskPrice"), 56, new Vector2(0.5f, 1f), new Vector2(30f, -280f), new Vector2(240f, 70f), TextAnchor.MiddleLeft, Ink);
         UiKit.Button(panel.transform, "PayButton", data.Text("Pay"), new Vector2(0.5f, 0f), new Vector2(-200f, 40f), new Vector2(320f, 110f), Go, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok);
-        // The video itself is asked for through the ad layer; its reward comes back as a free refill.
-        fuel.WatchVidRewardedBtn = UiKit.Button(panel.transform, "WatchVideoButton", data.Text("WatchVideo"), new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(320f, 110f), Calm, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok_WatchVid);
+        // The video itself is asked for through the ad layer (reward kind 3); its reward comes back as a free refill.
+        fuel.WatchVidRewardedBtn = UiKit.Button(panel.transform, "WatchVideoButton", data.Text("WatchVideo"), new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(320f, 110f), Calm,
+            audio.PlayClickSound, fuel.FuelFillAskPanel_Ok_WatchVid, () => Services.RewardedAdsController.RequestReward(3));
         fuel.WatchVidRewardedBtn.gameObject.AddComponent<ShineEffect>();
         fuel.FuelFillingAskPanel_CloseBtn = UiKit.Button(panel.transform, "CloseButton", data.Text("Cancel"), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), Stop, audio.PlayClickSound, fuel.FuelFillAskPanel_Cancle).gameObject;
         fuel.FuelFillingAskPanel = Inactive(modal);
