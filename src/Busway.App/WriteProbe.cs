@@ -6,17 +6,22 @@ public static class WriteProbe
     /// <summary>Null when a file can be written in <paramref name="folder"/>; otherwise why not.</summary>
     public static string? Problem(string folder)
     {
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
         try
         {
-            string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
             using var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             fs.Write("ok"u8);
             fs.Flush(flushToDisk: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException)
         {
-            return e.Message;
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            // The probe's own name means nothing to a player: keep the cause ("No space left on device").
+            return e.Message.Replace($" : '{probe}'", "", StringComparison.Ordinal);
         }
     }
 }

@@ -33,7 +33,9 @@ public sealed class SaveNotice : Behaviour
         int depth = GUI.depth;
         GUI.color = Color.white;
         GUI.depth = -100;
-        var box = new Rect(8f, Screen.height - 34f, Screen.width - 16f, 26f);
+        // As wide as its text, centred at the foot, so it keeps clear of the pedals and buttons in the corners.
+        float width = MathF.Min(Screen.width - 16f, UiSystem.Get(GameEngine.Current).Measurer.Width(Text, style.fontSize) + 20f);
+        var box = new Rect((Screen.width - width) * 0.5f, Screen.height - 34f, width, 26f);
         GUI.Box(box);
         GUI.Label(new Rect(box.x + 10f, box.y, box.width - 20f, box.height), Text, style);
         GUI.depth = depth;
