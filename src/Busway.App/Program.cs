@@ -88,8 +88,9 @@ public static class Program
             else
                 window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException)
         {
+            // No window, or the screenshot could not be written after all (the disk filled since the start).
             throw new UsageException(e.Message);
         }
         if (autoplay is not null)

@@ -177,7 +177,9 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(path))
             {
                 // The backup is replaced by rename too, so it is never torn either.
-                File.Copy(path, BackupPath + ".tmp", overwrite: true);
+                using (FileStream current = NativeFiles.OpenRead(path))
+                using (Stream copy = CreateFile(BackupPath + ".tmp"))
+                    current.CopyTo(copy);
                 File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -191,6 +193,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
+            TryDelete(BackupPath + ".tmp");
             if (!failing)
                 log(LogLevel.Error, $"Preferences: could not save {path} ({e.Message}); the previous file is kept and saving will be retried.");
             failing = true;
