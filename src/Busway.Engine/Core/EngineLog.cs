@@ -40,7 +40,7 @@ public sealed class EngineLog : IDisposable
         if (history.Count == HistoryLimit)
             history.Dequeue();
         history.Enqueue(entry);
-        if (EchoToConsole && level >= ConsoleLevel || file is not null)
+        if ((EchoToConsole && level >= ConsoleLevel) || file is not null)
         {
             string line = Format(entry);
             if (EchoToConsole && level >= ConsoleLevel)

@@ -148,8 +148,7 @@ public sealed class FuelController : RegistryLinked
         UpdateAllMeters();
         Fade.Instance?.TriggerFadeInOut();
         Invoke(ResumeBus, ResumeDelay);
-        int filled = PlayerPrefs.GetInt(TanksFilledKey) + 1;
-        PlayerPrefs.SetInt(TanksFilledKey, filled);
+        int filled = PlayerPrefs.AddInt(TanksFilledKey, 1);
         if (filled == 3)
             PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "1", 1);
         if (filled == 25)
