@@ -3,6 +3,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Engine.Storage;
+using Busway.Engine.Vehicles;
 using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -93,7 +94,7 @@ public sealed class BusTrigger : RegistryLinked
                 StartFailSequence(CareerFailAnimTime, CareerFailDelay);
                 break;
             case 1:
-                FailParking();
+                FailParking(obstacle);
                 break;
         }
     }
@@ -107,9 +108,16 @@ public sealed class BusTrigger : RegistryLinked
                 PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + HitAchievementFlags[i], 1);
     }
 
-    private void FailParking()
+    private void FailParking(GameObject obstacle)
     {
         GameManager?.StopBus();
+        // A lit obstacle (a barrier lamp) stops its animation, shows its full beams, and the engine falls silent.
+        if (obstacle.GetComponent<CameraShake>() is { } shaken)
+        {
+            shaken.ObjAnimator?.enabled = false;
+            shaken.FullRays?.SetActive(true);
+            GetComponent<VehicleEngineSound>()?.enabled = false;
+        }
         UIController?.SetControls(false);
         if (GameManager?.FailCam is { } cam)
             GameManager.SetCamAttributesTo(cam, ParkingFailCam[0], ParkingFailCam[1], ParkingFailCam[2], ParkingFailCam[3]);

@@ -63,6 +63,7 @@ public static class StaticVariables
     public static readonly string TotalFuelTanksFilled = "TotalFuelTanksFilled";
     public static readonly string TotalMilesDriven = "TotalMilesDriven";
     public static readonly string TotalObstaclesHit = "TotalObstaclesHit";
+    public static readonly string CameraViewPrefs = "CameraViewPrefs";
 
     static StaticVariables() => GameEngine.StaticsReset += ResetToProcessStart;
 
