@@ -11,6 +11,9 @@ public sealed class AutoplayRun : EngineSystem
 {
     public float TimeCap = 900f;
 
+    /// <summary>How the autopilot works the controls in each session it plays.</summary>
+    public DriveControls Controls;
+
     private AutoPlayer? player;
 
     /// <summary>Null while the session runs.</summary>
@@ -37,6 +40,7 @@ public sealed class AutoplayRun : EngineSystem
             AutopilotData data = AutopilotData.Load();
             player.Data = data;
             player.PressDelay = data.PressDelay;
+            player.Controls = Controls;
         }
         if (player is not null && Object.IsAlive(player) && player.Outcome is { } outcome)
             Outcome = outcome;
