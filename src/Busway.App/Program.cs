@@ -58,7 +58,7 @@ public static class Program
         if (options.Headless)
         {
             using var host = new HeadlessHost(engineOptions);
-            ProfileStartUp(host.Engine, folder);
+            ProfileStartUp(host.Engine);
             Start(host.Engine, options);
             if (options.Autoplay)
                 return AutoplayReport.RunHeadless(host, options);
@@ -70,7 +70,7 @@ public static class Program
             return 0;
         }
         using var engine = new GameEngine(engineOptions);
-        ProfileStartUp(engine, folder);
+        ProfileStartUp(engine);
         Start(engine, options);
         AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
         var window = new RaylibHost(engine, new WindowOptions
@@ -102,9 +102,9 @@ public static class Program
 
     // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
     // spare cores while the main thread builds the scene. Only the copy that saves progress writes the record.
-    private static void ProfileStartUp(GameEngine engine, string folder)
+    private static void ProfileStartUp(GameEngine engine)
     {
-        if (!engine.Prefs.CanWrite)
+        if (engine.SharedFilesFolder is not { } folder)
             return;
         System.Runtime.ProfileOptimization.SetProfileRoot(folder);
         System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
