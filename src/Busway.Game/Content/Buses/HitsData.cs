@@ -1,6 +1,6 @@
 using Busway.Game.Bus;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// hits.json: what the bus's obstacle, checkpoint and coin handling pays and waits: the cash per coin, the lifetime
@@ -28,8 +28,14 @@ public sealed class HitsData : IValidated
         check.Range(nameof(ParkingFailAnimTime), ParkingFailAnimTime, 0.1f, 30f);
         check.Range(nameof(ParkingFailDelay), ParkingFailDelay, 0f, 30f);
         check.Range($"{nameof(HitAchievementFlags)}.Length", HitAchievementFlags.Length, HitAchievementCounts.Length, HitAchievementCounts.Length);
-        check.Range($"{nameof(ParkingFailCam)}.Length", ParkingFailCam.Length, 4, 4);
-        check.Range($"{nameof(PoliceFailCam)}.Length", PoliceFailCam.Length, 4, 4);
+        for (int i = 0; i < HitAchievementCounts.Length; i++)
+            check.Range($"{nameof(HitAchievementCounts)}[{i}]", HitAchievementCounts[i], 1, 1000000);
+        // Achievement flags are numbered from 0, one per achievement.
+        for (int i = 0; i < HitAchievementFlags.Length; i++)
+            check.Range($"{nameof(HitAchievementFlags)}[{i}]", HitAchievementFlags[i], 0, 9);
+        // The fail camera's follow distance, height and its two damping rates.
+        check.Vector(nameof(ParkingFailCam), ParkingFailCam, 4, 0f, 100f);
+        check.Vector(nameof(PoliceFailCam), PoliceFailCam, 4, 0f, 100f);
     }
 
     public void Apply(BusTrigger trigger)
