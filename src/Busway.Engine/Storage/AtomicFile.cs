@@ -2,7 +2,7 @@ namespace Busway.Engine.Storage;
 
 /// <summary>
 /// Writes a file whole or not at all: the bytes go to a temporary file beside it, are flushed to disk and the
-/// temporary file is renamed over the old one, so a crash or a kill mid-write leaves the old file as it was.
+/// temporary file is renamed over the old one and the folder synced, so a crash or a kill mid-write leaves the old file as it was.
 /// </summary>
 public static class AtomicFile
 {
@@ -17,6 +17,7 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            NativeFiles.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -101,7 +101,7 @@ public sealed class BusTrigger : RegistryLinked
 
     private void CountLifetimeHit()
     {
-        PlayerPrefs.SetInt(LifetimeHitsKey, PlayerPrefs.GetInt(LifetimeHitsKey) + 1);
+        PlayerPrefs.AddInt(LifetimeHitsKey, 1);
         int total = PlayerPrefs.GetInt(LifetimeHitsKey);
         for (int i = 0; i < HitAchievementCounts.Length; i++)
             if (total == HitAchievementCounts[i])
@@ -179,7 +179,7 @@ public sealed class BusTrigger : RegistryLinked
         AudioController?.PlayThisOneShot(AudioController.CheckPointPick_SFX);
         UIController?.UpdateCoinsCounter();
         UIController?.CoinPickIndPanel?.SetActive(true);
-        PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + CoinCash);
+        PlayerPrefs.AddInt(StaticVariables.CashPrefs, CoinCash);
         ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
         if (StaticVariables.TotalCoins == StaticVariables.CurrentCoins && StaticVariables.ModeID == 0)
             CurrentLevel<ICoinLevel>()?.OnLevelComplete();

@@ -44,7 +44,7 @@ public sealed class DistanceCounter : RegistryLinked
         if (Vector3.Distance(initialPos, here) < MileDisThreshold)
             return;
         initialPos = here;
-        PlayerPrefs.SetInt(StaticVariables.TotalMilesDriven, PlayerPrefs.GetInt(StaticVariables.TotalMilesDriven) + 1);
+        PlayerPrefs.AddInt(StaticVariables.TotalMilesDriven, 1);
         Check_Update_MilesDrivenAchievement();
     }
 

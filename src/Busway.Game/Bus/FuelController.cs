@@ -148,8 +148,7 @@ public sealed class FuelController : RegistryLinked
         UpdateAllMeters();
         Fade.Instance?.TriggerFadeInOut();
         Invoke(ResumeBus, ResumeDelay);
-        int filled = PlayerPrefs.GetInt(TanksFilledKey) + 1;
-        PlayerPrefs.SetInt(TanksFilledKey, filled);
+        int filled = PlayerPrefs.AddInt(TanksFilledKey, 1);
         if (filled == 3)
             PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "1", 1);
         if (filled == 25)
@@ -308,7 +307,7 @@ public sealed class FuelController : RegistryLinked
         if (!FilledByWatchVid)
         {
             // The price is taken even if it leaves the purse below zero.
-            PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - FuelFillPrice);
+            PlayerPrefs.AddInt(StaticVariables.CashPrefs, -FuelFillPrice);
             ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
         }
         FilledByWatchVid = false;

@@ -59,6 +59,13 @@ public sealed class BusStopController : RegistryLinked
 
     private ActivateInBusPassengers? Riders => CurrentBus?.GetComponent<ActivateInBusPassengers>();
 
+    /// <summary>Whether passenger <paramref name="number"/> is seated on the bus now (a stop drawn mid-drive, before its own start).</summary>
+    public bool IsAboard(int number)
+    {
+        GameObject? bus = CurrentBus ?? ReferenceManager.Instance?.GameManager?.CurrentBus;
+        return bus?.GetComponent<ActivateInBusPassengers>()?.IsSeated(number) == true;
+    }
+
     private static bool OpenWorld => StaticVariables.ModeID == 3;
 
     protected override void Awake()

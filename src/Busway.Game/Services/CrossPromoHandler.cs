@@ -38,7 +38,10 @@ public abstract class CrossPromoHandler : Behaviour
     /// <summary>The one folder a <c>file:</c> address may read from (the sample shipped with the game).</summary>
     public string? FileRoot;
 
-    /// <summary>The cache folder; by default "promo" in the data folder.</summary>
+    /// <summary>
+    /// The cache folder; by default "promo" in the data folder, and none for a copy of the game that may not write
+    /// shared files there (a second running copy, a read-only folder): that copy shows no promotion.
+    /// </summary>
     public string? CacheFolder;
 
     public long MaxDescriptorBytes = 64 * 1024;
@@ -54,7 +57,7 @@ public abstract class CrossPromoHandler : Behaviour
 
     private string Prefix => Placement.LogPrefix;
 
-    public string Folder => CacheFolder ?? Path.Combine(Application.persistentDataPath, "promo");
+    public string Folder => CacheFolder ?? Path.Combine(GameEngine.Current.SharedFilesFolder ?? "", "promo");
 
     public PromoCache Cache => cache ??= new PromoCache(Folder, Placement, MaxApps, MaxIconBytes, MaxIconSide, Warn);
 
@@ -64,7 +67,7 @@ public abstract class CrossPromoHandler : Behaviour
 
     private PromoCache? cache;
 
-    private bool FeedOn => configFileUrl.Length > 0 && (CacheFolder is not null || Application.persistentDataPath.Length > 0);
+    private bool FeedOn => configFileUrl.Length > 0 && (CacheFolder is not null || GameEngine.Current.SharedFilesFolder is not null);
 
     protected override void Start()
     {

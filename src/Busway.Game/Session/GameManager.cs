@@ -218,7 +218,7 @@ public sealed class GameManager : Behaviour
         currentUnlockedLevel = unlocked - 1;
         total_Levels--;
         if (StaticVariables.LevelID == unlocked - 1 && unlocked - 1 < total_Levels)
-            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+            PlayerPrefs.AddInt(key, 1);
     }
 
     public void OnSkipLevel()

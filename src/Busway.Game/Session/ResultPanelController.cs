@@ -58,7 +58,7 @@ public abstract class ResultPanelController : RegistryLinked
     protected void Credit(int amount)
     {
         currentLevelReward = amount;
-        PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + currentLevelReward);
+        PlayerPrefs.AddInt(StaticVariables.CashPrefs, currentLevelReward);
         ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
     }
 

@@ -135,7 +135,7 @@ public sealed class FuelControllerTests
     }
 
     [Fact]
-    public void Two_rewarded_refills_are_free_and_then_the_video_button_is_disabled()
+    public void Two_rewarded_refills_from_the_video_button_are_free_and_then_the_button_is_disabled()
     {
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host);
@@ -144,8 +144,9 @@ public sealed class FuelControllerTests
         {
             Assert.True(fuel.WatchVidRewardedBtn!.interactable);
             fuel.AskToTrigger_FuelFilling();
-            Data_Qorv.AdType = 3;
-            Data_Qorv.RewardedAdWatched();
+            Data_Qorv.AdType = 0;
+            fuel.WatchVidRewardedBtn.onClick.Invoke();
+            Assert.Equal(3, Data_Qorv.AdType);
             host.RunFor(fuel.StartFillingDelay + fuel.fuelFilltime + fuel.ResumeDelay + 0.5f);
         }
 
