@@ -5,8 +5,10 @@ using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
 using Busway.Game.Content;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
+using Busway.Game.Tests.Services;
 
 namespace Busway.Game.Tests.Bus;
 
@@ -140,13 +142,16 @@ public sealed class FuelControllerTests
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host);
         PlayerPrefs.SetInt(StaticVariables.CashPrefs, 500);
+        Ads.AlwaysFill(host);
         for (int i = 0; i < 2; i++)
         {
             Assert.True(fuel.WatchVidRewardedBtn!.interactable);
+            host.RunUntil(() => AdMob_Qorv.IsRewardedLoaded, 5f, "A rewarded video's load");
             fuel.AskToTrigger_FuelFilling();
             Data_Qorv.AdType = 0;
             fuel.WatchVidRewardedBtn.onClick.Invoke();
             Assert.Equal(3, Data_Qorv.AdType);
+            Ads.WatchRewardedThrough(host);
             host.RunFor(fuel.StartFillingDelay + fuel.fuelFilltime + fuel.ResumeDelay + 0.5f);
         }
 
