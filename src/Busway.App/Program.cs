@@ -56,7 +56,7 @@ public static class Program
         GameEngine.ResetStatics();
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions);
+            using var host = new HeadlessHost(engineOptions) { AllowErrors = true };
             Start(host.Engine, options);
             if (options.Autoplay)
                 return AutoplayReport.RunHeadless(host, options);
