@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Busway.App;
 
-namespace Busway.Game.Tests.App;
+namespace Busway.App.Tests;
 
 [Collection("engine")]
 public sealed class AutoplayCommandLineTests

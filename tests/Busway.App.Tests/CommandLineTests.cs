@@ -1,6 +1,4 @@
-using Busway.App;
-
-namespace Busway.Game.Tests.App;
+namespace Busway.App.Tests;
 
 [Collection("engine")]
 public sealed class CommandLineTests
