@@ -88,4 +88,22 @@ public sealed class AutoPlayerTests
 
         Assert.Equal((result, reason, 2), (player.Outcome!.Result, player.Outcome.Reason, player.Outcome.Hits));
     }
+
+    [Fact]
+    public void A_run_that_logged_an_error_reports_error_even_when_the_level_completes()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f) { AllowErrors = true };
+        AutoplayRun run = AutoplayRun.Attach(host.Engine, 60f);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        host.RunFor(1f);
+        Debug.LogError("a hook failed");
+        registry.UIController!.ShowLevelCompletePanel("Done");
+
+        host.RunUntil(() => run.Outcome is not null, 3f, "The outcome");
+
+        string line = run.Outcome!.ToJson("career", 1);
+        Assert.Contains("\"result\":\"error\"", line);
+        Assert.EndsWith("\"errors\":1}", line);
+        Assert.False(run.Outcome.Succeeded);
+    }
 }
