@@ -80,8 +80,6 @@ public sealed class FuelController : RegistryLinked
     public float StartFillingDelay = 1f;
     public float ResumeDelay = 0.3f;
 
-    public const string TanksFilledKey = "TotalFuelTanksFilled";
-
     protected override void Start()
     {
         LinkRegistry();
@@ -92,8 +90,8 @@ public sealed class FuelController : RegistryLinked
         UpdateUserFuelMeter();
         if (FuelAskInsTxt is not null)
             FuelAskInsTxt.text = FuelFillPrice.ToString(CultureInfo.InvariantCulture);
-        if (!PlayerPrefs.HasKey(TanksFilledKey))
-            PlayerPrefs.SetInt(TanksFilledKey, 0);
+        if (!PlayerPrefs.HasKey(StaticVariables.TotalFuelTanksFilled))
+            PlayerPrefs.SetInt(StaticVariables.TotalFuelTanksFilled, 0);
         // The first career level is the player's first drive: it should not end dry.
         if (StaticVariables.ModeID == 0 && StaticVariables.LevelID == 1)
             fuelComsumptionRate /= 3f;
@@ -148,12 +146,7 @@ public sealed class FuelController : RegistryLinked
         UpdateAllMeters();
         Fade.Instance?.TriggerFadeInOut();
         Invoke(ResumeBus, ResumeDelay);
-        int filled = PlayerPrefs.GetInt(TanksFilledKey) + 1;
-        PlayerPrefs.SetInt(TanksFilledKey, filled);
-        if (filled == 3)
-            PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "1", 1);
-        if (filled == 25)
-            PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "7", 1);
+        ReferenceManagerInstance!.Achievements!.AddOne(StaticVariables.TotalFuelTanksFilled);
     }
 
     private void UpdateAllMeters()

@@ -34,6 +34,7 @@ public static class GamePlayScene
         CityData cityData = CityData.Load();
 
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        SessionServices.Build(registry);
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
         fade.FadeOutTexture = BlackTexture();
         fade.FadeTime = hud.FadeTime;

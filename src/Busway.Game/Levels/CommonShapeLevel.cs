@@ -139,6 +139,7 @@ public abstract class CommonShapeLevel : RegistryLinked
 
     public virtual void OnLevelComplete()
     {
+        ReferenceManagerInstance!.Achievements!.Reached(Achievements.CareerLevel, StaticVariables.LevelID + 1);
         GameManager?.StopBus();
         UIController?.ShowLevelCompletePanel(LevelCompleteInst);
     }

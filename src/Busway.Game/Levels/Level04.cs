@@ -1,6 +1,4 @@
-using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
-using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -23,11 +21,6 @@ public sealed class Level04 : CommonShapeLevel
     public float SpeedLimit;
     public float WarningLimit;
     public float currentSpeed;
-
-    /// <summary>How the fail camera frames the speeding bus, and how long the fail sequence runs.</summary>
-    public float FailCamDistance = 10f;
-    public float FailCamHeight = 20f;
-    public float FailAnimTime = 2.5f;
 
     protected override bool HasFailHook => true;
 
@@ -60,29 +53,15 @@ public sealed class Level04 : CommonShapeLevel
     private void Caught()
     {
         CheckSpeed = false;
-        UIController?.SetControls(false);
-        if (GameManager?.FailCam?.GetComponent<SmoothFollowCamera>() is { } follow)
-        {
-            follow.target = CurrentBus?.transform;
-            follow.distance = FailCamDistance;
-            follow.height = FailCamHeight;
-        }
-        if (UIController?.SpeedValueExcTxt is { } shown)
-            shown.text = UIController.SpeedMeterTxt?.text ?? "";
-        UIController?.SpeedLimitExceededPanel?.SetActive(true);
-        CurrentBus?.GetComponent<VehicleInputAdapter>()?.ResetAllBusInputs();
-        if (GameManager?.LevelFailAnim is { } fail)
-        {
-            if (fail.GetComponent<AnimCamContoller>() is { } anim)
-                anim.AnimLifeTime = FailAnimTime;
-            fail.SetActive(true);
-        }
+        UIController!.SpeedValueExcTxt!.text = UIController.SpeedMeterTxt!.text;
+        UIController.SpeedLimitExceededPanel!.SetActive(true);
+        CurrentBus!.GetComponent<VehicleInputAdapter>()!.ResetAllBusInputs();
+        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Speeding, CurrentBus.transform);
     }
 
     public override void OnLevelComplete()
     {
         StaticVariables.star_3_Earned = true;
-        PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "3", 1);
         base.OnLevelComplete();
     }
 

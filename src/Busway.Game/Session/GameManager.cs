@@ -131,7 +131,7 @@ public sealed class GameManager : Behaviour
         Data_Qorv.SendStartEvent(StaticVariables.ModeID, currentLevelid);
     }
 
-    protected override void Start() => PlayerPrefs.SetInt("InitialPlayBound", 1);
+    protected override void Start() => PlayerPrefs.SetInt(StaticVariables.InitialPlayBoundPrefs, 1);
 
     public void StopBus()
     {

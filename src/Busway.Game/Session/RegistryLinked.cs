@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Busway.Engine.Core;
 
 namespace Busway.Game.Session;
@@ -18,4 +19,8 @@ public abstract class RegistryLinked : Behaviour
         UIController = ReferenceManagerInstance?.UIController;
         GameManager = ReferenceManagerInstance?.GameManager;
     }
+
+    /// <summary>A reference this component cannot work without: fails at set-up, naming it, instead of doing nothing later.</summary>
+    protected T Required<T>(T? value, [CallerArgumentExpression(nameof(value))] string what = "") where T : class
+        => value ?? throw new InvalidOperationException($"{GetType().Name} on '{name}': {what.TrimEnd('!')} is not set");
 }

@@ -111,7 +111,7 @@ public sealed class GameManagerTests
         Assert.True(session.CurrentLevel!.activeInHierarchy && session.CurrentBus!.activeInHierarchy);
         Assert.Same(session.CurrentBus.transform, session.LevelFailAnim!.transform.parent);
         Assert.True(BannerService.Current.Visible);
-        Assert.Equal(1, PlayerPrefs.GetInt("InitialPlayBound"));
+        Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.InitialPlayBoundPrefs));
     }
 
     [Fact]
