@@ -265,6 +265,15 @@ public sealed class FuelController : RegistryLinked
     {
     }
 
+    /// <summary>Takes the refuel offer as a careful player would: paid when the purse allows, else the free refill.</summary>
+    public void AcceptFuelFilling()
+    {
+        if (PlayerPrefs.GetInt(StaticVariables.CashPrefs) >= FuelFillPrice)
+            FuelFillAskPanel_Ok();
+        else
+            AwardFreeFuelFilling();
+    }
+
     public void AwardFreeFuelFilling()
     {
         FilledByWatchVid = true;

@@ -8,7 +8,7 @@ namespace Busway.Game.Levels;
 /// The speed-limit level: a warning shows near the limit, and going over it (forwards; reversing never counts)
 /// takes the controls away, shows the speed and ends the level. Keeping to the limit earns the third star.
 /// </summary>
-public sealed class Level04 : CommonShapeLevel
+public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
 {
     /// <summary>A limit no bus reaches, for a level whose limit is off.</summary>
     public const float NoLimit = 900f;
@@ -21,6 +21,8 @@ public sealed class Level04 : CommonShapeLevel
     public float SpeedLimit;
     public float WarningLimit;
     public float currentSpeed;
+
+    float ISpeedLimitLevel.Limit => SpeedLimit;
 
     protected override bool HasFailHook => true;
 

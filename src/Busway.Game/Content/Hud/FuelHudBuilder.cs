@@ -75,6 +75,7 @@ internal static class FuelHudBuilder
         fuel.WatchVidRewardedBtn.gameObject.AddComponent<ShineEffect>();
         fuel.FuelFillingAskPanel_CloseBtn = UiKit.Button(panel.transform, "CloseButton", data.Text("Cancel"), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), Stop, audio.PlayClickSound, fuel.FuelFillAskPanel_Cancle).gameObject;
         fuel.FuelFillingAskPanel = Inactive(modal);
+        ConfirmMarker.Add(fuel.FuelFillingAskPanel, fuel.AcceptFuelFilling);
     }
 
     private static void BuildFilling(Transform top, FuelController fuel, HudData hud, FuelData data)
