@@ -20,7 +20,7 @@ public sealed class BusTrigger : RegistryLinked
     public Transform? CurrentPoliceManCamTarget;
     public bool once;
     public bool IsPoliceManTriggerd;
-    public GameObject? CoinPick_Particle;
+    [Optional] public GameObject? CoinPick_Particle;
 
     /// <summary>Cash paid for each coin.</summary>
     public int CoinCash = 50;

@@ -57,9 +57,9 @@ public sealed class FuelController : RegistryLinked
     public GameObject? FuelFillingPanel;
     public GameObject? LowFuelWarningPanel;
     public Image? FuelFillingImg;
-    public GameObject? FuelFillingAnim;
-    public GameObject? FuelTankOpening;
-    public Transform? BusParkPosition;
+    [Optional] public GameObject? FuelFillingAnim;
+    [Optional] public GameObject? FuelTankOpening;
+    [Optional] public Transform? BusParkPosition;
 
     public bool isEmpty;
     public bool once;

@@ -36,11 +36,12 @@ public abstract class CommonShapeLevel : RegistryLinked
     public string LevelCompleteInst = "";
 
     public Transform? BusStartPos;
-    public Transform? PickStopPos;
-    public Transform? DropStopPos;
+    // The refuelling level carries no passengers, so it has no stops and no paths to them.
+    [Optional] public Transform? PickStopPos;
+    [Optional] public Transform? DropStopPos;
     public GameObject? LevelStartAnim;
-    public GameObject? PathToPickUp;
-    public GameObject? PathToDrop;
+    [Optional] public GameObject? PathToPickUp;
+    [Optional] public GameObject? PathToDrop;
 
     /// <summary>Whether the level fills the streets with traffic.</summary>
     protected virtual bool HasTraffic => true;

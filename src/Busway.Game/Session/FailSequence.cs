@@ -35,6 +35,8 @@ public sealed class FailSequence : RegistryLinked
 
     private Action? roll;
 
+    protected override void Start() => LinkRegistry();
+
     /// <summary>
     /// Frames the failure and rolls the cut-scene after the framing's delay; <paramref name="then"/>, when given, runs
     /// in place of the roll and must call <see cref="Roll"/> itself (the police levels turn to the officer first).
@@ -55,7 +57,6 @@ public sealed class FailSequence : RegistryLinked
     {
         if (!Framings.TryGetValue(framing, out FailFraming? shot))
             throw new ArgumentException($"no fail framing called '{framing}'", nameof(framing));
-        LinkRegistry();
         GameObject camera = GameManager!.FailCam!;
         GameManager.SetCamAttributesTo(camera, shot.Distance, shot.Height, shot.HeightDamping, shot.RotationDamping);
         if (target is not null)
@@ -67,7 +68,6 @@ public sealed class FailSequence : RegistryLinked
     /// <summary>Takes the HUD controls away and starts the fail cut-scene.</summary>
     public void Roll()
     {
-        LinkRegistry();
         UIController!.SetControls(false);
         GameManager!.LevelFailAnim!.SetActive(true);
     }

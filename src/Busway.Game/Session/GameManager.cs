@@ -34,18 +34,19 @@ public sealed class GameManager : Behaviour
     public GameObject? BusStopControl;
     public GameObject? BusStopPickMesh;
     public GameObject? BusStopDropMesh;
-    public GameObject? BusTerminalBusMeshes;
-    public GameObject? BusTerminalPassengers;
+    // Scenery and effects that only some levels use.
+    [Optional] public GameObject? BusTerminalBusMeshes;
+    [Optional] public GameObject? BusTerminalPassengers;
     public GameObject? DropPathParent;
     public GameObject? LevelFailAnim;
     public GameObject? FailCam;
     public GameObject? LevelCompAnim;
     public GameObject? CompCam;
-    public GameObject? HappyPassengers;
-    public GameObject? CoinPick_Particle;
-    public GameObject? Coin_CelebrationParticles;
-    public GameObject? TowedBusMeshParent;
-    public GameObject? TowedBus;
+    [Optional] public GameObject? HappyPassengers;
+    [Optional] public GameObject? CoinPick_Particle;
+    [Optional] public GameObject? Coin_CelebrationParticles;
+    [Optional] public GameObject? TowedBusMeshParent;
+    [Optional] public GameObject? TowedBus;
     public GameObject[] AllFuelFillTriggers = [];
     public GameObject? FuelStationsIndicators;
     public bool isTestingBus;

@@ -9,10 +9,11 @@ namespace Busway.Game.Session;
 /// </summary>
 public sealed class HitCounter : RegistryLinked
 {
+    protected override void Start() => LinkRegistry();
+
     /// <summary>Counts one hit; true when it used up the allowance.</summary>
     public bool Count()
     {
-        LinkRegistry();
         AudioController audio = ReferenceManagerInstance!.AudioController!;
         audio.PlayThisOneShot(audio.ObstacleHitSFX);
         StaticVariables.CurrentHits++;

@@ -20,7 +20,7 @@ public sealed class UIController : Behaviour
 {
     // Scene flow.
     public ReferenceManager? ReferenceManagerInstance;
-    public Timer? Timer;
+    [Optional] public Timer? Timer;
     public GameObject? LoadingBG;
     public string Home_SceneName = "Menu";
     public string GamePlay_SceneName = "GamePlay";
@@ -118,6 +118,7 @@ public sealed class UIController : Behaviour
     protected override void Start()
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
+        AudioController = ReferenceManagerInstance?.AudioController;
         SetControls(false);
         StaticVariables.currentControlid = PlayerPrefs.GetInt(StaticVariables.ControlIdPrefs);
         if (StaticVariables.currentControlid == 0)
