@@ -25,8 +25,8 @@ public sealed class DistanceCounter : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        CurrentBus = GameManager?.CurrentBus;
+        AudioController = ReferenceManagerInstance!.AudioController;
+        CurrentBus = GameManager!.CurrentBus;
         if (CurrentBus is not null)
             initialPos = CurrentBus.transform.position;
         if (!PlayerPrefs.HasKey(StaticVariables.TotalMilesDriven))

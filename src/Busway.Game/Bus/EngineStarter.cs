@@ -39,7 +39,7 @@ public sealed class EngineStarter : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        CurrentBus = GameManager?.CurrentBus;
+        CurrentBus = GameManager!.CurrentBus;
         CurrentStartSmoke = CurrentBus?.GetComponent<BusComponents>()?.StartSmokeParticles;
         AllowDistanceLerp = false;
     }
@@ -59,7 +59,7 @@ public sealed class EngineStarter : RegistryLinked
     public void OnEngineStart()
     {
         if (EngineStartSFX is not null)
-            GameManager?.GetComponent<AudioSource>()?.PlayOneShot(EngineStartSFX);
+            GameManager!.GetComponent<AudioSource>()?.PlayOneShot(EngineStartSFX);
         CurrentStartSmoke?.SetActive(true);
         if (CurrentBus is not null)
         {
@@ -70,8 +70,8 @@ public sealed class EngineStarter : RegistryLinked
             if (CurrentBus.GetComponent<Rigidbody>() is { } body)
                 body.isKinematic = false;
         }
-        UIController?.EngineButton?.SetActive(false);
-        UIController?.SetControls(true);
+        UIController!.EngineButton?.SetActive(false);
+        UIController!.SetControls(true);
         StaticVariables.isEngineStarted = true;
         TriggeCamLerp();
         OnEngineStartEvent.Invoke();
@@ -126,6 +126,6 @@ public sealed class EngineStarter : RegistryLinked
             VehicleCam.distance = ActualDist;
         CurrentStartSmoke?.SetActive(false);
         BGMusicController.Instance?.FadeMusicIn();
-        UIController?.SpeedMeterPanel?.SetActive(true);
+        UIController!.SpeedMeterPanel?.SetActive(true);
     }
 }

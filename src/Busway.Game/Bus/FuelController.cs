@@ -83,8 +83,8 @@ public sealed class FuelController : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        CurrentBus = GameManager?.CurrentBus;
+        AudioController = ReferenceManagerInstance!.AudioController;
+        CurrentBus = GameManager!.CurrentBus;
         once = once_warning = FilledByWatchVid = false;
         currentFuelValue = totalFuelCapacity;
         UpdateUserFuelMeter();
@@ -113,7 +113,7 @@ public sealed class FuelController : RegistryLinked
         {
             once_warning = true;
             AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
-            UIController?.SpeedStarEarnedPanel?.SetActive(false);
+            UIController!.SpeedStarEarnedPanel?.SetActive(false);
             LowFuelWarningPanel?.SetActive(true);
         }
         if (currentFuelValue <= 0f && !once)
@@ -206,7 +206,7 @@ public sealed class FuelController : RegistryLinked
     {
         Freeze();
         Fade.Instance?.TriggerFadeInOut();
-        UIController?.ShowFailPanel_OutOfFuel();
+        UIController!.ShowFailPanel_OutOfFuel();
     }
 
     private void Freeze()
@@ -235,7 +235,7 @@ public sealed class FuelController : RegistryLinked
     public void StopBus()
     {
         Freeze();
-        UIController?.SetControls(false);
+        UIController!.SetControls(false);
         if (CurrentBus is null)
             return;
         Transform bus = CurrentBus.transform;
@@ -311,7 +311,7 @@ public sealed class FuelController : RegistryLinked
         {
             // The price is taken even if it leaves the purse below zero.
             PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - FuelFillPrice);
-            ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+            ReferenceManagerInstance!.CashController?.UpdateCashDisplay();
         }
         FilledByWatchVid = false;
         Invoke(StartFilling, StartFillingDelay);
@@ -351,7 +351,7 @@ public sealed class FuelController : RegistryLinked
             if (CurrentBus.GetComponent<VehicleEngineSound>() is { } sound)
                 sound.enabled = true;
         }
-        UIController?.SetControls(true);
+        UIController!.SetControls(true);
         LowFuelWarningPanel?.SetActive(false);
         OnFuelFillingComplete.Invoke();
     }

@@ -65,12 +65,12 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
+        UIController = ReferenceManagerInstance!.UIController;
         totalBuses = 9;
         CurrentBus = Instantiate(BusesPrefabs[StaticVariables.BusID], BusesParent?.transform);
         if (CurrentBus.GetComponent<ActivateInBusPassengers>() is { } riders)
             riders.DropPassengers = DropPassengers;
-        if (ReferenceManagerInstance?.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
+        if (ReferenceManagerInstance!.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
             rig.target = CurrentBus.transform;
         // The fail and completion cameras follow the bus too, framed by SetCamAttributesTo.
         foreach (GameObject? cam in new[] { FailCam, CompCam })
@@ -102,7 +102,7 @@ public sealed class GameManager : Behaviour
                 CareerCity?.SetActive(false);
                 PetrolPumps?.SetActive(false);
                 BusStopControl?.SetActive(false);
-                if (ReferenceManagerInstance?.MainCamera?.GetComponent<Camera>() is { } cam)
+                if (ReferenceManagerInstance!.MainCamera?.GetComponent<Camera>() is { } cam)
                     cam.farClipPlane = 500f;
                 ParkingEnv?.SetActive(true);
                 StartLevel(ParkingLevelsParent);
@@ -239,12 +239,12 @@ public sealed class GameManager : Behaviour
     {
         Fade.Instance?.TriggerFadeInOut();
         StopBus();
-        UIController?.ShowFailPanel_OutOfTime();
+        UIController!.ShowFailPanel_OutOfTime();
     }
 
     public void ChangeBus()
     {
         StaticVariables.BusID = StaticVariables.BusID < totalBuses ? StaticVariables.BusID + 1 : 0;
-        UIController?.RestartScene();
+        UIController!.RestartScene();
     }
 }

@@ -43,7 +43,7 @@ public sealed class LevelCompleteController : ResultPanelController
         HoldCountUp(LvlRewardValueText, LvlTotalRewardValueText);
 
         CashReward = StaticVariables.LevelCashReward;
-        Timer? timer = ReferenceManagerInstance?.Timer;
+        Timer? timer = ReferenceManagerInstance!.Timer;
         if (timer is not null)
             timer.ActivateTimer = false;
         timeRemaining = timer?.m_leftTime ?? 0f;

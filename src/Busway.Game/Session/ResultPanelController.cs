@@ -59,7 +59,7 @@ public abstract class ResultPanelController : RegistryLinked
     {
         currentLevelReward = amount;
         PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + currentLevelReward);
-        ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+        ReferenceManagerInstance!.CashController?.UpdateCashDisplay();
     }
 
     public abstract void AwardLevelReward();

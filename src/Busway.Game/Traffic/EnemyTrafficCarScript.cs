@@ -34,7 +34,7 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        CurrentBus = GameManager?.CurrentBus;
+        CurrentBus = GameManager!.CurrentBus;
         target = CurrentBus?.transform;
         agent ??= GetComponent<NavAgent>();
         if (agent is not null)
@@ -75,9 +75,9 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
         if (StaticVariables.AllowHitDamage)
         {
             StaticVariables.CurrentHits--;
-            UIController?.UpdateDamageCounter();
-            UIController?.DamagePanel?.SetActive(true);
-            UIController?.DamageIndPanel?.SetActive(true);
+            UIController!.UpdateDamageCounter();
+            UIController!.DamagePanel?.SetActive(true);
+            UIController!.DamageIndPanel?.SetActive(true);
         }
         if (GetComponent<Rigidbody>() is { } body)
             body.useGravity = true;
