@@ -1,7 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
-using Busway.Game.Autopilot;
 using Busway.Game.State;
 
 namespace Busway.Game.Tests.Autopilot;
@@ -14,9 +13,6 @@ namespace Busway.Game.Tests.Autopilot;
 [Collection("engine")]
 public sealed class DeterminismTests
 {
-    private const float FrameStep = 0.04f;
-    private const float GameTimeCap = 420f;
-
     [Theory]
     [InlineData(3, 2, 0)]
     [InlineData(6, 1, 7)]
@@ -32,11 +28,9 @@ public sealed class DeterminismTests
 
     private static (string, ulong) Play(int level, int seed, int bus)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = seed, EchoLogToConsole = false }, FrameStep);
-        AutoplayRun run = AutoplayRun.Attach(host.Engine, GameTimeCap);
-        GameSession.Start(host, 0, level - 1, bus);
-        host.RunUntil(() => run.Outcome is not null, GameTimeCap + 10f, "The end of the level");
-        return (run.Outcome!.ToJson("career", level), StateHash());
+        using HeadlessHost host = CareerRun.Host(seed);
+        string line = CareerRun.Play(host, level, bus).ToJson("career", level);
+        return (line, StateHash());
     }
 
     // Every object's name, activity and pose, the frame count, the level's counters and the stored progress.
