@@ -40,4 +40,11 @@ public sealed class SessionServicesDataTests
         var e = Assert.Throws<DataError>(() => DataFiles.Parse<AchievementsData>("achievements.json", json));
         Assert.StartsWith(error, e.Message);
     }
+
+    [Fact]
+    public void The_catalogue_has_as_many_achievements_as_the_first_run_writes_flags_for()
+    {
+        int flags = DataFiles.Load<StartupData>("startup.json").TotalAchievements;
+        Assert.Equal(flags, DataFiles.Load<AchievementsData>("achievements.json").Achievements.Length);
+    }
 }
