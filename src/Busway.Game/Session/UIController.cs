@@ -125,7 +125,7 @@ public sealed class UIController : Behaviour
             SetcontrolToRightLeftButtons();
         else if (StaticVariables.currentControlid == 1)
             SetControlsToSteerignWheel();
-        ReferenceManagerInstance?.SettingsController?.SetUp();
+        ReferenceManagerInstance!.SettingsController!.SetUp();
         once = false;
     }
 
@@ -146,8 +146,8 @@ public sealed class UIController : Behaviour
 
     public void SetControls(bool state)
     {
-        BusControls?.SetActive(state);
-        EngineControls?.SetActive(state);
+        BusControls!.SetActive(state);
+        EngineControls!.SetActive(state);
         if (MapCanvas is not null)
             MapCanvas.enabled = state;
     }
@@ -162,8 +162,8 @@ public sealed class UIController : Behaviour
         StaticVariables.currentControlid = id;
         PlayerPrefs.SetInt(StaticVariables.ControlIdPrefs, id);
         StaticVariables.SteeringWheel = id == 1;
-        ControlType_Wheel?.SetActive(id == 1);
-        ControlType_Buttons?.SetActive(id == 0);
+        ControlType_Wheel!.SetActive(id == 1);
+        ControlType_Buttons!.SetActive(id == 0);
         if (ControlToggleBtnImg is not null)
             ControlToggleBtnImg.sprite = toggleIcon;
     }
@@ -190,7 +190,7 @@ public sealed class UIController : Behaviour
             Timer.Minutes = minutes;
             Timer.Seconds = seconds;
         }
-        TimerPanel?.SetActive(true);
+        TimerPanel!.SetActive(true);
     }
 
     // Counters: each rewrites its text and re-shows its panel so the panel's pop-in plays again.
@@ -260,11 +260,11 @@ public sealed class UIController : Behaviour
 
     private static string LevelCaption() => "LEVEL " + StaticVariables.ToDualDigit(StaticVariables.LevelID + 1);
 
-    public void ShowObjPanel() => ObjectivePanel?.SetActive(true);
+    public void ShowObjPanel() => ObjectivePanel!.SetActive(true);
 
     public void ObjectivePanelOkPressed()
     {
-        ObjectivePanel?.SetActive(false);
+        ObjectivePanel!.SetActive(false);
         ShowControlsForEngineState();
         if (!once)
         {
@@ -280,36 +280,36 @@ public sealed class UIController : Behaviour
         if (StaticVariables.isEngineStarted)
             SetControls(true);
         else
-            EngineControls?.SetActive(true);
+            EngineControls!.SetActive(true);
     }
 
     public void ShowParkingLevelTitlePanel()
     {
         SetText(ParkingLevelTitleText, LevelCaption());
-        ParkingLevelTitlePanel?.SetActive(true);
+        ParkingLevelTitlePanel!.SetActive(true);
     }
 
     public void ShowRouteStartedPanel()
     {
         SetControls(false);
-        RouteStartedPanel?.SetActive(true);
+        RouteStartedPanel!.SetActive(true);
     }
 
     public void RouteStartedPanelOkPressed()
     {
-        RouteStartedPanel?.SetActive(false);
+        RouteStartedPanel!.SetActive(false);
         ShowControlsForEngineState();
     }
 
     public void ShowRouteCompletedPanel()
     {
         SetControls(false);
-        RouteCompletedPanel?.SetActive(true);
+        RouteCompletedPanel!.SetActive(true);
     }
 
     public void RouteCompletedPanelContinue()
     {
-        RouteCompletedPanel?.SetActive(false);
+        RouteCompletedPanel!.SetActive(false);
         ShowControlsForEngineState();
     }
 
@@ -317,13 +317,13 @@ public sealed class UIController : Behaviour
 
     public void PausePressed()
     {
-        ReferenceManager.Instance?.SettingsController?.SetUp();
+        ReferenceManager.Instance!.SettingsController!.SetUp();
         Time.timeScale = 0f;
         SetControls(false);
         StaticVariables.Paused = true;
         SetCanvases(false);
         SetEngineSound(false);
-        PausePanel?.SetActive(true);
+        PausePanel!.SetActive(true);
         BannerService.Current.Hide();
     }
 
@@ -334,7 +334,7 @@ public sealed class UIController : Behaviour
         StaticVariables.Paused = false;
         SetCanvases(true);
         SetEngineSound(true);
-        PausePanel?.SetActive(false);
+        PausePanel!.SetActive(false);
         BannerService.Current.Show();
     }
 
@@ -348,7 +348,7 @@ public sealed class UIController : Behaviour
 
     private void SetEngineSound(bool state)
     {
-        if (Session?.CurrentBus?.GetComponent<VehicleEngineSound>() is { } sound)
+        if (Session!.CurrentBus?.GetComponent<VehicleEngineSound>() is { } sound)
             sound.enabled = state;
     }
 
@@ -382,7 +382,7 @@ public sealed class UIController : Behaviour
     public void ShowFailPanel()
     {
         SetCanvases(false);
-        FailPanel?.SetActive(true);
+        FailPanel!.SetActive(true);
         StaticVariables.Failed = true;
         Data_Qorv.SendProgression(ProgressionStatus.Fail, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendFailEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
@@ -395,16 +395,16 @@ public sealed class UIController : Behaviour
     {
         Fade.Instance?.TriggerFadeInOut();
         SetText(LvlCompText, compInst);
-        Sounds?.PlayThisOneShot(Sounds.CrowdCheer_SFX);
+        Sounds!.PlayThisOneShot(Sounds.CrowdCheer_SFX);
         Invoke(ShowCompletePanel, 0.5f);
     }
 
     public void ShowCompletePanel()
     {
         SetControls(false);
-        Session?.UnlockLevel();
+        Session!.UnlockLevel();
         SetCanvases(false);
-        CompletePanel?.SetActive(true);
+        CompletePanel!.SetActive(true);
         Data_Qorv.SendProgression(ProgressionStatus.Complete, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendCompleteEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
         BannerService.Current.Hide();
@@ -415,9 +415,9 @@ public sealed class UIController : Behaviour
     public void RestartScene()
     {
         SetCanvases(false);
-        Session?.StopBus();
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Session!.StopBus();
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         SetLoadingScene(GamePlay_SceneName);
         Leave();
     }
@@ -426,8 +426,8 @@ public sealed class UIController : Behaviour
     {
         ChooseNextScene();
         SetCanvases(false);
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         Leave();
     }
 
@@ -440,7 +440,7 @@ public sealed class UIController : Behaviour
                 SetLoadingScene(Next_SceneName);
                 break;
             case 0 or 1:
-                GameObject? list = StaticVariables.ModeID == 0 ? Session?.LevelsParent : Session?.ParkingLevelsParent;
+                GameObject? list = StaticVariables.ModeID == 0 ? Session!.LevelsParent : Session!.ParkingLevelsParent;
                 int n = list?.GetComponent<Levels>()?.LevelsPrefabs.Length ?? 0;
                 total_Levels = n - 1;
                 if (StaticVariables.LevelID == n - 1)
@@ -463,31 +463,31 @@ public sealed class UIController : Behaviour
             StaticVariables.CameFromGamePlay_Next_ModeDone = true;
         SetLoadingScene(Home_SceneName);
         SetCanvases(false);
-        Session?.StopBus();
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Session!.StopBus();
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         Leave();
     }
 
     private void Leave()
     {
         DisableAllNativeAdSources();
-        LoadingBG?.SetActive(true);
+        LoadingBG!.SetActive(true);
         BannerService.Current.Hide();
     }
 
     /// <summary>The panels that host native ads.</summary>
     public void DisableAllNativeAdSources()
     {
-        CompletePanel?.SetActive(false);
-        FailPanel?.SetActive(false);
-        PausePanel?.SetActive(false);
+        CompletePanel!.SetActive(false);
+        FailPanel!.SetActive(false);
+        PausePanel!.SetActive(false);
     }
 
     /// <summary>Names the scene the loading screen loads when it is next shown.</summary>
     public void SetLoadingScene(string sceneName)
     {
-        if (LoadingBG?.GetComponent<Loading>() is { } loading)
+        if (LoadingBG!.GetComponent<Loading>() is { } loading)
             loading.SceneName = sceneName;
     }
 
