@@ -57,13 +57,13 @@ public abstract class CommonShapeLevel : RegistryLinked
         CurrentBus = GameManager!.CurrentBus;
         if (BusStartPos is not null)
             GameManager!.SetBusPosition(BusStartPos);
-        CurrentBus?.SetActive(true);
+        CurrentBus!.SetActive(true);
         OnBusActivated();
-        UIController!.AnimSkipButton?.GetComponent<Button>()?.onClick.AddListener(OnAnimSkipPressed);
+        UIController!.AnimSkipButton!.GetComponent<Button>()!.onClick.AddListener(OnAnimSkipPressed);
         if (HasFailHook)
-            GameManager!.LevelFailAnim?.GetComponent<AnimCamContoller>()?.OnAnimComplete.AddListener(OnLevelFail);
-        UIController!.AnimSkipButton?.SetActive(true);
-        LevelStartAnim?.SetActive(true);
+            GameManager!.LevelFailAnim!.GetComponent<AnimCamContoller>()!.OnAnimComplete.AddListener(OnLevelFail);
+        UIController!.AnimSkipButton!.SetActive(true);
+        LevelStartAnim!.SetActive(true);
         SetCounters();
         StaticVariables.LevelCashReward = CashReward;
         if (HasTraffic && ReferenceManagerInstance!.CreateAI is { } traffic)
@@ -113,12 +113,12 @@ public abstract class CommonShapeLevel : RegistryLinked
     public virtual void SetExtraPathsFalse()
     {
         PathToDrop?.SetActive(false);
-        GameManager!.FuelStationsIndicators?.SetActive(true);
+        GameManager!.FuelStationsIndicators!.SetActive(true);
     }
 
     public void OnStartAnimComplete()
     {
-        UIController!.AnimSkipButton?.SetActive(false);
+        UIController!.AnimSkipButton!.SetActive(false);
         UIController!.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);
     }
 
@@ -127,7 +127,7 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         if (LevelStartAnim is null)
             return;
-        LevelStartAnim.GetComponent<AnimCamContoller>()?.CancelInvoke();
+        LevelStartAnim.GetComponent<AnimCamContoller>()!.CancelInvoke();
         LevelStartAnim.SetActive(false);
     }
 
