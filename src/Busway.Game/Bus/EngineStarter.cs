@@ -70,7 +70,7 @@ public sealed class EngineStarter : RegistryLinked
             if (CurrentBus.GetComponent<Rigidbody>() is { } body)
                 body.isKinematic = false;
         }
-        UIController!.EngineButton?.SetActive(false);
+        UIController!.EngineButton!.SetActive(false);
         UIController!.SetControls(true);
         StaticVariables.isEngineStarted = true;
         TriggeCamLerp();
@@ -126,6 +126,6 @@ public sealed class EngineStarter : RegistryLinked
             VehicleCam.distance = ActualDist;
         CurrentStartSmoke?.SetActive(false);
         BGMusicController.Instance?.FadeMusicIn();
-        UIController!.SpeedMeterPanel?.SetActive(true);
+        UIController!.SpeedMeterPanel!.SetActive(true);
     }
 }

@@ -112,9 +112,9 @@ public sealed class FuelController : RegistryLinked
         if (currentFuelValue <= fuelwarningValue && !once_warning)
         {
             once_warning = true;
-            AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
-            UIController!.SpeedStarEarnedPanel?.SetActive(false);
-            LowFuelWarningPanel?.SetActive(true);
+            AudioController!.PlayThisOneShot(AudioController.ObstacleHitSFX);
+            UIController!.SpeedStarEarnedPanel!.SetActive(false);
+            LowFuelWarningPanel!.SetActive(true);
         }
         if (currentFuelValue <= 0f && !once)
         {
@@ -229,7 +229,7 @@ public sealed class FuelController : RegistryLinked
         StopBus();
         InitUserFuelFillingMeter();
         UpdatefillBarColorFuelFilling();
-        FuelFillingAskPanel?.SetActive(true);
+        FuelFillingAskPanel!.SetActive(true);
     }
 
     public void StopBus()
@@ -256,7 +256,7 @@ public sealed class FuelController : RegistryLinked
 
     public void FuelFillAskPanel_Ok()
     {
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         Trigger_FuelFilling();
     }
 
@@ -277,7 +277,7 @@ public sealed class FuelController : RegistryLinked
     public void AwardFreeFuelFilling()
     {
         FilledByWatchVid = true;
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         Trigger_FuelFilling();
         AwardCounter++;
         if (AwardCounter == MaxFreeRefills)
@@ -305,13 +305,13 @@ public sealed class FuelController : RegistryLinked
             FuelFillingImg.fillAmount = 0f;
         FuelTankOpening = CurrentBus?.GetComponent<BusComponents>()?.FuelTankOpening;
         FuelTankOpening?.SetActive(true);
-        FuelFillingPanel?.SetActive(true);
+        FuelFillingPanel!.SetActive(true);
         FuelFillingAnim?.SetActive(true);
         if (!FilledByWatchVid)
         {
             // The price is taken even if it leaves the purse below zero.
             PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - FuelFillPrice);
-            ReferenceManagerInstance!.CashController?.UpdateCashDisplay();
+            ReferenceManagerInstance!.CashController!.UpdateCashDisplay();
         }
         FilledByWatchVid = false;
         Invoke(StartFilling, StartFillingDelay);
@@ -327,14 +327,14 @@ public sealed class FuelController : RegistryLinked
 
     public void FuelFillAskPanel_Cancle()
     {
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         ResumeBus();
     }
 
     public void ResumeBus()
     {
         BannerService.Current.Show();
-        FuelFillingPanel?.SetActive(false);
+        FuelFillingPanel!.SetActive(false);
         FuelFillingAnim?.SetActive(false);
         FuelTankOpening ??= CurrentBus?.GetComponent<BusComponents>()?.FuelTankOpening;
         FuelTankOpening?.SetActive(false);
@@ -352,7 +352,7 @@ public sealed class FuelController : RegistryLinked
                 sound.enabled = true;
         }
         UIController!.SetControls(true);
-        LowFuelWarningPanel?.SetActive(false);
+        LowFuelWarningPanel!.SetActive(false);
         OnFuelFillingComplete.Invoke();
     }
 }

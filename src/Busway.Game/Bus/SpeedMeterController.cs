@@ -44,6 +44,6 @@ public sealed class SpeedMeterController : RegistryLinked
             return;
         StaticVariables.star_3_Earned = true;
         if (LowFuelWarningPanel is not { activeSelf: true })
-            UIController!.SpeedStarEarnedPanel?.SetActive(true);
+            UIController!.SpeedStarEarnedPanel!.SetActive(true);
     }
 }
