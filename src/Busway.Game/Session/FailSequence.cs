@@ -7,7 +7,8 @@ namespace Busway.Game.Session;
 /// The one fail sequence of a session. Whoever detects a failure first takes the controls away (freezing the bus or
 /// zeroing its inputs), then calls <see cref="Begin"/>: the fail camera takes the named framing and its target at
 /// once, and after the framing's delay the HUD controls go and the fail cut-scene rolls; when it ends, the level
-/// script shows the fail panel of its own reason.
+/// script shows the fail panel of its own reason. A session fails once: the first failure keeps the camera, and any
+/// later one (a speed camera passed while the bus slides into the obstacle that ended the level) changes nothing.
 /// </summary>
 public sealed class FailSequence : RegistryLinked
 {
@@ -35,6 +36,9 @@ public sealed class FailSequence : RegistryLinked
 
     private Action? roll;
 
+    /// <summary>A failure has been framed; the cut-scene is rolling or about to.</summary>
+    public bool Begun { get; private set; }
+
     protected override void Start() => LinkRegistry();
 
     /// <summary>
@@ -44,6 +48,9 @@ public sealed class FailSequence : RegistryLinked
     /// </summary>
     public void Begin(string framing, Transform? target, Action? then = null)
     {
+        if (Begun)
+            return;
+        Begun = true;
         FailFraming shot = Frame(framing, target);
         roll = then ?? Roll;
         if (shot.Delay <= 0f)
