@@ -114,7 +114,7 @@ public sealed class AutoPlayer : Behaviour
             routeKey = route.Key;
             driver.SetRoute(route.Points);
         }
-        driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.Shown.Any(m => m.HoldsBus) || !Free(bus);
+        driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
     // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.

@@ -42,8 +42,6 @@ public sealed class BusTrigger : RegistryLinked
         ReferenceManager registry = ReferenceManagerInstance!;
         AudioController = Required(registry.AudioController);
         fail = Required(registry.FailSequence);
-        Required(GameManager);
-        Required(UIController);
         CoinPick_Particle = GameManager!.CoinPick_Particle;
         BusComponents parts = Required(GetComponent<BusComponents>());
         CurrentPoliceAlertObject = Required(parts.PoliceAlertObject);

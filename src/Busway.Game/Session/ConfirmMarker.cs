@@ -31,10 +31,19 @@ public sealed class ConfirmMarker : ShownMarker<ConfirmMarker>
     public static ConfirmMarker? First()
     {
         ConfirmMarker? best = null;
-        foreach (ConfirmMarker m in Shown)
-            if (best is null || m.Priority > best.Priority)
-                best = m;
+        for (int i = 0; i < Shown.Count; i++)
+            if (best is null || Shown[i].Priority > best.Priority)
+                best = Shown[i];
         return best;
+    }
+
+    /// <summary>True while a shown marker holds the bus.</summary>
+    public static bool HoldingBus()
+    {
+        for (int i = 0; i < Shown.Count; i++)
+            if (Shown[i].HoldsBus)
+                return true;
+        return false;
     }
 
     public void Confirm() => OnConfirm.Invoke();
