@@ -14,7 +14,7 @@ public sealed class Level03 : CommonShapeLevel
 
     protected override bool HasFailHook => true;
 
-    protected override void OnBusActivated() => UIController!.HitCounterPanel?.SetActive(true);
+    protected override void OnBusActivated() => UIController!.HitCounterPanel!.SetActive(true);
 
     protected override void SetCounters()
     {

@@ -31,7 +31,7 @@ public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
     protected override void Start()
     {
         base.Start();
-        UIController!.SpeedMeterLimitObj?.SetActive(true);
+        UIController!.SpeedMeterLimitObj!.SetActive(true);
         if (OffSpeedLimit)
             SpeedLimit = NoLimit;
     }
@@ -49,7 +49,7 @@ public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
         currentSpeed = ReferenceManagerInstance!.SpeedMeterController?.currentSpeed ?? 0f;
         if (currentSpeed > SpeedLimit)
             Caught();
-        UIController!.SpeedLimitWarningPanel?.SetActive(currentSpeed >= WarningLimit);
+        UIController!.SpeedLimitWarningPanel!.SetActive(currentSpeed >= WarningLimit);
     }
 
     private void Caught()
@@ -69,7 +69,7 @@ public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
 
     protected override void ShowFailPanel()
     {
-        UIController!.SpeedLimitExceededPanel?.SetActive(false);
+        UIController!.SpeedLimitExceededPanel!.SetActive(false);
         UIController!.ShowFailPanel_OverSpeed();
     }
 }

@@ -22,7 +22,7 @@ public sealed class Level06 : CommonShapeLevel, ICheckPostLevel
         if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
             trigger.IsPoliceManTriggerd = true;
         VehicleController = CurrentBus?.GetComponent<VehicleController>();
-        UIController!.HitCounterPanel?.SetActive(true);
+        UIController!.HitCounterPanel!.SetActive(true);
     }
 
     protected override void SetCounters()

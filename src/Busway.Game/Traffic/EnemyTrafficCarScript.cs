@@ -76,8 +76,8 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
         {
             StaticVariables.CurrentHits--;
             UIController!.UpdateDamageCounter();
-            UIController!.DamagePanel?.SetActive(true);
-            UIController!.DamageIndPanel?.SetActive(true);
+            UIController!.DamagePanel!.SetActive(true);
+            UIController!.DamageIndPanel!.SetActive(true);
         }
         if (GetComponent<Rigidbody>() is { } body)
             body.useGravity = true;
