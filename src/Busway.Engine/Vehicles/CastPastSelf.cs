@@ -9,7 +9,7 @@ namespace Busway.Engine.Vehicles;
 /// probe over the roof, a car's sensor through its bonnet): a hit on an ignored hierarchy restarts the cast just
 /// beyond it. Triggers are never seen.
 /// </summary>
-internal static class CastPastSelf
+public static class CastPastSelf
 {
     private const int MaxRestarts = 4;
     private const float Skin = 0.01f;

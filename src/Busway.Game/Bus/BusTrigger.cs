@@ -3,6 +3,8 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Engine.Storage;
+using Busway.Engine.Vehicles;
+using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -77,14 +79,21 @@ public sealed class BusTrigger : RegistryLinked
                 fail!.Begin(FailSequence.Obstacle, obstacle.transform, FailTrigger);
                 break;
             case 1:
-                FailParking();
+                FailParking(obstacle);
                 break;
         }
     }
 
-    private void FailParking()
+    private void FailParking(GameObject obstacle)
     {
         GameManager!.StopBus();
+        // A lit obstacle (a barrier lamp) stops its animation, shows its full beams, and the engine falls silent.
+        if (obstacle.GetComponent<CameraShake>() is { } shaken)
+        {
+            shaken.ObjAnimator?.enabled = false;
+            shaken.FullRays?.SetActive(true);
+            GetComponent<VehicleEngineSound>()?.enabled = false;
+        }
         UIController!.SetControls(false);
         // The fail camera keeps looking at where the bus stopped, not at the bus if it is moved away.
         Transform target = GetComponent<BusComponents>()!.FailCamTarget!;

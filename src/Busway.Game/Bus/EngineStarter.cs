@@ -2,6 +2,7 @@ using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Vehicles;
+using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
@@ -19,7 +20,7 @@ public sealed class EngineStarter : RegistryLinked
     public GameObject? CurrentBus;
     public AudioClip? EngineStartSFX;
     public AudioSource? HornSFX;
-    public VehicleCameraRig? VehicleCam;
+    public CameraController? VehicleCam;
     public float ActualDist;
     public float DistOffset;
     public float TimetoLerp = 2f;
@@ -82,18 +83,18 @@ public sealed class EngineStarter : RegistryLinked
     {
         if (VehicleCam is null)
             return;
-        initialDist = VehicleCam.distance;
+        initialDist = VehicleCam.TPSDistance;
         finalDist = initialDist - DistOffset;
         AllowDistanceLerp = true;
     }
 
-    /// <summary>The rig has just applied its view settings: remember them and open the level farther back.</summary>
+    /// <summary>The chase camera has just taken the bus: remember its distance and open the level farther back.</summary>
     public void SetInitialDistValues()
     {
         if (VehicleCam is null)
             return;
-        ActualDist = VehicleCam.distance;
-        VehicleCam.distance += DistOffset;
+        ActualDist = VehicleCam.TPSDistance;
+        VehicleCam.TPSDistance += DistOffset;
     }
 
     public void OnHornPressed_Down()
@@ -118,12 +119,12 @@ public sealed class EngineStarter : RegistryLinked
         t += Time.deltaTime / TimetoLerp;
         currentDist = Mathf.Lerp(initialDist, finalDist, Mathf.Clamp01(t));
         if (VehicleCam is not null)
-            VehicleCam.distance = currentDist;
+            VehicleCam.TPSDistance = currentDist;
         if (t < 1f)
             return;
         AllowDistanceLerp = false;
         if (VehicleCam is not null)
-            VehicleCam.distance = ActualDist;
+            VehicleCam.TPSDistance = ActualDist;
         CurrentStartSmoke?.SetActive(false);
         BGMusicController.Instance?.FadeMusicIn();
         UIController!.SpeedMeterPanel!.SetActive(true);

@@ -6,6 +6,7 @@ using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
 using Busway.Game.Cameras;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.Cameras;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
@@ -39,11 +40,13 @@ public static class GamePlayScene
         fade.FadeOutTexture = BlackTexture();
         fade.FadeTime = hud.FadeTime;
         Daylight.Apply(80f, 420f);
-        GameObject mainCamera = MainCamera();
 
         CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
         GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
         registry.CityMap = cityMap;
+        CameraData cameraData = CameraData.Load();
+        SightBlockers[] blockers = [.. city.GetComponentsInChildren<SightBlockers>(), .. parking.GetComponentsInChildren<SightBlockers>()];
+        CameraController chase = BusCameraBuilder.Build(cameraData, blockers, out GameObject mainCamera);
 
         AudioController audio = SessionAudio.Effects();
         SessionAudio.MusicPlayer();
@@ -66,10 +69,11 @@ public static class GamePlayScene
         // Free driving shows the way to the nearest pump, as the objective's second star asks.
         GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
 
-        // The instruments go in before the session controller: giving the rig its bus applies the view settings,
-        // which the engine starter hears to open the level with the camera farther back.
+        // The instruments go in before the session controller: giving the chase camera its bus applies the follow
+        // settings, which the engine starter hears to open the level with the camera farther back.
         VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
-        EngineStarter starter = Instruments(ui, rig, driving, busTemplates);
+        BusCameraBuilder.Views(cameraData, chase, mainCamera, ui);
+        EngineStarter starter = Instruments(ui, chase, driving, busTemplates);
         HornButton(ui, hud, starter);
 
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
@@ -120,13 +124,13 @@ public static class GamePlayScene
         Weather.WeatherBuilder.Build(session, mainCamera.transform, career);
     }
 
-    /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the rig.</summary>
-    private static EngineStarter Instruments(UIController ui, VehicleCameraRig rig, DrivingData driving, GameObject[] busTemplates)
+    /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the chase camera.</summary>
+    private static EngineStarter Instruments(UIController ui, CameraController chase, DrivingData driving, GameObject[] busTemplates)
     {
         var go = new GameObject("BusInstruments");
         EngineStarter starter = go.AddComponent<EngineStarter>();
         starter.EngineStartSFX = SoundBank.EngineStart;
-        starter.VehicleCam = rig;
+        starter.VehicleCam = chase;
         starter.DistOffset = driving.DistOffset;
         starter.TimetoLerp = driving.TimetoLerp;
         AudioSource horn = go.AddComponent<AudioSource>();
@@ -135,11 +139,10 @@ public static class GamePlayScene
         horn.mute = true;
         horn.playOnAwake = false;
         starter.HornSFX = horn;
-        rig.OnViewSettingsApplied.AddListener(starter.SetInitialDistValues);
+        chase.OnTargetSet.AddListener(starter.SetInitialDistValues);
         ui.EngineButton?.GetComponent<Button>()?.onClick.AddListener(starter.OnEngineStart);
         go.AddComponent<SpeedMeterController>().Star_3_EarnSpeed = driving.Star_3_EarnSpeed;
         go.AddComponent<DistanceCounter>().MileDisThreshold = driving.MileDisThreshold;
-        rig.gameObject.AddComponent<ViewSwitchKey>().rig = rig;
         foreach (GameObject bus in busTemplates)
             if (bus.GetComponent<VehicleBrakeFailInput>() is { } brakeFail)
             {
@@ -171,15 +174,5 @@ public static class GamePlayScene
         texture.Fill(Color.black);
         texture.Apply();
         return texture;
-    }
-
-    private static GameObject MainCamera()
-    {
-        var go = new GameObject("Main Camera") { tag = Tags.MainCamera };
-        go.transform.position = new Vector3(0f, 8f, -80f);
-        go.AddComponent<Camera>().farClipPlane = 1000f;
-        go.AddComponent<AudioListener>();
-        go.AddComponent<VehicleCameraRig>();
-        return go;
     }
 }

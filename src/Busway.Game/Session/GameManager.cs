@@ -72,6 +72,7 @@ public sealed class GameManager : Behaviour
             riders.DropPassengers = DropPassengers;
         if (ReferenceManagerInstance!.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
             rig.target = CurrentBus.transform;
+        ReferenceManagerInstance?.MainCamera?.GetComponentInParent<CameraController>()?.SetTarget(CurrentBus);
         // The fail and completion cameras follow the bus too, framed by SetCamAttributesTo.
         foreach (GameObject? cam in new[] { FailCam, CompCam })
             if (cam?.GetComponent<SmoothFollowCamera>() is { } follow)

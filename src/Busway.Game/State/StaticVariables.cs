@@ -63,6 +63,7 @@ public static class StaticVariables
     public static readonly string TotalFuelTanksFilled = "TotalFuelTanksFilled";
     public static readonly string TotalMilesDriven = "TotalMilesDriven";
     public static readonly string TotalObstaclesHit = "TotalObstaclesHit";
+    public static readonly string CameraViewPrefs = "CameraViewPrefs";
     public static readonly string InitialPlayBoundPrefs = "InitialPlayBound";
 
     // Prefixes of the best completion times (whole seconds, rounded up), completed by the level index.

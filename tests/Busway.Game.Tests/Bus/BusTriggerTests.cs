@@ -120,6 +120,33 @@ public sealed class BusTriggerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lit_parking_obstacle_that_ends_the_level_stops_its_animation_shows_its_beams_and_silences_the_bus(bool lit)
+    {
+        using var host = new HeadlessHost(frameStep: 0.02f);
+        var drive = new Drive(host, 1, 1);
+        GameObject bus = drive.Registry.GameManager!.CurrentBus!;
+        Busway.Engine.Vehicles.VehicleEngineSound sound = bus.GetComponent<Busway.Engine.Vehicles.VehicleEngineSound>()!;
+        sound.enabled = true;
+        GameObject hurdle = Hurdle();
+        Busway.Engine.Animation.Animator lamp = hurdle.AddComponent<Busway.Engine.Animation.Animator>();
+        var rays = new GameObject("FullRays");
+        rays.SetActive(false);
+        if (lit)
+        {
+            CameraShake shake = hurdle.AddComponent<CameraShake>();
+            (shake.ObjAnimator, shake.FullRays) = (lamp, rays);
+        }
+
+        drive.Trigger.HitObstacle(hurdle);
+
+        Assert.Equal(!lit, lamp.enabled);
+        Assert.Equal(lit, rays.activeSelf);
+        Assert.Equal(!lit, sound.enabled);
+    }
+
+    [Theory]
     [InlineData(48, 0, 0)]
     [InlineData(49, 1, 0)]
     [InlineData(74, 0, 1)]

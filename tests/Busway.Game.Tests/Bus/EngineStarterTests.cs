@@ -5,6 +5,7 @@ using Busway.Engine.Physics;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
+using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 using KeyCode = Busway.Engine.Input.KeyCode;
@@ -32,7 +33,7 @@ public sealed class EngineStarterTests
         EngineStarter starter = registry.EngineStarter!;
         UIController ui = registry.UIController!;
         GameObject bus = registry.GameManager!.CurrentBus!;
-        VehicleCameraRig rig = starter.VehicleCam!;
+        CameraController rig = starter.VehicleCam!;
         int starts = 0;
         starter.OnEngineStartEvent.AddListener(() => starts++);
         ui.ObjectivePanelOkPressed();
@@ -43,7 +44,7 @@ public sealed class EngineStarterTests
         Assert.False(bus.GetComponent<VehicleInputAdapter>()!.enabled || bus.GetComponent<VehicleEngineSound>()!.enabled);
         Assert.True(ui.EngineButton!.activeInHierarchy);
         Assert.False(ui.BusControls!.activeSelf || ui.SpeedMeterPanel!.activeSelf || StaticVariables.isEngineStarted);
-        Assert.Equal(starter.ActualDist + starter.DistOffset, rig.distance, 3);
+        Assert.Equal(starter.ActualDist + starter.DistOffset, rig.TPSDistance, 3);
         Assert.True(starter.DistOffset > 0f);
 
         if (byKey)
@@ -60,10 +61,10 @@ public sealed class EngineStarterTests
         Assert.True(ui.BusControls.activeSelf);
         Assert.True(bus.GetComponent<BusComponents>()!.StartSmokeParticles!.activeSelf);
         Assert.True(registry.GameManager.GetComponent<AudioSource>()!.ActiveOneShots > 0);
-        Assert.True(rig.distance < starter.ActualDist + starter.DistOffset && rig.distance > starter.ActualDist);
+        Assert.True(rig.TPSDistance < starter.ActualDist + starter.DistOffset && rig.TPSDistance > starter.ActualDist);
 
         host.RunFor(starter.TimetoLerp);
-        Assert.Equal(starter.ActualDist, rig.distance, 3);
+        Assert.Equal(starter.ActualDist, rig.TPSDistance, 3);
         Assert.False(starter.AllowDistanceLerp || bus.GetComponent<BusComponents>()!.StartSmokeParticles!.activeSelf);
         Assert.True(ui.SpeedMeterPanel.activeSelf);
     }
@@ -90,7 +91,7 @@ public sealed class EngineStarterTests
         host.Engine.Input.SetKey(KeyCode.E, false);
         host.RunFrames(1);
         Assert.False(starter.AllowDistanceLerp);
-        Assert.Equal(starter.ActualDist, starter.VehicleCam!.distance, 3);
+        Assert.Equal(starter.ActualDist, starter.VehicleCam!.TPSDistance, 3);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Cameras;
 
 namespace Busway.Game.Content.Buses;
 
@@ -57,6 +58,17 @@ public static class BusAnchors
         parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, design.Height * 0.5f, 0f));
         parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, design.Height + 0.5f, 0f));
         parts.TowAnchor_Z = g.Rear - 0.35f;
+    }
+
+    /// <summary>
+    /// The hood camera just ahead of the nose at the height of the windscreen's foot, and the wheel camera low on
+    /// the driver's side behind the front wheel, both looking ahead.
+    /// </summary>
+    public static void CameraPoints(BusGeometry g, Transform root, CameraCar car)
+    {
+        BusDesign design = g.Design;
+        car.HoodCamera = BusFactory.Part(root, "HoodCamera", new Vector3(0f, design.Height * 0.62f, g.Front + 0.3f));
+        car.WheelCamera = BusFactory.Part(root, "WheelCamera", new Vector3(-g.HalfWidth - 0.45f, design.WheelRadius + 0.45f, g.FrontAxleZ - 2.4f));
     }
 
     private static GameObject Beacon(Transform alert, string name, float x, Color colour, BusMaterials materials)

@@ -4,6 +4,7 @@ using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
+using Busway.Game.Cameras;
 using Busway.Game.Traffic;
 
 namespace Busway.Game.Content.Buses;
@@ -83,6 +84,11 @@ public static class BusFactory
         BusComponents parts = root.AddComponent<BusComponents>();
         BusAnchors.Place(g, root.transform, parts, materials);
         parts.AllAITires = spinners;
+        CameraCar watched = root.AddComponent<CameraCar>();
+        watched.vehicle = vehicle;
+        watched.Body = box;
+        watched.FrontLeftWheel = wheels[0];
+        BusAnchors.CameraPoints(g, root.transform, watched);
         hits.Apply(root.AddComponent<BusTrigger>());
         return root;
     }

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.Cameras;
 using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -20,6 +21,8 @@ namespace Busway.Game.Content.Career;
 /// </summary>
 public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
 {
+    private readonly CameraData cameraData = CameraData.Load();
+
     // The bus is set down a hand's breadth above the road and settles onto its wheels.
     private const float BusLift = 0.2f;
     private const float KmhPerMetrePerSecond = 3.6f;
@@ -53,6 +56,8 @@ public sealed class CareerLevelBuilder(CityMap map, PropFactory props)
         level.PathToDrop = Guide(root.transform, "PathToDrop", legs[^1]);
         foreach (SpeedCameraData camera in data.SpeedCameras ?? [])
             SpeedCamera(root.transform, legs[camera.Leg].PoseAt(camera.Along), camera.LimitKmh);
+        foreach (CameraPostData post in data.CameraPosts ?? [])
+            CameraPostBuilder.Build(root.transform, legs[post.Leg].PoseAt(post.Along), map.Layout, cameraData);
         switch (level)
         {
             case Level03 obstacles:

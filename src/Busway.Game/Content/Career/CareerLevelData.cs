@@ -5,7 +5,7 @@ namespace Busway.Game.Content.Career;
 /// reward, the texts the player reads, and where everything is, always by the city's place names (never by
 /// coordinates) so the level follows the city when the grid is tuned. <see cref="Slot"/> is the level's place in
 /// the career list (from 0). The optional sections belong to the levels
-/// that use them: refuelling, obstacles, a speed limit, speed cameras, a police check post, extra pick-ups.
+/// that use them: refuelling, obstacles, a speed limit, speed cameras, camera posts, a police check post, extra pick-ups.
 /// </summary>
 public sealed record CareerLevelData(
     string Script,
@@ -26,7 +26,8 @@ public sealed record CareerLevelData(
     RefuelData? Refuel = null,
     CheckPostSetup? CheckPost = null,
     IReadOnlyList<string>? ExtraPickUps = null,
-    IReadOnlyList<SpeedCameraData>? SpeedCameras = null) : IValidated
+    IReadOnlyList<SpeedCameraData>? SpeedCameras = null,
+    IReadOnlyList<Cameras.CameraPostData>? CameraPosts = null) : IValidated
 {
     public static readonly string[] Scripts = ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07"];
 
@@ -76,6 +77,8 @@ public sealed record CareerLevelData(
             check.Fail(nameof(PickUp), "a level without refuelling needs a PickUp and a Drop stop");
         if (SpeedCameras is not null)
             check.Each(nameof(SpeedCameras), SpeedCameras);
+        if (CameraPosts is not null)
+            check.Each(nameof(CameraPosts), CameraPosts);
         if (ExtraPickUps is { Count: not 2 })
             check.Fail(nameof(ExtraPickUps), $"needs the two further pick-up stops, not {ExtraPickUps.Count}");
         if (ExtraPickUps is not null && Texts.OnPickUps is not { Count: 3 })

@@ -18,6 +18,8 @@ internal static class PropMeshes
         s.Sphere(at + new Vector3(0f, h + r * 0.6f, 0f), r, leaves, 8, 5);
         s.Sphere(at + new Vector3(r * 0.35f, h + r * 1.25f, -r * 0.2f), r * 0.7f, CityPalette.Shade(leaves, 1.12f), 7, 4);
         s.EndDetail();
+        s.SightBlocker(at + new Vector3(0f, h + r * 0.6f, 0f), r);
+        s.SightBlocker(at + new Vector3(r * 0.35f, h + r * 1.25f, -r * 0.2f), r * 0.7f);
     }
 
     /// <summary>A street lamp whose arm reaches towards the road along <paramref name="towardRoad"/>.</summary>
@@ -30,6 +32,10 @@ internal static class PropMeshes
         s.Box(arm, new Vector3(0.12f, 0.12f, 1.7f), CityPalette.Metal, yaw);
         s.GlowBox(at + towardRoad * 1.5f + new Vector3(0f, 6.85f, 0f), new Vector3(0.45f, 0.18f, 0.8f), CityPalette.LampLight, yaw);
         s.EndDetail();
+        // The pole above its collider, and the head out over the road.
+        s.SightBlocker(at + new Vector3(0f, 4.5f, 0f), 0.3f);
+        s.SightBlocker(at + new Vector3(0f, 6.2f, 0f), 0.3f);
+        s.SightBlocker(at + towardRoad * 1.1f + new Vector3(0f, 6.9f, 0f), 0.7f);
     }
 
     /// <summary>A bench facing along the pose's forward.</summary>

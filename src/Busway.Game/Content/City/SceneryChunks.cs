@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Game.Cameras;
 using Busway.Game.Menus;
 
 namespace Busway.Game.Content.City;
@@ -33,6 +34,8 @@ internal sealed class SceneryChunks
     private readonly string? cacheKey;
     private readonly List<Chunk>? replay;
 
+    private readonly List<(Vector3 Centre, float Radius)> sightBlockers = new();
+
     private int detailTier = -1;
     private int detailsDealt;
 
@@ -53,6 +56,9 @@ internal sealed class SceneryChunks
     public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
 
     public void EndDetail() => detailTier = -1;
+
+    /// <summary>A round shape with no collider that cameras must keep out of (a tree's crown, a lamp's head); recorded on replays too.</summary>
+    public void SightBlocker(Vector3 centre, float radius) => sightBlockers.Add((centre, radius));
 
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
@@ -127,6 +133,12 @@ internal sealed class SceneryChunks
         }
         if (cacheKey is not null)
             Built.TryAdd(cacheKey, chunks);
+        if (sightBlockers.Count > 0)
+        {
+            SightBlockers sight = parent.gameObject.GetComponent<SightBlockers>() ?? parent.gameObject.AddComponent<SightBlockers>();
+            foreach ((Vector3 centre, float radius) in sightBlockers)
+                sight.Add(centre, radius);
+        }
         return chunks.Count;
     }
 

@@ -98,14 +98,7 @@ public sealed class BarrierTrigger : RegistryLinked
     private void StartInspection()
     {
         InspectBarrier = false;
-        StaticVariables.currentCheckPoints++;
-        TriggerMesh?.SetActive(false);
-        foreach (GameObject marker in NextMapInd)
-            marker.SetActive(true);
-        if (Activate_PickMapInd)
-            BusStopController?.PickUpTrigger?.SetActive(true);
-        if (Activate_DropMapInd)
-            BusStopController?.DropTrigger?.SetActive(true);
+        CheckPointPass.Pass(TriggerMesh, NextMapInd, Activate_PickMapInd, Activate_DropMapInd, BusStopController);
         UIController?.SetControls(false);
         GameManager?.StopBus();
         int bus = StaticVariables.BusID;
