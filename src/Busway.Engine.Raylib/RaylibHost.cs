@@ -20,7 +20,7 @@ public sealed class RaylibHost
     private readonly GameEngine engine;
     private readonly WindowOptions options;
     private readonly RaylibInput input = new();
-    private readonly VirtualAxes axes;
+    private readonly Gamepad gamepad;
     private int appliedFps = -2;
 
     public RaylibHost(GameEngine engine, WindowOptions options)
@@ -29,7 +29,7 @@ public sealed class RaylibHost
         this.options = options;
         Renderer = engine.GetSystem<SceneRenderer>() ?? engine.AddSystem(new SceneRenderer());
         UiSystem.Get(engine);
-        axes = VirtualAxes.Get(engine);
+        gamepad = Gamepad.Get(engine);
         engine.AddSystem(new RaylibUiSystem());
     }
 
@@ -48,7 +48,7 @@ public sealed class RaylibHost
                 SyncScreen();
                 HandleHostKeys();
                 ApplyFrameRate();
-                input.Poll(engine.Input, axes);
+                input.Poll(engine.Input, gamepad);
                 if (options.ScreenshotPath is { } path && !shotRequested && engine.Clock.UnscaledTime >= options.ScreenshotAt)
                 {
                     Renderer.RequestScreenshot(path);

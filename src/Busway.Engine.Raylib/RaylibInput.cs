@@ -6,28 +6,26 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Reads the keyboard, the mouse (as the touch pointer: button 0 is the finger) and the first gamepad into the
-/// engine's input once a frame, before the engine ticks. A gamepad's stick and triggers push the driving axes.
+/// engine's input once a frame, before the engine ticks. The first gamepad goes to the engine's
+/// <see cref="Gamepad"/>, which maps it.
 /// </summary>
 public sealed class RaylibInput
 {
-    private const float StickDeadZone = 0.15f;
-
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
-    private static readonly (KeyCode Key, GamepadButton Button)[] PadButtons =
+    // In the order of Gamepad.Buttons.
+    private static readonly GamepadButton[] PadButtons =
     [
-        (KeyCode.GamepadA, GamepadButton.RightFaceDown), (KeyCode.GamepadB, GamepadButton.RightFaceRight),
-        (KeyCode.GamepadX, GamepadButton.RightFaceLeft), (KeyCode.GamepadY, GamepadButton.RightFaceUp),
-        (KeyCode.GamepadStart, GamepadButton.MiddleRight), (KeyCode.GamepadBack, GamepadButton.MiddleLeft),
-        (KeyCode.GamepadLeftBumper, GamepadButton.LeftTrigger1), (KeyCode.GamepadRightBumper, GamepadButton.RightTrigger1),
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft, GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     ];
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly object gamepad = new();
     private bool focused = true;
 
-    public void Poll(InputState input, VirtualAxes? axes = null)
+    public void Poll(InputState input, Gamepad? gamepad = null)
     {
         input.SetScreenSize(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()));
         bool nowFocused = RL.IsWindowFocused();
@@ -51,29 +49,20 @@ public sealed class RaylibInput
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             input.AddTypedText(char.ConvertFromUtf32(c));
 
-        PollGamepad(input, axes);
+        gamepad?.Report(ReadGamepad());
     }
 
-    private void PollGamepad(InputState input, VirtualAxes? axes)
+    private static GamepadReading ReadGamepad()
     {
-        bool present = RL.IsGamepadAvailable(0);
-        foreach ((KeyCode key, GamepadButton button) in PadButtons)
-            input.SetKey(key, present && RL.IsGamepadButtonDown(0, button));
-        if (axes is null)
-            return;
-        if (!present)
-        {
-            axes.ReleaseSource(VirtualAxes.Steer, gamepad);
-            axes.ReleaseSource(VirtualAxes.Drive, gamepad);
-            return;
-        }
-        float steer = DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
-        // Triggers rest at −1 and read +1 fully pressed.
-        float gas = (RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
-        float brake = (RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
-        float stick = -DeadZone(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        axes.SetSource(VirtualAxes.Steer, gamepad, steer);
-        axes.SetSource(VirtualAxes.Drive, gamepad, DeadZone(gas - brake) + stick);
+        if (!RL.IsGamepadAvailable(0))
+            return GamepadReading.None;
+        uint held = 0u;
+        for (int i = 0; i < PadButtons.Length; i++)
+            if (RL.IsGamepadButtonDown(0, PadButtons[i]))
+                held |= 1u << i;
+        // Triggers rest at −1 and read +1 fully pressed; the stick's y runs down.
+        return new GamepadReading(true, RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY),
+            (RL.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f, (RL.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f, held);
     }
 
     private static void Report(InputState input, KeyCode key, bool down, bool pressed)
@@ -82,8 +71,6 @@ public sealed class RaylibInput
             input.SetKey(key, true);
         input.SetKey(key, down);
     }
-
-    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : v;
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()
     {

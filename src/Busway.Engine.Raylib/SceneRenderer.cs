@@ -32,6 +32,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private SceneShader? pixelLit;
     private SkyDome? sky;
     private EdgeSmoothing? smoothing;
+    private MirrorPass? mirrors;
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
@@ -69,15 +70,33 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             Stats.VisibleRenderers = Stats.VisibleBatches = 0;
             return;
         }
+        if (world.Mirrors.Count > 0)
+            (mirrors ??= new MirrorPass()).Render(world, this);
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
-        RlColor clear = ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
+        RlColor clear = ClearColour(camera, skybox);
         bool smooth = world.Quality.AntiAliasing > 0;
         if (smooth)
             (smoothing ??= new EdgeSmoothing()).Begin(clear);
         else
             RL.ClearBackground(clear);
-        float far = world.DrawDistance(camera);
         double started = RL.GetTime();
+        DrawSceneFrom(world, camera, withParticles: true);
+        if (smooth)
+            smoothing!.End();
+        mirrors?.Show(world);
+        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
+        Stats.VisibleRenderers = visible.Count;
+        Stats.VisibleBatches = visibleBatches.Count;
+        Stats.StaticBatches = world.StaticBatches.Count;
+    }
+
+    internal static RlColor ClearColour(Camera camera, Material? skybox) => ToRl(skybox is null ? camera.backgroundColor : SkyDome.HorizonOf(skybox));
+
+    /// <summary>The 3D scene as <paramref name="camera"/> sees it, into whatever is being drawn to (the screen or a mirror's picture).</summary>
+    internal void DrawSceneFrom(RenderWorld world, Camera camera, bool withParticles)
+    {
+        Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
+        float far = world.DrawDistance(camera);
         Begin3D(camera, far);
         SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);
@@ -88,15 +107,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         if (skybox is not null)
             sky!.Draw(skybox, eye, meshes, ref drawCalls);
         DrawTransparent(shader, eye);
-        Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
-        Stats.Particles = particles.Quads;
+        if (withParticles)
+        {
+            Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
+            Stats.Particles = particles.Quads;
+        }
         End3D();
-        if (smooth)
-            smoothing!.End();
-        Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
-        Stats.VisibleRenderers = visible.Count;
-        Stats.VisibleBatches = visibleBatches.Count;
-        Stats.StaticBatches = world.StaticBatches.Count;
     }
 
     protected internal override void EndFrame()
@@ -130,6 +146,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         pixelLit?.Dispose();
         sky?.Dispose();
         smoothing?.Dispose();
+        mirrors?.Dispose();
+        mirrors = null;
         vertexLit = pixelLit = null;
         sky = null;
         smoothing = null;

@@ -6,7 +6,7 @@ namespace Busway.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)KeyCode.GamepadRightBumper + 1;
+    private const int KeyCount = (int)KeyCode.GamepadDpadRight + 1;
     private const int ButtonCount = 3;
 
     private readonly bool[] held = new bool[KeyCount];

@@ -15,4 +15,5 @@ public enum KeyCode
 
     // The first gamepad's buttons read as keys, so one binding can name either.
     GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadBack, GamepadLeftBumper, GamepadRightBumper,
+    GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
 }

@@ -40,6 +40,13 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// A collider that gives way never holds back a rigid body that moves under forces: a person the bus brushes
+    /// past, who must step aside rather than stop twelve tonnes. It still stops rays, character sweeps and
+    /// kinematic bodies.
+    /// </summary>
+    public bool givesWay;
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => Body?.Owner;
 

@@ -48,6 +48,20 @@ internal sealed class PhysicsBody
 
     public bool IsMoving => Motion != MotionType.Static;
 
+    /// <summary>The poses after the last two steps, for drawing an interpolating body between them.</summary>
+    public (Vector3 Position, Quaternion Rotation) StepBefore, LastStep;
+
+    public bool HasStepPoses { get; set; }
+
+    /// <summary>The transform was moved from outside since the last step: the next one starts a fresh blend.</summary>
+    public bool Teleported { get; set; }
+
+    /// <summary>The transform's change stamp right after the blend was written into it.</summary>
+    public uint BlendStamp { get; set; }
+
+    /// <summary>The transform's change stamp when the last step's pose was recorded.</summary>
+    public uint RecordedStamp { get; set; }
+
     public void Create(World world)
     {
         Handle = world.CreateRigidBody();

@@ -85,6 +85,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (b.Handle is not null)
                 b.KeepFinite(Engine.Log);
         WriteBack();
+        RecordStepPoses();
         triggers.Update(moving, world.DynamicTree);
         triggers.Deliver(Engine.Log);
         contacts.Deliver(Engine.Log);
@@ -124,6 +125,7 @@ public sealed class PhysicsSystem : EngineSystem
                 if (b.Colliders.Exists(static c => c.ConfigChanged))
                     b.RebuildShapes();
                 b.PushPose();
+                b.Teleported = true;
             }
         }
         Replace();
@@ -175,6 +177,61 @@ public sealed class PhysicsSystem : EngineSystem
                 b.PullAfterStep = false;
                 b.PullPose();
             }
+        }
+    }
+
+    // Interpolating bodies: the pose each step ends on, and the blend between the last two drawn each frame.
+    private void RecordStepPoses()
+    {
+        foreach (PhysicsBody b in moving)
+        {
+            if (b.Owner is not { interpolate: true })
+                continue;
+            var pose = (b.Source.position, b.Source.rotation);
+            b.StepBefore = b.HasStepPoses && !b.Teleported ? b.LastStep : pose;
+            b.LastStep = pose;
+            b.HasStepPoses = true;
+            b.Teleported = false;
+            b.RecordedStamp = b.Source.ChangeStamp;
+        }
+    }
+
+    // Before the steps: give each blended transform back its simulated pose. One the game has moved since the
+    // blend was put somewhere on purpose: it is drawn there at once, with no blend from where it was.
+    protected internal override void BeginFrame()
+    {
+        foreach (PhysicsBody b in moving)
+        {
+            if (b.Owner is not { interpolate: true } || !b.HasStepPoses)
+                continue;
+            if (b.Source.ChangeStamp != b.BlendStamp)
+            {
+                b.Teleported = true;
+                continue;
+            }
+            b.Source.SetPositionAndRotation(b.LastStep.Position, b.LastStep.Rotation);
+            b.Stamp = b.RecordedStamp = b.Source.ChangeStamp;
+        }
+    }
+
+    // After the steps, before the frame's hooks: show each interpolating body where it is between its last two steps.
+    protected internal override void PreUpdate()
+    {
+        float alpha = Math.Clamp((float)(Engine.Clock.Accumulator / Engine.Clock.FixedDeltaTime), 0f, 1f);
+        foreach (PhysicsBody b in moving)
+        {
+            if (b.Owner is not { interpolate: true } || !b.HasStepPoses)
+                continue;
+            // Put somewhere by a step's callbacks: shown there, as a teleport.
+            if (b.Source.ChangeStamp != b.RecordedStamp)
+            {
+                b.Teleported = true;
+                continue;
+            }
+            Vector3 p = Vector3.Lerp(b.StepBefore.Position, b.LastStep.Position, alpha);
+            Quaternion r = Quaternion.Slerp(b.StepBefore.Rotation, b.LastStep.Rotation, alpha);
+            b.Source.SetPositionAndRotation(p, r);
+            b.Stamp = b.BlendStamp = b.Source.ChangeStamp;
         }
     }
 

@@ -21,6 +21,14 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private bool customCom;
     [SerializeField] private Vector3 customComValue;
 
+    /// <summary>
+    /// Between physics steps the transform shows the body blended from its pose at the step before the last to its
+    /// pose at the last, by how far the clock is into the next step, so a body stepped at 50 Hz moves evenly on a
+    /// screen drawn at any rate (and a camera following it with it). Hooks of the fixed step see the simulation's
+    /// own pose; the blend is a frame's view, a step behind at most. Moving the transform yourself still teleports.
+    /// </summary>
+    public bool interpolate;
+
     private PhysicsSystem? system;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;

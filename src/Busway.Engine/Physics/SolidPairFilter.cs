@@ -5,7 +5,8 @@ namespace Busway.Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs may push each other: never a trigger, never two bodies that cannot move under contact,
-/// never two bodies a joint asks to pass through each other. Runs inside the step, single-threaded.
+/// never a collider that gives way against a body moved by forces, never two bodies a joint asks to pass through
+/// each other. Runs inside the step, single-threaded.
 /// </summary>
 internal sealed class SolidPairFilter : IBroadPhaseFilter
 {
@@ -18,6 +19,8 @@ internal sealed class SolidPairFilter : IBroadPhaseFilter
         if (a.IsTrigger || b.IsTrigger)
             return false;
         if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic)
+            return false;
+        if ((a.Owner.givesWay && b.RigidBody.MotionType == MotionType.Dynamic) || (b.Owner.givesWay && a.RigidBody.MotionType == MotionType.Dynamic))
             return false;
         return ignored.Count == 0 || !ignored.Contains((a.Body, b.Body));
     }

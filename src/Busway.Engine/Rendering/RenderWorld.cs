@@ -12,6 +12,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<MeshRenderer> dynamicRenderers = new();
     private readonly List<MeshRenderer> staticRenderers = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<MirrorView> mirrors = new();
     private readonly List<Light> lights = new();
     private List<StaticBatch> batches = new();
     private bool batchesDirty;
@@ -54,6 +55,9 @@ public sealed class RenderWorld : EngineSystem
     }
 
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The mirror views to draw this frame.</summary>
+    public IReadOnlyList<MirrorView> Mirrors => mirrors;
 
     public IReadOnlyList<Light> Lights => lights;
 
@@ -140,6 +144,10 @@ public sealed class RenderWorld : EngineSystem
     }
 
     internal void Add(Camera c) => cameras.Add(c);
+
+    internal void Add(MirrorView m) => mirrors.Add(m);
+
+    internal void Remove(MirrorView m) => mirrors.Remove(m);
 
     internal void Remove(Camera c) => cameras.Remove(c);
 

@@ -14,7 +14,7 @@ public class AxisButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         isHeld = true;
-        VirtualAxes.Get(gameObject.Engine).SetSource(axis, this, value);
+        VirtualAxes.Get(gameObject.Engine).SetSource(axis, this, value, digital: true);
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();

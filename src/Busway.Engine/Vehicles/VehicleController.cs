@@ -52,8 +52,11 @@ public sealed class VehicleController : Behaviour
 
     public VehicleTuning tuning = new();
 
-    /// <summary>Input units per second each input moves toward its target.</summary>
-    public float steerRate = 2.5f;
+    /// <summary>
+    /// Input units per second each input moves toward its target. Steering's is the power steering's own speed,
+    /// quick enough that a stick feels direct; held keys are eased before they get here.
+    /// </summary>
+    public float steerRate = 6f;
     public float throttleRate = 2f;
     public float brakeRate = 6f;
     public float handbrakeRate = 8f;

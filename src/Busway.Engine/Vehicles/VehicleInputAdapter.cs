@@ -33,6 +33,9 @@ public sealed class VehicleInputAdapter : Behaviour
 
     public KeyCode resetVehicleKey = KeyCode.None;
 
+    /// <summary>How held steering keys turn the wheel; analog sources on the same axis steer directly.</summary>
+    public KeySteering keySteering = new();
+
     /// <summary>
     /// Set by the game each step: true while the on-screen steering wheel is the control scheme, so steering comes
     /// from the value it last gave <see cref="SteerInput"/> instead of the steer axis.
@@ -50,7 +53,11 @@ public sealed class VehicleInputAdapter : Behaviour
     /// <summary>The steering wheel's value, −1..1, used while <see cref="SteeringWheel"/> is on.</summary>
     public void SteerInput(float steerinput) => steerValue = steerinput;
 
-    public void ResetAllBusInputs() => Write(0f, 0f, 0f, 0f);
+    public void ResetAllBusInputs()
+    {
+        keySteering.Reset();
+        Write(0f, 0f, 0f, 0f);
+    }
 
     /// <summary>A standing start at full throttle, for levels that begin with the bus already rolling.</summary>
     public void GiveInitialBusInputs() => Write(0f, 1f, 0f, 0f);
@@ -66,7 +73,7 @@ public sealed class VehicleInputAdapter : Behaviour
         if (vehicle is null)
             return;
         if (!SteeringWheel)
-            steerValue = Mathf.Clamp(GameInput.GetAxis(steerAxis), -1f, 1f);
+            steerValue = ReadSteer();
         float handbrake = Mathf.Clamp01(GameInput.GetAxis(handbrakeAxis));
         bool separate = throttleAndBrakeInput == 1;
         float brakeRead = separate ? GameInput.GetAxis(brakeAxis) : 0f;
@@ -78,6 +85,16 @@ public sealed class VehicleInputAdapter : Behaviour
             resetPending = false;
             vehicle.ResetVehicle();
         }
+    }
+
+    // Keys ease in and out (see KeySteering); sticks and exact values pass straight through.
+    private float ReadSteer()
+    {
+        if (gameObject.Engine.GetSystem<VirtualAxes>() is not { } axes)
+            return Mathf.Clamp(GameInput.GetAxis(steerAxis), -1f, 1f);
+        (float keys, float analog) = axes.Split(steerAxis);
+        float eased = keySteering.Step(keys, vehicle!.speed, vehicle.tuning.topSpeed, Time.fixedDeltaTime);
+        return Mathf.Clamp(eased + analog, -1f, 1f);
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The driving numbers given to the bus's driver; its defaults when null.</summary>
     public AutopilotData? Data;
 
+    /// <summary>How the driver works the bus: the axes, or held keys or a gamepad as a person would.</summary>
+    public DriveControls Controls;
+
     private RouteDriver? driver;
     private IRouteSource? source;
     private object? routeKey;
@@ -103,6 +106,7 @@ public sealed class AutoPlayer : Behaviour
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
+            driver.Controls = Controls;
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
             routeKey = null;

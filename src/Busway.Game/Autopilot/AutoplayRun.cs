@@ -12,6 +12,9 @@ public sealed class AutoplayRun : EngineSystem
 {
     public float TimeCap = 900f;
 
+    /// <summary>How the autopilot works the controls in each session it plays.</summary>
+    public DriveControls Controls;
+
     private AutoPlayer? player;
     private AutoplayOutcome? outcome;
 
@@ -51,6 +54,7 @@ public sealed class AutoplayRun : EngineSystem
             AutopilotData data = AutopilotData.Load();
             player.Data = data;
             player.PressDelay = data.PressDelay;
+            player.Controls = Controls;
         }
         if (player is not null && Object.IsAlive(player) && player.Outcome is { } ended)
             outcome = ended;

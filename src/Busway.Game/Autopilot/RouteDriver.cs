@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Input;
 using Busway.Engine.Physics;
 using Busway.Engine.Vehicles;
 using Busway.Game.Traffic;
@@ -78,9 +77,20 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
+    /// <summary>How the wanted steering and pedals reach the bus: the axes, held keys or a virtual gamepad.</summary>
+    public DriveControls Controls
+    {
+        get => hands.Controls;
+        set
+        {
+            hands.Release();
+            hands.Controls = value;
+        }
+    }
+
     private VehicleController? vehicle;
     private VehicleInputAdapter? input;
-    private VirtualAxes? axes;
+    private readonly DriverHands hands;
     private DrivePath? path;
     private SpeedPlan? plan;
     private int segment;
@@ -142,14 +152,9 @@ public sealed class RouteDriver : Behaviour
         }
     }
 
-    protected override void OnEnable() => axes = VirtualAxes.Get(GameEngine.Current);
+    public RouteDriver() => hands = new DriverHands(this);
 
-    protected override void OnDisable()
-    {
-        axes?.ReleaseSource(VirtualAxes.Steer, this);
-        axes?.ReleaseSource(VirtualAxes.Drive, this);
-        axes?.ReleaseSource(VirtualAxes.Handbrake, this);
-    }
+    protected override void OnDisable() => hands.Release();
 
     protected override void FixedUpdate()
     {
@@ -308,15 +313,7 @@ public sealed class RouteDriver : Behaviour
             Push(steer, -brake, 0f);
     }
 
-    private void Push(float steer, float drive, float handbrake)
-    {
-        axes ??= VirtualAxes.Get(GameEngine.Current);
-        axes.SetSource(VirtualAxes.Steer, this, steer);
-        axes.SetSource(VirtualAxes.Drive, this, drive);
-        axes.SetSource(VirtualAxes.Handbrake, this, handbrake);
-        // The on-screen wheel scheme steers through the adapter rather than the axis.
-        input?.SteerInput(steer);
-    }
+    private void Push(float steer, float drive, float handbrake) => hands.Push(steer, drive, handbrake, input);
 
     private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 

@@ -47,11 +47,13 @@ public sealed class EngineStarter : RegistryLinked
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.E))
+        // A panel on screen (or a lost level) rests the keys; letting go of the horn always counts.
+        bool keys = UIController is not { DrivingKeysResting: true };
+        if (keys && (GameInput.GetKeyDown(KeyCode.E) || GameInput.GetKeyDown(KeyCode.GamepadX)))
             OnEngineStart();
-        if (GameInput.GetKeyDown(KeyCode.H))
+        if (keys && (GameInput.GetKeyDown(KeyCode.H) || GameInput.GetKeyDown(KeyCode.GamepadB)))
             OnHornPressed_Down();
-        if (GameInput.GetKeyUp(KeyCode.H))
+        if (GameInput.GetKeyUp(KeyCode.H) || GameInput.GetKeyUp(KeyCode.GamepadB))
             OnHornPressed_Up();
         if (AllowDistanceLerp)
             PullIn();

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Game.Session;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
 using KeyCode = Busway.Engine.Input.KeyCode;
@@ -9,7 +10,7 @@ using KeyCode = Busway.Engine.Input.KeyCode;
 namespace Busway.Game.Cameras;
 
 /// <summary>
-/// The player's views of the bus, stepped through with C: the chase camera's follow view, the driver's cab (the
+/// The player's views of the bus, stepped through with C (a gamepad's Y): the chase camera's follow view, the driver's cab (the
 /// vehicle rig's own view, with its clear glass), then the chase camera's hood, wheel, roadside, cinematic and
 /// top views. The view chosen is stored and comes back at the next level; each change shows the view's name for
 /// a moment.
@@ -32,6 +33,7 @@ public sealed class BusCameraViews : Behaviour
     public float ViewNameSeconds = 1.5f;
     public string[] ViewNames = [];
     public KeyCode key = KeyCode.C;
+    public KeyCode padButton = KeyCode.GamepadY;
 
     /// <summary>The view in use, 0 (chase) to 6 (top).</summary>
     public int view { get; private set; }
@@ -43,9 +45,11 @@ public sealed class BusCameraViews : Behaviour
         Show(stored is >= 0 and < Count && Available(stored) ? stored : Chase, announce: false);
     }
 
+    // A panel on screen (or a lost level) rests the key, as it does the other driving keys.
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(key))
+        bool pressed = GameInput.GetKeyDown(key) || GameInput.GetKeyDown(padButton);
+        if (pressed && ReferenceManager.Instance?.UIController is not { DrivingKeysResting: true })
             Next();
     }
 

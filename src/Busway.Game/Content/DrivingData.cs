@@ -2,7 +2,8 @@ namespace Busway.Game.Content;
 
 /// <summary>
 /// driving.json: the engine start's camera pull-in, the speed that earns the speed star (m/s), the distance that
-/// counts as a driven mile (world units) and the brake ramp of the brake-failure level.
+/// counts as a driven mile (world units), the brake ramp of the brake-failure level and how the steering keys
+/// turn the wheel, and the cab view's side mirrors.
 /// </summary>
 public sealed class DrivingData : IValidated
 {
@@ -11,6 +12,8 @@ public sealed class DrivingData : IValidated
     public required float Star_3_EarnSpeed;
     public required float MileDisThreshold;
     public required BrakeFailData BrakeFail;
+    public required KeySteeringData KeySteering;
+    public required CabData Cab;
 
     public void Validate(DataCheck check)
     {
@@ -22,5 +25,7 @@ public sealed class DrivingData : IValidated
         check.Range($"{nameof(BrakeFail)}.{nameof(BrakeFailData.TimeToLerp)}", BrakeFail.TimeToLerp, 0.1f, 30f);
         check.Range($"{nameof(BrakeFail)}.{nameof(BrakeFailData.InitialValue)}", BrakeFail.InitialValue, 0f, 1f);
         check.Range($"{nameof(BrakeFail)}.{nameof(BrakeFailData.FinalValue)}", BrakeFail.FinalValue, 0f, 1f);
+        check.Nested(nameof(KeySteering), KeySteering);
+        check.Nested(nameof(Cab), Cab);
     }
 }

@@ -2,7 +2,8 @@ namespace Busway.Game.Content;
 
 /// <summary>
 /// hud.json: every caption of the gameplay HUD and its panels, the fail reasons, the notices, and the few numbers
-/// that tune the HUD (speed read-out factor and dial scale, timer start wait, fade and loading-bar speeds, scene names).
+/// that tune the HUD (speed read-out factor and dial scale, timer start wait, fade and loading-bar speeds, how long a
+/// banner stays, scene names).
 /// </summary>
 public sealed class HudData : IValidated
 {
@@ -14,6 +15,7 @@ public sealed class HudData : IValidated
     public required float TimerInitialWait;
     public required float FadeTime;
     public required float LoadingSpeedFactor;
+    public required float NoticeSeconds;
     public required string HomeScene;
     public required string GamePlayScene;
     public required string NextScene;
@@ -25,6 +27,7 @@ public sealed class HudData : IValidated
         check.Range(nameof(TimerInitialWait), TimerInitialWait, 0f, 10f);
         check.Range(nameof(FadeTime), FadeTime, 0f, 5f);
         check.Range(nameof(LoadingSpeedFactor), LoadingSpeedFactor, 0.1f, 20f);
+        check.Range(nameof(NoticeSeconds), NoticeSeconds, 0.5f, 20f);
         check.NotEmpty(nameof(HomeScene), HomeScene);
         check.NotEmpty(nameof(GamePlayScene), GamePlayScene);
         check.NotEmpty(nameof(NextScene), NextScene);

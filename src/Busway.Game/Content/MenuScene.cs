@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Content.Buses;
 using Busway.Game.Content.Hud;
 using Busway.Game.Menus;
 using static Busway.Game.Content.Hud.UiKit;
@@ -25,10 +26,12 @@ public static class MenuScene
         menu.CareerLevels = levels.Career.Count;
         menu.ParkingLevels = levels.Parking.Count;
         menu.LevelCount = Math.Max(levels.Career.Count, levels.Parking.Count);
-        menu.BusCaption = hud.Text("MenuBus");
+        menu.BusNames = BusFleet.Load().Buses.Select(b => b.Name.ToUpperInvariant()).ToArray();
         menu.LevelCaption = hud.Text("MenuLevel");
         Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);
         menu.BusText = Picker(c, "Bus", 180f, menu.PreviousBus, menu.NextBus);
+        // Bus names run longer than "LEVEL 20".
+        menu.BusText.fontSize = 44;
         menu.LevelText = Picker(c, "Level", 30f, menu.PreviousLevel, menu.NextLevel);
         string[] modes = [hud.Text("Career"), hud.Text("Parking"), hud.Text("FreeMode"), hud.Text("OpenWorld")];
         Color[] tints = [Go, Calm, Accent, Stop];

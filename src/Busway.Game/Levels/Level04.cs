@@ -17,6 +17,9 @@ public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
     public bool OffSpeedLimit;
     public bool CheckSpeed;
 
+    /// <summary>The speed was in the warning band last frame.</summary>
+    public bool warned;
+
     /// <summary>Limit and warning threshold in metres per second.</summary>
     public float SpeedLimit;
     public float WarningLimit;
@@ -49,7 +52,11 @@ public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
         currentSpeed = ReferenceManagerInstance!.SpeedMeterController?.currentSpeed ?? 0f;
         if (currentSpeed > SpeedLimit)
             Caught();
-        UIController!.SpeedLimitWarningPanel!.SetActive(currentSpeed >= WarningLimit);
+        // The warning flashes up each time the bus crosses into the warning band, and goes when it slows.
+        bool warn = currentSpeed >= WarningLimit;
+        if (warn != warned)
+            UIController!.SpeedLimitWarningPanel!.SetActive(warn);
+        warned = warn;
     }
 
     private void Caught()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Session;
@@ -16,12 +15,12 @@ public sealed class MenuPlaceholder : Behaviour
     public Text? LevelText;
     public Loading? LoadingScreen;
     public string GamePlay_SceneName = "GamePlay";
-    public int BusCount = 10;
+    /// <summary>The buses' names in bus-id order, as the garage will show them.</summary>
+    public string[] BusNames = [];
     public int LevelCount = 30;
     /// <summary>Levels of career and parking; a chosen number past a mode's last level plays its last.</summary>
     public int CareerLevels = 20;
     public int ParkingLevels = 30;
-    public string BusCaption = "BUS";
     public string LevelCaption = "LEVEL";
 
     public int ChosenBus;
@@ -36,9 +35,9 @@ public sealed class MenuPlaceholder : Behaviour
         Show();
     }
 
-    public void NextBus() => Step(ref ChosenBus, 1, BusCount);
+    public void NextBus() => Step(ref ChosenBus, 1, BusNames.Length);
 
-    public void PreviousBus() => Step(ref ChosenBus, -1, BusCount);
+    public void PreviousBus() => Step(ref ChosenBus, -1, BusNames.Length);
 
     public void NextLevel() => Step(ref ChosenLevel, 1, LevelCount);
 
@@ -46,14 +45,15 @@ public sealed class MenuPlaceholder : Behaviour
 
     private void Step(ref int value, int by, int count)
     {
-        value = (value + by + count) % count;
+        if (count > 0)
+            value = (value + by + count) % count;
         Show();
     }
 
     private void Show()
     {
-        if (BusText is not null)
-            BusText.text = BusCaption + " " + (ChosenBus + 1).ToString(CultureInfo.InvariantCulture);
+        if (BusText is not null && ChosenBus >= 0 && ChosenBus < BusNames.Length)
+            BusText.text = BusNames[ChosenBus];
         if (LevelText is not null)
             LevelText.text = LevelCaption + " " + StaticVariables.ToDualDigit(ChosenLevel + 1);
     }

@@ -104,6 +104,9 @@ public sealed class UIController : Behaviour
     public Sprite? ControlSprite_Buttons;
     public GameObject[] ControlsToDisable_ParkingMode = [];
     public GameObject? ReverseToParking_InstPanel;
+
+    /// <summary>The short-lived banners (hit, checkpoint, speed warning, …) that every panel takes down.</summary>
+    public GameObject[] Notices = [];
     public GameObject[] NonUsableControls_Level08 = [];
 
     // Set by the code.
@@ -129,10 +132,11 @@ public sealed class UIController : Behaviour
         once = false;
     }
 
-    // Esc is the desktop's pause button; it does nothing once the session is over or leaving.
+    // Esc (a gamepad's Start) is the desktop's pause button; it does nothing once the session is over or leaving.
     protected override void Update()
     {
-        if (!GameInput.GetKeyDown(KeyCode.Escape) || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
+        bool pressed = GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetKeyDown(KeyCode.GamepadStart);
+        if (!pressed || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
             return;
         if (StaticVariables.Paused)
             ResumePressed();
@@ -141,6 +145,20 @@ public sealed class UIController : Behaviour
     }
 
     private static bool IsActive(GameObject? panel) => panel is not null && panel.activeSelf;
+
+    /// <summary>
+    /// True while the driving keys must rest: a panel holds the screen (objective, pause, fail, complete, route,
+    /// loading) or the level is already lost.
+    /// </summary>
+    public bool DrivingKeysResting
+        => StaticVariables.Failed || StaticVariables.Paused || IsActive(ObjectivePanel) || IsActive(PausePanel) || IsActive(FailPanel)
+            || IsActive(CompletePanel) || IsActive(RouteStartedPanel) || IsActive(RouteCompletedPanel) || IsActive(LoadingBG);
+
+    private void HideNotices()
+    {
+        foreach (GameObject notice in Notices)
+            notice.SetActive(false);
+    }
 
     // Controls and instruments.
 
@@ -204,8 +222,14 @@ public sealed class UIController : Behaviour
         Count(DamageTxt, DamagePanel, StaticVariables.ToDualDigit(StaticVariables.CurrentHits * 10) + " %");
     }
 
+    // A level without checkpoints keeps the counter hidden, whatever else its arches are used for.
     public void UpdateCheckPointCounter()
-        => Count(CheckPointTxt, CheckPointPanel, Pair(StaticVariables.currentCheckPoints, StaticVariables.totalCheckPoints));
+    {
+        if (StaticVariables.totalCheckPoints <= 0)
+            CheckPointPanel?.SetActive(false);
+        else
+            Count(CheckPointTxt, CheckPointPanel, Pair(StaticVariables.currentCheckPoints, StaticVariables.totalCheckPoints));
+    }
 
     public void UpdateCoinsCounter()
     {
@@ -304,6 +328,7 @@ public sealed class UIController : Behaviour
     public void ShowRouteCompletedPanel()
     {
         SetControls(false);
+        HideNotices();
         RouteCompletedPanel!.SetActive(true);
     }
 
@@ -320,6 +345,7 @@ public sealed class UIController : Behaviour
         ReferenceManager.Instance!.SettingsController!.SetUp();
         Time.timeScale = 0f;
         SetControls(false);
+        HideNotices();
         StaticVariables.Paused = true;
         SetCanvases(false);
         SetEngineSound(false);
@@ -375,6 +401,7 @@ public sealed class UIController : Behaviour
     private void ShowFailReason(GameObject? caption)
     {
         SetControls(false);
+        HideNotices();
         caption?.SetActive(true);
         Invoke(ShowFailPanel, 0.5f);
     }
@@ -382,6 +409,7 @@ public sealed class UIController : Behaviour
     public void ShowFailPanel()
     {
         SetCanvases(false);
+        HideNotices();
         FailPanel!.SetActive(true);
         StaticVariables.Failed = true;
         Data_Qorv.SendProgression(ProgressionStatus.Fail, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
@@ -402,6 +430,7 @@ public sealed class UIController : Behaviour
     public void ShowCompletePanel()
     {
         SetControls(false);
+        HideNotices();
         Session!.UnlockLevel();
         SetCanvases(false);
         CompletePanel!.SetActive(true);

@@ -86,13 +86,16 @@ public sealed class AIContoller : Behaviour
     {
         if (!showStatus)
             return;
-        style ??= new GUIStyle { fontSize = 18, textColor = Color.black, wordWrap = false };
+        style ??= new GUIStyle { fontSize = 18, textColor = Color.white, wordWrap = false };
         // Whatever drew before (the fade) may have left the tint see-through.
         GUI.color = Color.white;
-        GUI.Label(new Rect(130f, 10f, 300f, 24f), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
-        GUI.Label(new Rect(130f, 34f, 300f, 24f), "Max Humans: " + currentHumans + "/" + maxHumans, style);
-        GUI.Label(new Rect(130f, 58f, 300f, 24f), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
-        GUI.Label(new Rect(130f, 82f, 420f, 24f), "Holding at junctions: " + HoldingCars() + ", jams cleared: " + jamRecycles, style);
+        // Below the pause button and the frame-time read-out (F3), on a dark box so it reads over any street.
+        const float X = 16f, Y = 180f, Line = 24f;
+        GUI.Box(new Rect(X - 8f, Y - 6f, 440f, 4f * Line + 12f));
+        GUI.Label(new Rect(X, Y, 420f, Line), "Max Vehicles: " + currentVehicles + "/" + maxVehicles, style);
+        GUI.Label(new Rect(X, Y + Line, 420f, Line), "Max Humans: " + currentHumans + "/" + maxHumans, style);
+        GUI.Label(new Rect(X, Y + 2f * Line, 420f, Line), "FPS: " + fps.ToString("F1", CultureInfo.InvariantCulture), style);
+        GUI.Label(new Rect(X, Y + 3f * Line, 420f, Line), "Holding at junctions: " + HoldingCars() + ", jams cleared: " + jamRecycles, style);
     }
 
     private int HoldingCars()

@@ -34,6 +34,32 @@ public sealed class VehicleControllerTests
         Assert.True(bus.speed >= 0.97f * limit, $"held {bus.speed} m/s");
     }
 
+    [Theory]
+    [InlineData(true, 0.15f)]
+    [InlineData(false, 0.9f)]   // without the blend, a 50 Hz step shows as a jump in five frames of six and a halt in the sixth
+    public void Drawn_at_sixty_frames_a_second_an_interpolating_bus_at_a_steady_speed_moves_by_even_steps(bool interpolate, float spread)
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        TestBus.Ground(5000f);
+        VehicleController bus = TestBus.Bus(new Vector3(0f, 0.1f, -2000f));
+        bus.rigidbody!.interpolate = interpolate;
+        host.RunFor(1f);
+        TestBus.Drive(host, bus, 8f, 0f, 0.5f);
+        var steps = new List<float>();
+        Vector3 last = bus.transform.position;
+
+        TestBus.Drive(host, bus, 1f, 0f, 0.5f, each: () =>
+        {
+            steps.Add(Vector3.Distance(bus.transform.position, last));
+            last = bus.transform.position;
+        });
+
+        float mean = steps.Average();
+        float widest = steps.Max(d => MathF.Abs(d - mean)) / mean;
+        Assert.True(mean > 0.05f, $"{mean} m a frame");
+        Assert.True(interpolate ? widest < spread : widest > spread, $"steps differ from their mean by up to {widest:P0}");
+    }
+
     [Fact]
     public void Full_brake_from_fifty_kmh_stops_within_the_tunings_distance_and_stays_stopped()
     {

@@ -30,4 +30,21 @@ public sealed class CareerAutoplayTests
         Assert.Equal(0, outcome.Hits);
         Assert.True(outcome.Cash > 0, $"level {level} paid {outcome.Cash}");
     }
+
+    /// <summary>
+    /// The first level by a person's controls alone: held keys (a steering key is down or up, so the wheel moves
+    /// only as the keys ease it) or a gamepad's stick and triggers. The route is still the one the game shows.
+    /// </summary>
+    [Theory]
+    [InlineData(DriveControls.Keys)]
+    [InlineData(DriveControls.Pad)]
+    public void The_first_level_is_completed_by_keys_alone_and_by_a_gamepad_alone(DriveControls controls)
+    {
+        using HeadlessHost host = CareerRun.Host(seed: 1);
+
+        AutoplayOutcome outcome = CareerRun.Play(host, 1, controls: controls);
+
+        Assert.True(outcome.Result == AutoplayOutcome.Complete, $"by {controls} the level ended {outcome.Result} ({outcome.Reason}) after {outcome.Time:F0} s");
+        Assert.Equal(0, outcome.Hits);
+    }
 }

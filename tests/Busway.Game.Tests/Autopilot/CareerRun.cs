@@ -14,9 +14,10 @@ internal static class CareerRun
     public static HeadlessHost Host(int seed) => new(new EngineOptions { Seed = seed, EchoLogToConsole = false }, FrameStep);
 
     /// <summary>Plays level <paramref name="level"/> (from 1) on bus <paramref name="bus"/> until its outcome.</summary>
-    public static AutoplayOutcome Play(HeadlessHost host, int level, int bus = 0)
+    public static AutoplayOutcome Play(HeadlessHost host, int level, int bus = 0, DriveControls controls = DriveControls.Axes)
     {
         AutoplayRun run = AutoplayRun.Attach(host.Engine, GameTimeCap);
+        run.Controls = controls;
         GameSession.Start(host, 0, level - 1, bus);
         host.RunUntil(() => run.Outcome is not null, GameTimeCap + 10f, "The end of the level");
         return run.Outcome!;

@@ -83,7 +83,7 @@ public sealed class SteeringwheelTests
     }
 
     [Fact]
-    public void In_the_wheel_scheme_the_keys_turn_the_wheel_that_steers_the_bus_and_in_the_button_scheme_they_steer_it_directly()
+    public void In_the_wheel_scheme_the_keys_turn_the_wheel_that_steers_the_bus_and_in_the_button_scheme_they_turn_the_bus_s_own_wheel()
     {
         using var host = new HeadlessHost(frameStep: 1f / 60f);
         ReferenceManager registry = GameSession.Start(host, 0, 0, bus: 2);
@@ -110,6 +110,8 @@ public sealed class SteeringwheelTests
         Assert.True(registry.UIController.ControlType_Buttons!.activeInHierarchy && !wheel.isActiveAndEnabled);
         host.Engine.Input.SetKey(KeyCode.LeftArrow, true);
         host.RunFrames(3);
+        Assert.InRange(bus.steerInput, -0.5f, -0.01f);
+        host.RunFor(1f);
         Assert.Equal(-1f, bus.steerInput, 3);
     }
 }

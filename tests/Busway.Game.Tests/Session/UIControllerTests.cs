@@ -52,6 +52,77 @@ public sealed class UIControllerTests
     }
 
     [Fact]
+    public void A_level_without_checkpoints_never_shows_the_checkpoint_counter()
+    {
+        using var host = new HeadlessHost();
+        UIController ui = GameSession.Start(host, 0, 6).UIController!;
+        (StaticVariables.currentCheckPoints, StaticVariables.totalCheckPoints) = (1, 0);
+        ui.UpdateCheckPointCounter();
+        Assert.False(ui.CheckPointPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_banner_goes_after_a_few_seconds_and_at_once_when_a_panel_opens()
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        UIController ui = GameSession.Start(host, 0, 0).UIController!;
+        GameObject hit = ui.HitIndicatorPanel!, checkpoint = ui.CheckPointPickIndicatorPanel!;
+        hit.SetActive(true);
+        host.RunFor(1f);
+        Assert.True(hit.activeSelf);
+        host.RunFor(4f);
+        Assert.False(hit.activeSelf);
+
+        // Shown again, it stays its full time again.
+        hit.SetActive(true);
+        checkpoint.SetActive(true);
+        ui.ShowFailPanel_HurdleHit();
+        Assert.False(hit.activeSelf || checkpoint.activeSelf);
+        host.RunFor(0.6f);
+        checkpoint.SetActive(true);
+        ui.ShowFailPanel();
+        Assert.False(checkpoint.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("pause")]
+    [InlineData("objective")]
+    public void No_driving_key_acts_while_a_panel_is_up(string panel)
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        UIController ui = registry.UIController!;
+        ui.ObjectivePanelOkPressed();
+        if (panel == "objective")
+        {
+            ui.ShowObjectivePanel("Go", "a", "b", "c", 0.5f);
+            host.RunFor(1f);
+            Assert.True(ui.ObjectivePanel!.activeSelf);
+        }
+        if (panel == "fail")
+        {
+            ui.ShowFailPanel_OutOfTime();
+            host.RunFor(0.6f);
+        }
+        else if (panel == "pause")
+            ui.PausePressed();
+        Busway.Game.Cameras.BusCameraViews views = Busway.Engine.Core.Object.FindObjectOfType<Busway.Game.Cameras.BusCameraViews>()!;
+        int view = views.view;
+        foreach (Busway.Engine.Input.KeyCode key in new[] { Busway.Engine.Input.KeyCode.E, Busway.Engine.Input.KeyCode.C })
+        {
+            host.Engine.Input.SetKey(key, true);
+            host.RunFrames(1);
+            host.Engine.Input.SetKey(key, false);
+            host.RunFrames(1);
+        }
+
+        Assert.False(StaticVariables.isEngineStarted);
+        Assert.False(ui.MapCanvas!.enabled || ui.BusControls!.activeSelf);
+        Assert.Equal(view, views.view);
+    }
+
+    [Fact]
     public void The_coin_counter_only_counts_in_career()
     {
         using var host = new HeadlessHost();

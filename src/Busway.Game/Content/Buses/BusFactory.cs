@@ -24,13 +24,14 @@ public static class BusFactory
         var materials = new BusMaterials();
         AudioClip hum = ClipSynth.EngineHum();
         HitsData hits = DataFiles.Load<HitsData>("hits.json");
+        DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
-            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits));
+            templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, driving));
         return templates;
     }
 
-    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits)
+    private static GameObject Build(BusDesign design, BusSeating seating, int id, Transform parent, BusMaterials materials, AudioClip hum, HitsData hits, DrivingData driving)
     {
         var g = new BusGeometry(design);
         var root = new GameObject($"Bus{id} {design.Name}") { tag = Tags.Player };
@@ -51,6 +52,8 @@ public static class BusFactory
         Rigidbody rb = root.AddComponent<Rigidbody>();
         rb.angularDrag = 0.05f;
         rb.isKinematic = true;
+        // Drawn (and followed by the camera) blended between physics steps, so it moves evenly at any frame rate.
+        rb.interpolate = true;
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(design.Width, design.Height - design.Clearance, design.Length);
         box.center = new Vector3(0f, (design.Height + design.Clearance) * 0.5f, 0f);
@@ -60,6 +63,7 @@ public static class BusFactory
         vehicle.wheelVisuals = wheels;
         VehicleInputAdapter input = root.AddComponent<VehicleInputAdapter>();
         input.vehicle = vehicle;
+        input.keySteering = driving.KeySteering.Build();
         input.enabled = false;
         AudioSource audio = root.AddComponent<AudioSource>();
         audio.clip = hum;
@@ -80,6 +84,8 @@ public static class BusFactory
         glass.GlassIndex = BusMaterials.GlassSlot;
         glass.Glass_Outside = materials.Glass;
         glass.Glass_Inside = materials.GlassInside;
+
+        BusMirrors.Build(g, root.transform, driving.Cab);
 
         BusComponents parts = root.AddComponent<BusComponents>();
         BusAnchors.Place(g, root.transform, parts, materials);

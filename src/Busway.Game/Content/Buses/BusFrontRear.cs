@@ -138,18 +138,29 @@ public static class BusFrontRear
         b.AddBox(new Vector3(0f, low + 0.05f, rear - 0.2f), new Vector3(0.16f, 0.1f, 0.2f));
     }
 
+    private static Vector3 MirrorRoot(BusGeometry g, float side)
+    {
+        bool low = g.Design.Style == "School";
+        return new Vector3(side * (g.HalfWidth - 0.05f), low ? g.Belt + 0.1f : g.WindowTop - 0.05f, g.Nose - 0.15f);
+    }
+
+    /// <summary>The middle of a side mirror's glass, in the bus's frame; <paramref name="side"/> is −1 left, 1 right.</summary>
+    public static Vector3 MirrorHead(BusGeometry g, float side)
+    {
+        Vector3 root = MirrorRoot(g, side);
+        return new Vector3(side * (g.HalfWidth + 0.22f), root.Y + 0.05f - 0.24f, g.Nose + 0.3f);
+    }
+
     // City-bus mirrors: an arm from each top front corner reaching forward and out, with the glass hanging below.
     private static void Mirrors(MeshBuilder b, BusGeometry g)
     {
-        float hw = g.HalfWidth, nose = g.Nose;
-        bool low = g.Design.Style == "School";
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Paint(b, BusBodyMesh.Trim);
-            var root = new Vector3(x * (hw - 0.05f), low ? g.Belt + 0.1f : g.WindowTop - 0.05f, nose - 0.15f);
-            var tip = new Vector3(x * (hw + 0.22f), root.Y + 0.05f, nose + 0.3f);
+            var root = MirrorRoot(g, x);
+            Vector3 head = MirrorHead(g, x);
+            var tip = new Vector3(head.X, head.Y + 0.24f, head.Z);
             BusShapes.Bar(b, root, tip, 0.045f);
-            var head = new Vector3(tip.X, tip.Y - 0.24f, tip.Z);
             BusShapes.Bar(b, tip, head + Vector3.UnitY * 0.2f, 0.035f);
             b.AddBox(head, new Vector3(0.07f, 0.42f, 0.24f));
             Paint(b, Color.FromHex("#A9BCCB"));

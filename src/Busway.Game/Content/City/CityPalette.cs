@@ -27,6 +27,7 @@ internal static class CityPalette
     public static readonly Color Cone = Color.FromHex("#F26B1D");
     public static readonly Color FuelRed = Color.FromHex("#D8342C");
     public static readonly Color FuelGreen = Color.FromHex("#1F8A5B");
+    public static readonly Color BayPaint = Color.FromHex("#36E07A");
 
     /// <summary>A darker or lighter shade that keeps the colour opaque.</summary>
     public static Color Shade(Color c, float k) => new(MathF.Min(1f, c.r * k), MathF.Min(1f, c.g * k), MathF.Min(1f, c.b * k));

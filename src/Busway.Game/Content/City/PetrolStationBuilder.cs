@@ -5,7 +5,8 @@ namespace Busway.Game.Content.City;
 
 /// <summary>
 /// A petrol station on a block's forecourt: two pump islands under a canopy on pillars, a shop with its sign at the
-/// back, the refuelling trigger over the pump lane beside the pumps and one parking slot per bus in that lane. In the
+/// back, four bays painted on the ground beside the islands, the refuelling trigger over the whole canopy (a bus in
+/// any bay is at the pumps) and one parking slot per bus in the near pump lane. In the
 /// station's frame x runs along the road and z into the block; buses arrive along the near lane (−x) and ease over
 /// into the pump lane before the pumps and back out after them.
 /// </summary>
@@ -15,9 +16,13 @@ internal static class PetrolStationBuilder
     // The pump lane runs close to the kerb line, so the S into it and back out stays gentle.
     private const float LaneZ = 2f;
     private const float IslandZ = 6.5f;
-    // The trigger starts at the slot: a bus has straightened out in the pump lane by the time its nose reaches it.
-    private const float TriggerAhead = 0.5f;
-    private const float TriggerBehind = 9.5f;
+    private const float CanopyLength = 30f;
+    private const float CanopyDepth = 12f;
+    // The far bays, on the other side of the islands from the pump lane.
+    private const float FarLaneZ = 10.5f;
+    private const float BayLength = 12f;
+    private const float BayDepth = 3.8f;
+    private const float BayLine = 0.3f;
 
     public static PetrolStation Build(CityLayout city, CityData.SiteSpec site, Transform parent, int slots)
     {
@@ -53,7 +58,11 @@ internal static class PetrolStationBuilder
         nozzle.transform.localPosition = new Vector3(0f, 1.2f, -0.35f);
         nozzle.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
 
-        s.Box(f, new Vector3(0f, 6f, IslandZ), new Vector3(30f, 0.8f, 12f), CityPalette.White);
+        foreach (float bz in new[] { LaneZ, FarLaneZ })
+            foreach (float bx in new[] { -7f, 7f })
+                Bay(s, f, bx, bz);
+
+        s.Box(f, new Vector3(0f, 6f, IslandZ), new Vector3(CanopyLength, 0.8f, CanopyDepth), CityPalette.White);
         s.Box(f, new Vector3(0f, 6f, IslandZ - 6.05f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
         s.Box(f, new Vector3(0f, 6f, IslandZ + 6.05f), new Vector3(30.2f, 0.9f, 0.15f), CityPalette.FuelGreen);
         s.GlowBox(f.Point(0f, 5.58f, IslandZ), new Vector3(28f, 0.04f, 10f), CityPalette.Shade(CityPalette.LampLight, 0.9f), f.Yaw);
@@ -72,9 +81,9 @@ internal static class PetrolStationBuilder
         boxes.Add("Sign", f.Point(width * 0.5f - 3f, 4f, 2.5f), new Vector3(0.4f, 8f, 0.4f), f.Yaw);
         s.Emit(root.transform, "Station");
 
-        // Along the lane the bus drives towards −x, so the part of the trigger it meets first lies at +x.
-        float triggerX = (TriggerAhead - TriggerBehind) * 0.5f;
-        BoxCollider trigger = boxes.Add(PetrolStation.TriggerTag, f.Point(triggerX, 1.5f, LaneZ), new Vector3(TriggerAhead + TriggerBehind, 3f, 4.5f), f.Yaw, PetrolStation.TriggerTag, remember: false);
+        // Everything under the canopy, from the kerb line to its back edge: wherever a driver stops by a pump counts.
+        float back = IslandZ + CanopyDepth * 0.5f;
+        BoxCollider trigger = boxes.Add(PetrolStation.TriggerTag, f.Point(0f, 1.5f, back * 0.5f), new Vector3(CanopyLength, 3f, back), f.Yaw, PetrolStation.TriggerTag, remember: false);
         trigger.isTrigger = true;
 
         var slotRoot = new GameObject("Park Slots");
@@ -96,5 +105,19 @@ internal static class PetrolStationBuilder
         station.pumpLane = slot;
         station.approach = CityPose.Facing(f.Point(0f, 0f, city.LaneOffset - city.HalfRoad), slot.Yaw);
         return station;
+    }
+
+    // A bay outlined in bright paint with a chevron pointing the way buses drive (−x), plain to read from the cab
+    // right up to the pump, where the marker over the canopy is out of sight.
+    private static void Bay(SceneryChunks s, CityPose f, float x, float z)
+    {
+        float hx = BayLength * 0.5f, hz = BayDepth * 0.5f;
+        Color paint = CityPalette.BayPaint;
+        s.Box(f.Point(x, 0.02f, z - hz), new Vector3(BayLength, 0.012f, BayLine), paint, f.Yaw);
+        s.Box(f.Point(x, 0.02f, z + hz), new Vector3(BayLength, 0.012f, BayLine), paint, f.Yaw);
+        s.Box(f.Point(x - hx, 0.02f, z), new Vector3(BayLine, 0.012f, BayDepth), paint, f.Yaw);
+        s.Box(f.Point(x + hx, 0.02f, z), new Vector3(BayLine, 0.012f, BayDepth), paint, f.Yaw);
+        foreach (float side in new[] { -1f, 1f })
+            s.Box(f.Point(x + 0.7f, 0.02f, z + side * 0.7f), new Vector3(2.2f, 0.012f, 0.4f), paint, f.Yaw + side * 35f);
     }
 }

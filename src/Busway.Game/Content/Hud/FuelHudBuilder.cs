@@ -76,6 +76,9 @@ internal static class FuelHudBuilder
         fuel.FuelFillingAskPanel_CloseBtn = UiKit.Button(panel.transform, "CloseButton", data.Text("Cancel"), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), Stop, audio.PlayClickSound, fuel.FuelFillAskPanel_Cancle).gameObject;
         fuel.FuelFillingAskPanel = Inactive(modal);
         ConfirmMarker.Add(fuel.FuelFillingAskPanel, fuel.AcceptFuelFilling);
+        // The refuel question comes first for the pad: it opens over the HUD while nothing else is up.
+        if (top.GetComponent<PadPanelFocus>() is { } focus)
+            focus.Panels = [fuel.FuelFillingAskPanel, .. focus.Panels];
     }
 
     private static void BuildFilling(Transform top, FuelController fuel, HudData hud, FuelData data)

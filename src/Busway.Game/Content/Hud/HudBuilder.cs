@@ -31,12 +31,26 @@ public static class HudBuilder
         Button pause = UiKit.Button(hud, "PauseButton", data.Text("Pause"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(120f, 120f), PanelDark, audio.PlayClickSound, ui.PausePressed);
         pause.GetComponentInChildren<Text>()!.fontSize = 56;
         ControlsBuilder.Build(hud, ui, data);
+        CabDashboardBuilder.Build(hud, data);
 
         Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
+        PadFocus(panels, ui);
         ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Targets =
             [ui.MapCanvas.gameObject.AddComponent<CanvasGroup>(), ui.DynamicCanvas.gameObject.AddComponent<CanvasGroup>()];
         return ui;
+    }
+
+    // The gamepad's way through the panels, with the A badge it puts on the focused button.
+    private static void PadFocus(Canvas panels, UIController ui)
+    {
+        PadPanelFocus focus = panels.gameObject.AddComponent<PadPanelFocus>();
+        focus.Panels = new[] { ui.FailPanel, ui.CompletePanel, ui.PausePanel, ui.ObjectivePanel, ui.RouteStartedPanel, ui.RouteCompletedPanel }
+            .OfType<GameObject>().ToArray();
+        Image badge = Picture(panels.transform, "PadGlyph", Icons.Circle, new Vector2(0f, 1f), new Vector2(-26f, 26f), new Vector2(64f, 64f), Accent);
+        Fill(badge.transform, "Letter", "A", 40, Ink);
+        badge.gameObject.SetActive(false);
+        focus.Glyph = badge.rectTransform;
     }
 
     private static Canvas NewCanvas(Transform parent, string name, int order)
@@ -58,7 +72,8 @@ public static class HudBuilder
         countdown.initialWait = data.TimerInitialWait;
         ui.TimerPanel = Inactive(timer);
 
-        Image speed = Panel(hud, "SpeedMeterPanel", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 170f), PanelDark);
+        // Up beside the timer: at the bottom it hid the guide arrows on the road behind and beside the bus.
+        Image speed = Panel(hud, "SpeedMeterPanel", new Vector2(0.5f, 1f), new Vector2(370f, -30f), new Vector2(320f, 170f), PanelDark);
         Picture(speed.transform, "Dial", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Color.FromHex("#3E4F68"));
         Image sweep = Picture(speed.transform, "DialSweep", Icons.Ring, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(120f, 120f), Accent);
         sweep.type = ImageType.Filled;
@@ -72,7 +87,7 @@ public static class HudBuilder
         Label(speed.transform, "Unit", data.Text("SpeedUnit"), 34, new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(180f, 44f), TextAnchor.MiddleRight, Accent);
         // Shown once the engine start's camera pull-in ends.
         ui.SpeedMeterPanel = Inactive(speed);
-        Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(110f, 110f), Stop);
+        Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 1f), new Vector2(-260f, -40f), new Vector2(110f, 110f), Stop);
         Label(limit.transform, "Limit", data.Notice("SpeedLimitSign"), 48, Centre, Vector2.Zero, new Vector2(100f, 100f), TextAnchor.MiddleCenter, Color.white);
         ui.SpeedMeterLimitObj = Inactive(limit);
     }

@@ -18,7 +18,7 @@ internal static class PanelsBuilder
     {
         BuildCutSceneBorder(canvas, ui, data);
         BuildObjective(canvas, ui, data, audio);
-        Image title = Panel(canvas, "ParkingLevelTitlePanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(640f, 150f), PanelDark);
+        Image title = Panel(canvas, "ParkingLevelTitlePanel", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(640f, 150f), PanelDark);
         ui.ParkingLevelTitleText = Fill(title.transform, "ParkingLevelTitleText", data.Text("LevelCaption"), 84, Accent);
         ui.ParkingLevelTitlePanel = Inactive(title);
         BuildNotices(canvas, ui, data);
@@ -52,7 +52,7 @@ internal static class PanelsBuilder
         Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 780f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 130f), Ink);
         ui.ObjPanelLvlNoText = Fill(header.transform, "ObjPanelLvlNoText", data.Text("LevelCaption"), 80, Accent);
-        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
+        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
         // Objectives run from one line to a short paragraph: they shrink to stay inside their boxes.
         ui.ObjectiveText = Shrinking(Label(panel.transform, "ObjectiveText", "", 46, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(1000f, 150f), TextAnchor.MiddleCenter, Ink), 28);
         Text[] stars = new Text[3];
@@ -70,34 +70,43 @@ internal static class PanelsBuilder
 
     private static void BuildNotices(Transform canvas, UIController ui, HudData data)
     {
-        ui.SpeedLimitWarningPanel = Notice(canvas, "SpeedLimitWarningPanel", data.Notice("SpeedLimitWarning"), Accent);
-        Image exceeded = Panel(canvas, "SpeedLimitExceededPanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 150f), Stop);
+        ui.SpeedLimitWarningPanel = Flash(canvas, "SpeedLimitWarningPanel", data.Notice("SpeedLimitWarning"), Accent, ui, data);
+        Image exceeded = Panel(canvas, "SpeedLimitExceededPanel", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(900f, 150f), Stop);
         Label(exceeded.transform, "Caption", data.Notice("SpeedLimitExceeded"), 48, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(860f, 64f));
         ui.SpeedValueExcTxt = Label(exceeded.transform, "SpeedValueExcTxt", "", 56, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(860f, 66f));
         ui.SpeedLimitExceededPanel = Inactive(exceeded);
         ui.NoBrakesWarningPanel = Notice(canvas, "NoBrakesWarningPanel", data.Notice("NoBrakesWarning"), Stop);
         ui.NoBrakesWarningCutScene = Inactive(Stretch(canvas, "NoBrakesWarningCutScene"));
-        ui.SpeedStarEarnedPanel = Notice(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go);
+        ui.SpeedStarEarnedPanel = Flash(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go, ui, data);
         Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), PanelDark);
         Fill(countdown.transform, "Count", data.Notice("RaceCountDown"), 160, Accent);
         ui.RaceCountDownPanel = Inactive(countdown);
-        ui.CheckPointAheadInd = Notice(canvas, "CheckPointAheadInd", data.Notice("CheckPointAhead"), Calm);
-        ui.CheckPointPickIndicatorPanel = Notice(canvas, "CheckPointPickIndicatorPanel", data.Notice("CheckPointPicked"), Go);
-        ui.HitIndicatorPanel = Notice(canvas, "HitIndicatorPanel", data.Notice("HitIndicator"), Stop);
-        ui.DamageIndPanel = Notice(canvas, "DamageIndPanel", data.Notice("DamageIndicator"), Stop);
-        ui.CoinPickIndPanel = Notice(canvas, "CoinPickIndPanel", data.Notice("CoinPicked"), Accent);
-        Image convoy = Panel(canvas, "RejoinConvoyInstPanel", new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 150f), Stop);
+        ui.CheckPointAheadInd = Flash(canvas, "CheckPointAheadInd", data.Notice("CheckPointAhead"), Calm, ui, data);
+        ui.CheckPointPickIndicatorPanel = Flash(canvas, "CheckPointPickIndicatorPanel", data.Notice("CheckPointPicked"), Go, ui, data);
+        ui.HitIndicatorPanel = Flash(canvas, "HitIndicatorPanel", data.Notice("HitIndicator"), Stop, ui, data);
+        ui.DamageIndPanel = Flash(canvas, "DamageIndPanel", data.Notice("DamageIndicator"), Stop, ui, data);
+        ui.CoinPickIndPanel = Flash(canvas, "CoinPickIndPanel", data.Notice("CoinPicked"), Accent, ui, data);
+        Image convoy = Panel(canvas, "RejoinConvoyInstPanel", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(900f, 150f), Stop);
         Label(convoy.transform, "Caption", data.Notice("RejoinConvoy"), 48, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(860f, 64f));
         ui.RejoinConvoytimer_Txt = Label(convoy.transform, "RejoinConvoytimer_Txt", data.Notice("RejoinConvoyTimer"), 56, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(860f, 66f));
         ui.RejoinConvoyInstPanel = Inactive(convoy);
-        ui.CamSnapPanel = Notice(canvas, "CamSnapPanel", data.Notice("CamSnap"), Calm);
+        ui.CamSnapPanel = Flash(canvas, "CamSnapPanel", data.Notice("CamSnap"), Calm, ui, data);
         ui.ReverseToParking_InstPanel = Notice(canvas, "ReverseToParking_InstPanel", data.Notice("ReverseToPark"), Calm);
     }
 
-    // A banner under the timer; a coloured panel with white text, so its meaning never rests on colour alone.
+    // A banner that shows for a few seconds and goes with any panel.
+    private static GameObject Flash(Transform canvas, string name, string text, Color tint, UIController ui, HudData data)
+    {
+        GameObject notice = Notice(canvas, name, text, tint);
+        notice.AddComponent<TimedNotice>().ShowSeconds = data.NoticeSeconds;
+        ui.Notices = [.. ui.Notices, notice];
+        return notice;
+    }
+
+    // A banner under the timer and the speed meter; a coloured panel with white text, so its meaning never rests on colour alone.
     private static GameObject Notice(Transform canvas, string name, string text, Color tint)
     {
-        Image panel = Panel(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(900f, 110f), tint);
+        Image panel = Panel(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(900f, 110f), tint);
         Fill(panel.transform, "Caption", text, 52);
         return Inactive(panel);
     }

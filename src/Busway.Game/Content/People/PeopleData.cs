@@ -2,7 +2,8 @@ namespace Busway.Game.Content.People;
 
 /// <summary>
 /// people.json: the body types, skin tones, hair colours and styles, clothes colours and the share of skirts that
-/// passengers and pedestrians are drawn from, the uniforms of the police guards and inspectors, and the motions.
+/// passengers and pedestrians are drawn from, the uniforms of the police guards and inspectors, the motions, and
+/// how people on foot give way to the bus.
 /// </summary>
 public sealed class PeopleData : IValidated
 {
@@ -17,6 +18,7 @@ public sealed class PeopleData : IValidated
     public required string[] Shoes;
     public required Dictionary<string, PersonLook> Uniforms;
     public required PersonMotionData Motions;
+    public required GiveWayData GiveWay;
 
     /// <summary>A look drawn from the palettes; the same seed always gives the same person.</summary>
     public PersonLook Draw(int seed)
@@ -32,6 +34,7 @@ public sealed class PeopleData : IValidated
     public void Validate(DataCheck check)
     {
         check.Each(nameof(Builds), Builds);
+        check.Nested(nameof(GiveWay), GiveWay);
         if (Builds.Count == 0)
             check.Fail(nameof(Builds), "needs at least one body type");
         Colours(check, nameof(Skins), Skins);

@@ -1,6 +1,7 @@
 using Busway.Engine.Animation;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Content.People;
 
@@ -39,6 +40,14 @@ public sealed class PersonBuilder
         => Data.Uniforms.TryGetValue(name, out PersonLook? look)
             ? look
             : throw new KeyNotFoundException($"people.json has no uniform '{name}'. Known: {string.Join(", ", Data.Uniforms.Keys)}.");
+
+    /// <summary>Makes <paramref name="person"/>, on foot in the street, step out of the bus's way.</summary>
+    public void GiveWayToBus(GameObject person)
+    {
+        GiveWayToBus giveWay = person.AddComponent<GiveWayToBus>();
+        GiveWayData d = Data.GiveWay;
+        (giveWay.Margin, giveWay.LookAhead, giveWay.StepSpeed, giveWay.StumbleSeconds) = (d.Margin, d.LookAhead, d.StepSpeed, d.StumbleSeconds);
+    }
 
     /// <summary>Height of the hip joints above the ground: where a seated person's seat is.</summary>
     public static float HipHeight(PersonLook look) => look.Height * 0.47f;

@@ -8,7 +8,8 @@ namespace Busway.Game.Content.Props;
 /// <summary>
 /// The props the bus can hit or take: a cone, a barrel and a road barrier (obstacles that blink when struck), a
 /// road sign and a fence section that come loose when rammed, a checkpoint arch whose gate is the trigger, and a
-/// coin. Each is made fresh, active, at a pose in its parent's frame.
+/// coin. Each is made fresh, active, at a pose in its parent's frame. Cones, barrels and barriers are light bodies:
+/// the bus shoves them aside or knocks them over instead of stopping dead against them.
 /// </summary>
 public sealed class PropFactory(PropsData data)
 {
@@ -17,10 +18,10 @@ public sealed class PropFactory(PropsData data)
     public static PropFactory Load() => new(PropsData.Load());
 
     public GameObject Cone(Transform? parent, PoseData pose)
-        => Hurdle(parent, pose, "Cone", Primitives.Cylinder(data.ConeRadius * 0.6f, data.ConeHeight, 10), data.ConeRadius, data.ConeHeight, data.ConeColour);
+        => Hurdle(parent, pose, "Cone", Primitives.Cylinder(data.ConeRadius * 0.6f, data.ConeHeight, 10), data.ConeRadius, data.ConeHeight, data.ConeColour, data.ConeMass);
 
     public GameObject Barrel(Transform? parent, PoseData pose)
-        => Hurdle(parent, pose, "Barrel", Primitives.Cylinder(data.BarrelRadius, data.BarrelHeight, 14), data.BarrelRadius, data.BarrelHeight, data.BarrelColour);
+        => Hurdle(parent, pose, "Barrel", Primitives.Cylinder(data.BarrelRadius, data.BarrelHeight, 14), data.BarrelRadius, data.BarrelHeight, data.BarrelColour, data.BarrelMass);
 
     /// <summary>A striped plastic road barrier, long side across the pose's heading.</summary>
     public GameObject RoadBarrier(Transform? parent, PoseData pose)
@@ -31,22 +32,25 @@ public sealed class PropFactory(PropsData data)
         b.color = hit.color;
         b.AddBox(new Vector3(0f, size.Y * 0.15f, 0f), new Vector3(size.X + 0.02f, size.Y * 0.22f, size.Z + 0.02f));
         GameObject go = Place(parent, pose, "RoadBarrier", b.Build("road barrier"), "#FFFFFF", size.Y * 0.5f);
-        MakeHurdle(go, size);
+        MakeHurdle(go, size, data.RoadBarrierMass);
         return go;
     }
 
-    private GameObject Hurdle(Transform? parent, PoseData pose, string name, Mesh mesh, float radius, float height, string colour)
+    private GameObject Hurdle(Transform? parent, PoseData pose, string name, Mesh mesh, float radius, float height, string colour, float mass)
     {
         GameObject go = Place(parent, pose, name, mesh, colour, height * 0.5f);
-        MakeHurdle(go, new Vector3(radius * 2f, height, radius * 2f));
+        MakeHurdle(go, new Vector3(radius * 2f, height, radius * 2f), mass);
         return go;
     }
 
-    private void MakeHurdle(GameObject go, Vector3 size)
+    private void MakeHurdle(GameObject go, Vector3 size, float mass)
     {
         go.tag = Tags.Hurdle;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.size = size;
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.drag = body.angularDrag = data.Breakable.Drag;
         HurdleHitBlink blink = go.AddComponent<HurdleHitBlink>();
         blink.Get_MeshFromObject();
         blink.HitMaterial = hit;

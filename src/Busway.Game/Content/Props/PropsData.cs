@@ -1,7 +1,8 @@
 namespace Busway.Game.Content.Props;
 
 /// <summary>
-/// props.json: the sizes (metres) and colours of the hit props, the obstacles' blink half-period (s), the coin's
+/// props.json: the sizes (metres), masses (kg: light enough for the bus to shove aside) and colours of the hit
+/// props, the obstacles' blink half-period (s), the coin's
 /// return time (s) and probe radius, the gates, check posts, breakables, convoy and tow intro, and where a few of
 /// each stand in the parking lot.
 /// </summary>
@@ -12,9 +13,11 @@ public sealed class PropsData : IValidated
     public required float ConeRadius;
     public required float ConeHeight;
     public required string ConeColour;
+    public required float ConeMass;
     public required float BarrelRadius;
     public required float BarrelHeight;
     public required string BarrelColour;
+    public required float BarrelMass;
     public required string HitColour;
     public required float BlinkHalfPeriod;
     public required float ArchWidth;
@@ -31,6 +34,7 @@ public sealed class PropsData : IValidated
     public required PoseData[] Coins;
     public required float[] RoadBarrierSize;
     public required string RoadBarrierColour;
+    public required float RoadBarrierMass;
     public required GateData Gate;
     public required CheckPostData CheckPost;
     public required BreakableData Breakable;
@@ -50,6 +54,9 @@ public sealed class PropsData : IValidated
         check.Range(nameof(ConeHeight), ConeHeight, 0.1f, 3f);
         check.Range(nameof(BarrelRadius), BarrelRadius, 0.05f, 2f);
         check.Range(nameof(BarrelHeight), BarrelHeight, 0.1f, 3f);
+        check.Range(nameof(ConeMass), ConeMass, 0.5f, 200f);
+        check.Range(nameof(BarrelMass), BarrelMass, 0.5f, 200f);
+        check.Range(nameof(RoadBarrierMass), RoadBarrierMass, 0.5f, 200f);
         check.Range(nameof(BlinkHalfPeriod), BlinkHalfPeriod, 0.02f, 5f);
         check.Range(nameof(ArchWidth), ArchWidth, 2f, 40f);
         check.Range(nameof(ArchHeight), ArchHeight, 2f, 20f);

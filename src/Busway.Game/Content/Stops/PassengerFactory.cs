@@ -21,6 +21,8 @@ public static class PassengerFactory
         BoxCollider box = p.AddComponent<BoxCollider>();
         box.size = new Vector3(0.5f, look.Height, 0.4f);
         box.center = new Vector3(0f, look.Height * 0.5f, 0f);
+        box.givesWay = true;
+        cast.People.GiveWayToBus(p);
         Walker(cast, p, hideOnArrival: true);
         return p;
     }
@@ -50,7 +52,9 @@ public static class PassengerFactory
         controller.height = look.Height;
         controller.center = new Vector3(0f, look.Height * 0.5f, 0f);
         controller.enabled = false;
+        controller.givesWay = true;
         p.AddComponent<CharacterMotor>().enabled = false;
+        cast.People.GiveWayToBus(p);
         WaypointFollower follower = Walker(cast, p, hideOnArrival: false);
         if (dropPaths.Find($"Path{number}") is { } path)
             follower.SetPath(path);

@@ -108,6 +108,8 @@ public static class TrafficCarBuilder
         Rigidbody rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.useGravity = false;
+        // Driven in the fixed steps: drawn blended between them, as the bus is.
+        rb.interpolate = true;
         return go;
     }
 

@@ -7,7 +7,7 @@ namespace Busway.Game.Content.Traffic;
 
 /// <summary>
 /// The inactive pedestrian templates: a person of a drawn look who strolls the sidewalk graph, stops for good when
-/// something stands in the way, and is removed once the bus has left them behind.
+/// something stands in the way, steps out of the bus's way, and is removed once the bus has left them behind.
 /// </summary>
 public static class TrafficWalkerBuilder
 {
@@ -31,6 +31,7 @@ public static class TrafficWalkerBuilder
         walker.graph = walks;
         walker.wanderRadius = data.Walkers.WanderRadius;
         go.AddComponent<HurdleDetection>().Range = data.Walkers.HurdleRange;
+        people.GiveWayToBus(go);
         DestroyGameObject despawn = go.AddComponent<DestroyGameObject>();
         despawn.clearDistance = data.HumanClearDistance;
         despawn.myRoot = go;

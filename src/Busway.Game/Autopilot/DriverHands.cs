@@ -1,0 +1,92 @@
+using Busway.Engine.Core;
+using Busway.Engine.Input;
+using Busway.Engine.Vehicles;
+
+namespace Busway.Game.Autopilot;
+
+/// <summary>
+/// Puts what the autopilot wants (steer −1..1, drive −1..1, handbrake 0..1) on the bus by the chosen
+/// <see cref="DriveControls"/>. With keys it keeps a person's pace: it decides once per <see cref="KeyBeat"/>
+/// whether a steering key is down, holding it while the wheel has not yet turned as far as wanted and letting go
+/// once it has, so the wheel settles near the wanted angle the way a driver's taps do.
+/// </summary>
+public sealed class DriverHands(object owner)
+{
+    /// <summary>Seconds between a key driver's decisions.</summary>
+    public float KeyBeat = 0.12f;
+
+    /// <summary>Wanted steering closer to the middle than this is driven straight.</summary>
+    public float KeyStraight = 0.06f;
+
+    public DriveControls Controls = DriveControls.Axes;
+
+    private float nextBeat;
+    private KeyCode? steerKey;
+
+    public void Push(float steer, float drive, float handbrake, VehicleInputAdapter? input)
+    {
+        GameEngine engine = GameEngine.Current;
+        switch (Controls)
+        {
+            case DriveControls.Keys:
+                Keys(engine, steer, drive, handbrake, input);
+                break;
+            case DriveControls.Pad:
+                uint a = handbrake > 0.5f ? GamepadReading.Mask(KeyCode.GamepadA) : 0u;
+                Gamepad.Get(engine).Report(new GamepadReading(true, steer, 0f, MathF.Max(0f, -drive), MathF.Max(0f, drive), a));
+                break;
+            default:
+                VirtualAxes axes = VirtualAxes.Get(engine);
+                axes.SetSource(VirtualAxes.Steer, owner, steer);
+                axes.SetSource(VirtualAxes.Drive, owner, drive);
+                axes.SetSource(VirtualAxes.Handbrake, owner, handbrake);
+                // The on-screen wheel scheme steers through the adapter rather than the axis.
+                input?.SteerInput(steer);
+                break;
+        }
+    }
+
+    public void Release()
+    {
+        GameEngine engine = GameEngine.Current;
+        switch (Controls)
+        {
+            case DriveControls.Keys:
+                foreach (KeyCode k in (ReadOnlySpan<KeyCode>)[KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Space])
+                    engine.Input.SetKey(k, false);
+                steerKey = null;
+                break;
+            case DriveControls.Pad:
+                Gamepad.Get(engine).Report(GamepadReading.None);
+                break;
+            default:
+                VirtualAxes axes = VirtualAxes.Get(engine);
+                axes.ReleaseSource(VirtualAxes.Steer, owner);
+                axes.ReleaseSource(VirtualAxes.Drive, owner);
+                axes.ReleaseSource(VirtualAxes.Handbrake, owner);
+                break;
+        }
+    }
+
+    private void Keys(GameEngine engine, float steer, float drive, float handbrake, VehicleInputAdapter? input)
+    {
+        InputState keys = engine.Input;
+        float now = (float)engine.Clock.Time;
+        if (now >= nextBeat)
+        {
+            nextBeat = now + KeyBeat;
+            float wheel = input?.keySteering.value ?? 0f;
+            if (MathF.Abs(steer) < KeyStraight)
+                steerKey = null;
+            else if (MathF.Sign(wheel) != MathF.Sign(steer) || MathF.Abs(wheel) < MathF.Abs(steer))
+                steerKey = steer > 0f ? KeyCode.RightArrow : KeyCode.LeftArrow;
+            else
+                steerKey = null;
+        }
+        keys.SetKey(KeyCode.RightArrow, steerKey == KeyCode.RightArrow);
+        keys.SetKey(KeyCode.LeftArrow, steerKey == KeyCode.LeftArrow);
+        keys.SetKey(KeyCode.UpArrow, drive > 0.1f);
+        keys.SetKey(KeyCode.DownArrow, drive < -0.1f);
+        keys.SetKey(KeyCode.Space, handbrake > 0.5f);
+    }
+}
