@@ -27,7 +27,10 @@ public sealed class AppOptions
           --at SECONDS          when to take the screenshot (default 2)
           --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
-          --bench NAME          run a benchmark and print its figures ({benches})
+          --bench NAME          run a benchmark and print its figures ({benches}); --quality, --width and
+                                --height set the windowed drives of city
+          --cars N              with --bench city: this many traffic cars (default: free mode's own)
+          --out DIR             with --bench quality: save its frames in DIR (default: a new temporary folder)
           --help                show this text
         """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
         .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal)
@@ -44,6 +47,8 @@ public sealed class AppOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
+    public int? Cars { get; private set; }
+    public string? OutDir { get; private set; }
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
@@ -54,6 +59,9 @@ public sealed class AppOptions
 
     /// <summary>The graphics quality step of <c>--quality</c> (0 low, 1 medium, 2 high), if given.</summary>
     public int? Quality { get; private set; }
+
+    /// <summary>What a <c>--bench</c> run takes from the rest of the command line.</summary>
+    public BenchOptions BenchOptions => new() { Quality = Quality, Cars = Cars, OutDir = OutDir, Width = Width, Height = Height };
 
     /// <summary>The game mode of <c>--play</c> (0 career, 1 parking, 2 free, 3 open world), if given.</summary>
     public int? PlayMode { get; private set; }
@@ -142,6 +150,12 @@ public sealed class AppOptions
                     if (o.Quality > 2)
                         throw new UsageException($"--quality needs 0 (low), 1 (medium) or 2 (high), not {o.Quality}");
                     break;
+                case "--cars":
+                    o.Cars = Int(args, ref i, 0);
+                    break;
+                case "--out":
+                    o.OutDir = Value(args, ref i);
+                    break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);
                     break;
@@ -155,6 +169,8 @@ public sealed class AppOptions
                     throw new UsageException($"unknown option '{a}'");
             }
         }
+        if ((o.Cars is not null || o.OutDir is not null) && o.Bench is null)
+            throw new UsageException("--cars and --out belong to --bench");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
         return o;

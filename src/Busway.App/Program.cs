@@ -30,7 +30,7 @@ public static class Program
             return 0;
         }
         if (options.Bench is { } bench)
-            return BenchRunner.Run(bench, Console.Out);
+            return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
         if (options.CheckImage is { } image)
             return CheckImage(image);
         try
@@ -57,6 +57,7 @@ public static class Program
         if (options.Headless)
         {
             using var host = new HeadlessHost(engineOptions) { AllowErrors = true };
+            ProfileStartUp(host.Engine, folder);
             Start(host.Engine, options);
             if (options.Autoplay)
                 return AutoplayReport.RunHeadless(host, options);
@@ -68,6 +69,7 @@ public static class Program
             return 0;
         }
         using var engine = new GameEngine(engineOptions);
+        ProfileStartUp(engine, folder);
         Start(engine, options);
         AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
         var window = new RaylibHost(engine, new WindowOptions
@@ -94,6 +96,16 @@ public static class Program
         if (autoplay is not null)
             return AutoplayReport.Print(autoplay, options, "window closed");
         return 0;
+    }
+
+    // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
+    // spare cores while the main thread builds the scene. Only the copy that saves progress writes the record.
+    private static void ProfileStartUp(GameEngine engine, string folder)
+    {
+        if (!engine.Prefs.CanWrite)
+            return;
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
     }
 
     private static void Start(GameEngine engine, AppOptions options)

@@ -20,6 +20,14 @@ public sealed class FrameStats
     /// <summary>Particles drawn this frame.</summary>
     public int Particles { get; internal set; }
 
+    /// <summary>Vertices and triangles of the 3D scene's meshes drawn this frame (particles and UI not counted).</summary>
+    public int Vertices { get; internal set; }
+
+    public int Triangles { get; internal set; }
+
+    /// <summary>The part of <see cref="Vertices"/> that is merged static scenery (opaque).</summary>
+    public int StaticVertices { get; internal set; }
+
     public int VisibleRenderers { get; internal set; }
 
     public int VisibleBatches { get; internal set; }
@@ -34,6 +42,9 @@ public sealed class FrameStats
     /// <summary>Main-thread time the 3D scene took to hand to the GPU this frame.</summary>
     public float SubmitMilliseconds { get; internal set; }
 
+    /// <summary>Main-thread time of ending the frame: the driver finishing its work, presenting the image and, under a frame-rate cap, waiting.</summary>
+    public float PresentMilliseconds { get; internal set; }
+
     public bool Visible { get; set; }
 
     internal void EndFrame(float frameSeconds)
@@ -46,8 +57,8 @@ public sealed class FrameStats
     {
         if (!Visible)
             return;
-        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls: {SceneDrawCalls} scene, {ParticleDrawCalls} particles, {UiDrawCalls} UI\n{SubmitMilliseconds:F2} ms to submit the 3D scene\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads\n{Particles} particles";
-        RL.DrawRectangle(8, 8, 520, 122, new Color(0, 0, 0, 160));
+        string text = $"{RL.GetFPS()} FPS  {smoothedMs:F2} ms\n{DrawCalls} draw calls: {SceneDrawCalls} scene, {ParticleDrawCalls} particles, {UiDrawCalls} UI\n{SubmitMilliseconds:F2} ms to submit the 3D scene, {PresentMilliseconds:F2} ms to present\n{Vertices} vertices, {Triangles} triangles\n{VisibleRenderers} renderers, {VisibleBatches}/{StaticBatches} static batches, {Uploads} uploads\n{Particles} particles";
+        RL.DrawRectangle(8, 8, 600, 146, new Color(0, 0, 0, 160));
         RL.DrawText(text, 16, 14, 20, Color.RayWhite);
     }
 }

@@ -7,18 +7,26 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Copies engine meshes into raylib meshes. raylib's indices are 16-bit, so each sub-mesh is cut between
-/// triangles into parts of at most 65,535 vertices, each holding only the vertices its triangles use.
+/// triangles into parts of at most 65,535 vertices, each holding only the vertices its triangles use. Meshes that
+/// change every frame (guide arrows, gauges) come back here every frame, so the working lists are kept between
+/// uploads (drawing runs on one thread).
 /// </summary>
 internal static unsafe class MeshUploader
 {
     private const int Limit = 65_535;
 
+    private static readonly List<RlMesh> Parts = new();
+    private static readonly List<int> Used = new();
+    private static readonly List<ushort> Indices = new();
+    private static int[] map = [];
+
     public static GpuMesh Upload(Mesh mesh)
     {
         var subs = new RlMesh[mesh.subMeshCount][];
-        var map = new int[mesh.vertexCount];
+        if (map.Length < mesh.vertexCount)
+            map = new int[Math.Max(mesh.vertexCount, map.Length * 2)];
         for (int s = 0; s < subs.Length; s++)
-            subs[s] = UploadSubMesh(mesh, mesh.GetTriangles(s), map);
+            subs[s] = UploadSubMesh(mesh, mesh.GetTriangles(s));
         return new GpuMesh(subs);
     }
 
@@ -29,12 +37,15 @@ internal static unsafe class MeshUploader
                 RL.UnloadMesh(part);
     }
 
-    private static RlMesh[] UploadSubMesh(Mesh mesh, int[] tris, int[] map)
+    private static RlMesh[] UploadSubMesh(Mesh mesh, int[] tris)
     {
-        var parts = new List<RlMesh>();
-        var used = new List<int>();
-        var indices = new List<ushort>();
-        Array.Fill(map, -1);
+        List<RlMesh> parts = Parts;
+        List<int> used = Used;
+        List<ushort> indices = Indices;
+        parts.Clear();
+        used.Clear();
+        indices.Clear();
+        Array.Fill(map, -1, 0, mesh.vertexCount);
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             if (used.Count + 3 > Limit)

@@ -54,7 +54,7 @@ public sealed class RaylibHost
                     Renderer.RequestScreenshot(path);
                     shotRequested = true;
                 }
-                engine.Tick(RL.GetFrameTime());
+                engine.Tick(options.FrameStep ?? RL.GetFrameTime());
                 if (shotRequested && Renderer.LastScreenshot is not null)
                     break;
             }

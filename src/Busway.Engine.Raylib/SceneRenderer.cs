@@ -14,8 +14,8 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene through raylib. In the Draw phase it begins the frame, clears it, and draws the 3D scene from
-/// the active camera: opaque parts, the sky, transparent parts, then particles, smoothing its edges afterwards when
-/// the quality level asks for it; the overlay (UI) is drawn by other
+/// the active camera: opaque parts, the sky, transparent parts, then particles, drawing off-screen when the quality
+/// level asks for smoothed edges or fewer pixels (<see cref="SceneTarget"/>); the overlay (UI) is drawn by other
 /// systems in AfterOverlay; EndFrame takes a pending screenshot, shows the statistics overlay and presents the frame.
 /// </summary>
 public sealed class SceneRenderer : EngineSystem, IDisposable
@@ -31,13 +31,17 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private SceneShader? vertexLit;
     private SceneShader? pixelLit;
     private SkyDome? sky;
-    private EdgeSmoothing? smoothing;
+    private SceneTarget? target;
     private MirrorPass? mirrors;
     private string? screenshotPath;
     private bool frameOpen;
     private int drawCalls;
+    private int vertices;
+    private int triangles;
+    private int staticVertices;
     private int frames;
     private Vector3 sortEye;
+    private IReadOnlyList<StaticBatch>? uploadedBatches;
     private readonly Comparison<StaticBatch> nearerBatch;
     private readonly Comparison<MeshRenderer> nearerRenderer;
 
@@ -60,7 +64,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         EnsureGpu();
         RL.BeginDrawing();
         frameOpen = true;
-        drawCalls = 0;
+        drawCalls = vertices = triangles = staticVertices = 0;
         Stats.ParticleDrawCalls = Stats.Particles = 0;
         RenderWorld world = RenderWorld.Of(Engine);
         Camera? camera = world.ActiveCamera;
@@ -75,14 +79,16 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
         RlColor clear = ClearColour(camera, skybox);
         bool smooth = world.Quality.AntiAliasing > 0;
-        if (smooth)
-            (smoothing ??= new EdgeSmoothing()).Begin(clear);
+        float scale = world.Quality.ResolutionScale;
+        bool offscreen = SceneTarget.Needed(scale, smooth);
+        double started = RL.GetTime();
+        if (offscreen)
+            (target ??= new SceneTarget()).Begin(clear, scale);
         else
             RL.ClearBackground(clear);
-        double started = RL.GetTime();
         DrawSceneFrom(world, camera, withParticles: true);
-        if (smooth)
-            smoothing!.End();
+        if (offscreen)
+            target!.End(smooth);
         mirrors?.Show(world);
         Stats.SubmitMilliseconds = (float)((RL.GetTime() - started) * 1000.0);
         Stats.VisibleRenderers = visible.Count;
@@ -100,6 +106,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Begin3D(camera, far);
         SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
         SetFrameUniforms(shader, world, camera);
+        UploadStaticBatches(world.StaticBatches);
         world.CollectVisible(camera, visible, visibleBatches);
         Vector3 eye = camera.transform.position;
         SortNearFirst(eye);
@@ -126,10 +133,15 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
             SaveScreen(path);
         }
         Stats.SceneDrawCalls = drawCalls;
+        Stats.Vertices = vertices;
+        Stats.Triangles = triangles;
+        Stats.StaticVertices = staticVertices;
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
+        double presenting = RL.GetTime();
         RL.EndDrawing();
+        Stats.PresentMilliseconds = (float)((RL.GetTime() - presenting) * 1000.0);
         if (++frames % SweepEveryFrames == 0)
         {
             meshes.Sweep();
@@ -145,12 +157,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         vertexLit?.Dispose();
         pixelLit?.Dispose();
         sky?.Dispose();
-        smoothing?.Dispose();
+        target?.Dispose();
         mirrors?.Dispose();
         mirrors = null;
         vertexLit = pixelLit = null;
         sky = null;
-        smoothing = null;
+        target = null;
     }
 
     private void EnsureGpu()
@@ -160,6 +172,17 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         vertexLit = new SceneShader(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "per-vertex lit");
         pixelLit = new SceneShader(ShaderSources.WithPerPixelLighting(ShaderSources.SceneVertex), ShaderSources.WithPerPixelLighting(ShaderSources.SceneFragment), "per-pixel lit");
         sky = new SkyDome();
+    }
+
+    // All merged scenery goes to the GPU as soon as it is merged, not the first time each chunk comes into view:
+    // a drive through the city then neither allocates nor stalls on uploads.
+    private void UploadStaticBatches(IReadOnlyList<StaticBatch> batches)
+    {
+        if (ReferenceEquals(batches, uploadedBatches))
+            return;
+        uploadedBatches = batches;
+        for (int i = 0; i < batches.Count; i++)
+            meshes.Get(batches[i].Mesh, batches[i].Mesh.Id, batches[i].Mesh.Version);
     }
 
     // Like raylib's BeginMode3D, but with our own matrices: the camera's view mirrors Z, so the left-handed world
@@ -217,28 +240,44 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
 
+    // Merged scenery and moving renderers in one near-to-far order, so the bus in front of the camera is drawn
+    // before the street behind it and the depth test spares the street's hidden pixels.
     private void DrawOpaque(SceneShader shader)
     {
         transparent.Clear();
-        foreach (StaticBatch b in visibleBatches)
+        int b = 0, r = 0;
+        while (b < visibleBatches.Count || r < visible.Count)
         {
-            if (b.Material.mode == MaterialMode.Transparent)
-                continue;
-            DrawPart(shader, b.Mesh, 0, b.Material, Matrix4x4.Identity);
-        }
-        foreach (MeshRenderer r in visible)
-        {
-            Mesh mesh = r.Mesh!;
-            Matrix4x4 world = r.transform.localToWorldMatrix;
-            for (int s = 0; s < mesh.subMeshCount; s++)
+            bool batchFirst = r == visible.Count
+                || b < visibleBatches.Count && DistanceTo(visibleBatches[b].Bounds) <= Vector3.DistanceSquared(visible[r].transform.position, sortEye);
+            if (batchFirst)
             {
-                if (r.MaterialFor(s) is not { } m)
+                StaticBatch batch = visibleBatches[b++];
+                if (batch.Material.mode == MaterialMode.Transparent)
                     continue;
-                if (m.mode == MaterialMode.Transparent)
-                    transparent.Add((0f, r, s));
-                else
-                    DrawPart(shader, mesh, s, m, world);
+                int before = vertices;
+                DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+                staticVertices += vertices - before;
             }
+            else
+            {
+                DrawRenderer(shader, visible[r++]);
+            }
+        }
+    }
+
+    private void DrawRenderer(SceneShader shader, MeshRenderer r)
+    {
+        Mesh mesh = r.Mesh!;
+        Matrix4x4 world = r.transform.localToWorldMatrix;
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            if (r.MaterialFor(s) is not { } m)
+                continue;
+            if (m.mode == MaterialMode.Transparent)
+                transparent.Add((0f, r, s));
+            else
+                DrawPart(shader, mesh, s, m, world);
         }
     }
 
@@ -272,6 +311,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         {
             RL.DrawMesh(part, shader.Material, transform);
             drawCalls++;
+            vertices += part.VertexCount;
+            triangles += part.TriangleCount;
         }
     }
 

@@ -2,8 +2,10 @@ namespace Busway.Engine.Raylib;
 
 /// <summary>
 /// GLSL 330 for the scene. One source serves both lighting paths: per vertex (the default: software renderers pay
-/// per pixel) and, with PER_PIXEL defined, per pixel. Lighting and fog work in world space; only the view matrix
-/// knows that the world is left-handed.
+/// per pixel), light and fog worked out at the corners and blended across each triangle, and, with PER_PIXEL
+/// defined, both per pixel. Lighting and fog work in world space; only the view matrix knows that the world is
+/// left-handed. Per-vertex fog needs no triangle to be much longer than the fog's depth (the city's ground is cut
+/// into tiles).
 /// </summary>
 internal static class ShaderSources
 {
@@ -24,20 +26,25 @@ internal static class ShaderSources
         uniform vec2 uvScale;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragWorld;
         #ifdef PER_PIXEL
+        out vec3 fragWorld;
         out vec3 fragNormal;
         #else
+        uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         out vec3 fragLight;
+        out float fragSeen;
         #endif
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
         #ifdef PER_PIXEL
+            fragWorld = world;
             fragNormal = n;
         #else
             fragLight = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
+            fragSeen = clamp((fogRange.y - length(world - cameraPos)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         #endif
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
@@ -49,23 +56,24 @@ internal static class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragWorld;
         #ifdef PER_PIXEL
+        in vec3 fragWorld;
         in vec3 fragNormal;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec3 cameraPos;
+        uniform vec2 fogRange;
         #else
         in vec3 fragLight;
+        in float fragSeen;
         #endif
         uniform sampler2D texture0;
         uniform float textured;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 cameraPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
@@ -75,12 +83,12 @@ internal static class ShaderSources
         #ifdef PER_PIXEL
             vec3 n = normalize(fragNormal);
             vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
+            float seen = clamp((fogRange.y - length(fragWorld - cameraPos)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         #else
             vec3 light = fragLight;
+            float seen = fragSeen;
         #endif
             vec3 lit = base.rgb * light + emission;
-            float dist = length(fragWorld - cameraPos);
-            float seen = clamp((fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, lit, seen), base.a);
         }
         """;

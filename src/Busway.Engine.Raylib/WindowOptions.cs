@@ -12,6 +12,12 @@ public sealed class WindowOptions
 
     public string Title { get; init; } = "Busway";
 
+    /// <summary>
+    /// Game time each frame advances by; null (the game) takes the time the frame really took. A fixed step makes
+    /// a benchmark draw the same views in the same frames however fast the machine is.
+    /// </summary>
+    public float? FrameStep { get; init; }
+
     /// <summary>Save a frame to this file once <see cref="ScreenshotAt"/> seconds have passed, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

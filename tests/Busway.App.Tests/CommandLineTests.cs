@@ -1,3 +1,5 @@
+using Busway.App.Benchmarks;
+
 namespace Busway.App.Tests;
 
 [Collection("engine")]
@@ -19,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData("--bus 10", "--bus needs a bus from 0 to 9, not 10")]
     [InlineData("--quality 3", "--quality needs 0 (low), 1 (medium) or 2 (high), not 3")]
     [InlineData("--scene buses --bus 2 --view sideways", "unknown view 'sideways' (known: front, rear")]
+    [InlineData("--cars 3", "--cars and --out belong to --bench")]
+    [InlineData("--out /tmp/x --play career 1", "--cars and --out belong to --bench")]
+    [InlineData("--bench city --cars -1", "--cars needs a whole number of at least 0, not '-1'")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
@@ -33,6 +38,14 @@ public sealed class CommandLineTests
         Assert.Equal(-5, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(2.5f, o.RunFor);
+    }
+
+    [Fact]
+    public void A_bench_takes_its_quality_traffic_window_and_output_folder_from_the_command_line()
+    {
+        BenchOptions b = AppOptions.Parse("--bench city --cars 20 --quality 2 --width 1920 --height 1080 --out /tmp/q".Split(' ')).BenchOptions;
+        Assert.Equal(new BenchOptions { Quality = 2, Cars = 20, OutDir = "/tmp/q", Width = 1920, Height = 1080 }, b);
+        Assert.Equal(new BenchOptions(), AppOptions.Parse(["--bench", "city"]).BenchOptions);
     }
 
     [Theory]

@@ -10,14 +10,16 @@ namespace Busway.App.Benchmarks;
 /// <summary>
 /// The generated city headless: how long building it takes, what it leaves for the renderer (renderers, merged
 /// static batches, vertices, colliders) and what a frame of the idle city costs; then a drive through it with
-/// traffic (<see cref="CityDriveBench"/>), headless and in a window.
+/// traffic (<see cref="CityDriveBench"/>), headless and in a window, and the autopilot's drive of the first career
+/// level (<see cref="AutopilotDriveBench"/>).
 /// </summary>
 public static class CityBench
 {
-    public static void Run(TextWriter output)
+    public static void Run(TextWriter output, BenchOptions options)
     {
         IdleCity(output);
-        CityDriveBench.Run(output);
+        AutopilotDriveBench.Run(output);
+        CityDriveBench.Run(output, options);
     }
 
     private static void IdleCity(TextWriter output)
@@ -41,6 +43,7 @@ public static class CityBench
         output.WriteLine($"  renderers                         {world.RendererCount}");
         output.WriteLine($"  merged draw calls (all batches)   {batches.Count}");
         output.WriteLine($"  merged vertices                   {vertices}");
+        output.WriteLine($"  batches drawn as built, copied    {batches.Count(b => b.PartCount == 1 && !b.Mesh.name.StartsWith("static", StringComparison.Ordinal))}, {batches.Count(b => b.Mesh.name.StartsWith("static", StringComparison.Ordinal))}");
         output.WriteLine($"  colliders                         {colliders}");
         output.WriteLine($"  traffic nodes                     {map.TrafficNodes.Count}");
         output.WriteLine($"  lane graph nodes                  {map.Roads.Graph.NodeCount}");

@@ -13,15 +13,16 @@ namespace Busway.App.Benchmarks;
 /// xvfb-run) at 1280×720, uncapped, with the engine started and the bus at its start on the road, seen from the
 /// chase camera: the same view at every step, so the frames compare. Each step starts afresh in a window of its own,
 /// as if the player had picked it and started the game. It also saves a frame of each step, and of the pause panel
-/// with the settings, next to the temporary files.
+/// with the settings, in the folder <c>--out</c> names (a new temporary folder otherwise).
 /// </summary>
 public static class QualityBench
 {
     private const float WarmupSeconds = 3f;
     private const int Measured = 300;
 
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, BenchOptions options)
     {
+        string shots = options.OutDir is { } outDir ? Directory.CreateDirectory(outDir).FullName : Directory.CreateTempSubdirectory("busway-quality-").FullName;
         output.WriteLine("bench quality");
         output.WriteLine($"  career level 1, bus 0 with its engine running, chase view, 1280x720, uncapped, {Measured} frames per step after {WarmupSeconds} s");
         output.WriteLine($"  machine                 {Environment.ProcessorCount} cores{LoadAverage()}");
@@ -30,7 +31,7 @@ public static class QualityBench
             string folder = Path.Combine(Path.GetTempPath(), $"busway-bench-quality-{Environment.ProcessId}-{step}");
             try
             {
-                if (RunStep(step, folder, output) is { } error)
+                if (RunStep(step, folder, shots, output) is { } error)
                 {
                     output.WriteLine($"bench quality: {error}");
                     return 1;
@@ -52,7 +53,7 @@ public static class QualityBench
         return File.Exists(LoadFile) ? $", load average {File.ReadAllText(LoadFile).Split(' ')[0]} at the start" : "";
     }
 
-    private static string? RunStep(int step, string folder, TextWriter output)
+    private static string? RunStep(int step, string folder, string shots, TextWriter output)
     {
         GameEngine.ResetStatics();
         Directory.CreateDirectory(folder);
@@ -63,9 +64,9 @@ public static class QualityBench
         var host = new RaylibHost(engine, new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Title = "Busway quality bench" });
         Driver driver = new GameObject("QualityBenchDriver").AddComponent<Driver>();
         driver.Renderer = host.Renderer;
-        driver.Shots = [Path.Combine(Path.GetTempPath(), $"busway-quality-{step}.png")];
+        driver.Shots = [Path.Combine(shots, $"quality-{step}.png")];
         if (step == 2)
-            driver.Shots.Add(Path.Combine(Path.GetTempPath(), "busway-quality-pause.png"));
+            driver.Shots.Add(Path.Combine(shots, "quality-pause.png"));
         try
         {
             host.Run();
@@ -87,9 +88,10 @@ public static class QualityBench
         QualityLevel level = d.Level!;
         output.WriteLine($"  step {step} {d.Text} (engine level {level.Name})");
         output.WriteLine($"    draw distance, fog    {d.DrawDistance:F0} m, fog {d.FogStart:F0}-{d.FogEnd:F0} m");
-        output.WriteLine($"    light, edges          {(level.PerPixelLighting ? "per pixel" : "per vertex")}, {(level.AntiAliasing > 0 ? "smoothed (FXAA pass)" : "not smoothed")}");
+        output.WriteLine($"    light, edges          {(level.PerPixelLighting ? "per pixel" : "per vertex")}, {(level.AntiAliasing > 0 ? "smoothed (FXAA pass)" : "not smoothed")}, 3D at {level.ResolutionScale:P0} of the window");
         output.WriteLine($"    details, particles    {d.DetailShare:P0} of street details, {level.ParticleCountScale:P0} of particles");
         output.WriteLine($"    draw calls            {d.DrawCalls} ({d.VisibleBatches} merged batches visible)");
+        output.WriteLine($"    vertices drawn        {d.Vertices}");
         output.WriteLine($"    FPS                   {1000.0 / ms.Average():F0}");
         output.WriteLine($"    frame time mean       {ms.Average():F2} ms");
         output.WriteLine($"    frame time p50        {ms[ms.Length / 2]:F2} ms");
@@ -109,7 +111,7 @@ public static class QualityBench
         public List<string> Shots = new();
         public readonly List<double> Times = new();
         public readonly List<double> Submits = new();
-        public int DrawCalls, VisibleBatches;
+        public int DrawCalls, VisibleBatches, Vertices;
         public float DrawDistance, FogStart, FogEnd;
         public string Text = "";
         public QualityLevel? Level;
@@ -145,7 +147,7 @@ public static class QualityBench
             if (Times.Count < Measured)
                 return;
             Camera camera = RenderWorld.Current.ActiveCamera!;
-            (DrawCalls, VisibleBatches) = (Renderer?.Stats.DrawCalls ?? 0, Renderer?.Stats.VisibleBatches ?? 0);
+            (DrawCalls, VisibleBatches, Vertices) = (Renderer?.Stats.DrawCalls ?? 0, Renderer?.Stats.VisibleBatches ?? 0, Renderer?.Stats.Vertices ?? 0);
             (DrawDistance, FogStart, FogEnd) = (RenderWorld.Current.DrawDistance(camera), RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
             Text = ReferenceManager.Instance?.SettingsController?.currentGraphicsValueTxt?.text ?? "";
             (Level, DetailShare) = (QualitySettings.current, StreetDetail.Share);

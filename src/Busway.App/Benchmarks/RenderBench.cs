@@ -79,7 +79,7 @@ public static class RenderBench
         cam.transform.position = new Vector3(0f, 90f, -190f);
         cam.transform.LookAt(new Vector3(0f, 0f, 20f));
 
-        Primitives.CreateObject("Ground", Primitives.Plane(new Vector2(800f, 800f)), Material.Lit(Color.FromHex("#7FA36A"))).GetComponent<MeshRenderer>()!.isStatic = true;
+        Primitives.CreateObject("Ground", Primitives.Plane(new Vector2(800f, 800f), 20), Material.Lit(Color.FromHex("#7FA36A"))).GetComponent<MeshRenderer>()!.isStatic = true;
         Mesh box = Primitives.Box(Vector3.One);
         Mesh cylinder = Primitives.Cylinder(0.5f, 1f, 12);
         var materials = Enumerable.Range(0, 12).Select(i => Material.Lit(Color.Lerp(Color.FromHex("#C96F4A"), Color.FromHex("#8FA8C8"), i / 11f))).ToArray();

@@ -28,9 +28,11 @@ public static class BusesScene
     {
         Daylight.Apply(60f, 260f);
 
-        var ground = Primitives.CreateObject("Ground", Primitives.Box(new Vector3(400f, 1f, 400f)), Material.Lit(Color.FromHex("#6F7479")));
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        // Cut into squares: below High the fog is worked out at the corners.
+        var ground = Primitives.CreateObject("Ground", Primitives.Plane(new Vector2(400f, 400f), 16), Material.Lit(Color.FromHex("#6F7479")));
+        BoxCollider floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(400f, 1f, 400f);
+        floor.center = new Vector3(0f, -0.5f, 0f);
         for (int i = 0; i <= 10; i++)
         {
             GameObject line = Primitives.CreateObject("Bay line", Primitives.Box(new Vector3(0.15f, 0.02f, 16f)), Material.Lit(Color.FromHex("#E8E8E0")));

@@ -26,12 +26,17 @@ public static class RenderTestScene
         cameraObject.transform.position = new Vector3(-4f, 5f, -17f);
         cameraObject.transform.LookAt(new Vector3(0f, 1.5f, 6f));
 
-        Scenery(Primitives.Plane(new Vector2(600f, 600f)), Color.FromHex("#7FA36A"), Vector3.Zero);
-        Scenery(Primitives.Box(new Vector3(12f, 0.1f, 600f)), Color.FromHex("#4A4D52"), new Vector3(0f, 0.05f, 0f));
+        Scenery(Primitives.Plane(new Vector2(600f, 600f), 20), Color.FromHex("#7FA36A"), Vector3.Zero);
+        // The road and its pavements in 30 m pieces: below High the fog is worked out at the corners.
+        for (int i = -10; i < 10; i++)
+        {
+            float z = i * 30f + 15f;
+            Scenery(Primitives.Box(new Vector3(12f, 0.1f, 30f)), Color.FromHex("#4A4D52"), new Vector3(0f, 0.05f, z));
+            Scenery(Primitives.Box(new Vector3(3f, 0.25f, 30f)), Color.FromHex("#C9C4B8"), new Vector3(7.5f, 0.125f, z));
+            Scenery(Primitives.Box(new Vector3(3f, 0.25f, 30f)), Color.FromHex("#C9C4B8"), new Vector3(-7.5f, 0.125f, z));
+        }
         for (int i = -30; i < 30; i++)
             Scenery(Primitives.Box(new Vector3(0.2f, 0.02f, 3f)), Color.white, new Vector3(0f, 0.11f, i * 8f));
-        Scenery(Primitives.Box(new Vector3(3f, 0.25f, 600f)), Color.FromHex("#C9C4B8"), new Vector3(7.5f, 0.125f, 0f));
-        Scenery(Primitives.Box(new Vector3(3f, 0.25f, 600f)), Color.FromHex("#C9C4B8"), new Vector3(-7.5f, 0.125f, 0f));
 
         string[] facades = ["#E8D8B0", "#C96F4A", "#8FA8C8", "#D9D4CC", "#A7C49A", "#E0A458"];
         for (int i = 0; i < 24; i++)

@@ -193,10 +193,12 @@ public sealed class Animator : Behaviour
         fadeDuration = chosen.duration;
     }
 
+    // Indexed loops: a foreach over a read-only list boxes its enumerator, and this runs for every animator every frame.
     private AnimatorStateTransition? FirstReady(IReadOnlyList<AnimatorStateTransition> transitions, bool fromAnyState)
     {
-        foreach (AnimatorStateTransition t in transitions)
+        for (int k = 0; k < transitions.Count; k++)
         {
+            AnimatorStateTransition t = transitions[k];
             if (fromAnyState && ReferenceEquals(t.destination, current))
                 continue;
             if (t.hasExitTime && NormalizedTime(current!, currentSeconds) < t.exitTime)
@@ -209,8 +211,9 @@ public sealed class Animator : Behaviour
 
     private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
     {
-        foreach (AnimatorCondition c in conditions)
+        for (int k = 0; k < conditions.Count; k++)
         {
+            AnimatorCondition c = conditions[k];
             int i = controller!.FindParameter(c.parameter);
             if (i < 0 || !c.Holds(values[i]))
                 return false;

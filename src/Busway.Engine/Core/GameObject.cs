@@ -210,4 +210,7 @@ public sealed class GameObject : Object
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => GameEngine.Current.Scenes.FindByTag(tag).ToArray();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active objects with this tag, allocating nothing.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => GameEngine.Current.Scenes.FindByTag(tag, results);
 }

@@ -200,11 +200,29 @@ public sealed class SceneRegistry
     internal List<GameObject> FindByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (GameObject root in AllRoots())
-            foreach (Transform t in root.GetComponentsInChildren<Transform>())
-                if (t.gameObject.tag == tag)
-                    list.Add(t.gameObject);
+        FindByTag(tag, list);
         return list;
+    }
+
+    // Walks the loaded scenes in place: callers that look every few frames (the autopilot) allocate nothing.
+    internal void FindByTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < Active.roots.Count; i++)
+            CollectTagged(Active.roots[i], tag, into);
+        for (int i = 0; i < Persistent.roots.Count; i++)
+            CollectTagged(Persistent.roots[i], tag, into);
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.activeInHierarchy)
+            return;
+        if (go.tag == tag)
+            into.Add(go);
+        List<Transform> children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            CollectTagged(children[i].gameObject, tag, into);
     }
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class

@@ -96,16 +96,22 @@ public sealed class MeshBuilder
 
     // ---- shapes (local coordinates, then placed by the current transform) ----
 
-    /// <summary>A box with flat faces; each face maps the whole texture.</summary>
-    public void AddBox(Vector3 center, Vector3 size)
+    /// <summary>A box with flat faces (those of <paramref name="faces"/>, in local axes); each face maps the whole texture.</summary>
+    public void AddBox(Vector3 center, Vector3 size, BoxFaces faces = BoxFaces.All)
     {
         Vector3 h = size * 0.5f;
-        AddFace(center, Vector3.UnitX, Vector3.UnitY, h);
-        AddFace(center, -Vector3.UnitX, Vector3.UnitY, h);
-        AddFace(center, Vector3.UnitY, Vector3.UnitZ, h);
-        AddFace(center, -Vector3.UnitY, Vector3.UnitZ, h);
-        AddFace(center, Vector3.UnitZ, Vector3.UnitY, h);
-        AddFace(center, -Vector3.UnitZ, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Right))
+            AddFace(center, Vector3.UnitX, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Left))
+            AddFace(center, -Vector3.UnitX, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Top))
+            AddFace(center, Vector3.UnitY, Vector3.UnitZ, h);
+        if (faces.HasFlag(BoxFaces.Bottom))
+            AddFace(center, -Vector3.UnitY, Vector3.UnitZ, h);
+        if (faces.HasFlag(BoxFaces.Front))
+            AddFace(center, Vector3.UnitZ, Vector3.UnitY, h);
+        if (faces.HasFlag(BoxFaces.Back))
+            AddFace(center, -Vector3.UnitZ, Vector3.UnitY, h);
     }
 
     /// <summary>A flat rectangle on the XZ plane facing +Y, cut into a grid of cells.</summary>

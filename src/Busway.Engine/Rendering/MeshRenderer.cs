@@ -18,8 +18,28 @@ public sealed class MeshRenderer : Behaviour
 
     public bool receiveShadows = true;
 
+    [SerializeField]
+    private float cullDistanceValue;
+
     private Material? ownMaterial;
     private MeshFilter? filter;
+
+    /// <summary>
+    /// Beyond this many metres from the camera (to the nearest point of its bounds) the renderer is not drawn;
+    /// 0 draws it as far as the camera draws anything.
+    /// </summary>
+    public float cullDistance
+    {
+        get => cullDistanceValue;
+        set
+        {
+            if (cullDistanceValue == value)
+                return;
+            cullDistanceValue = value;
+            if (staticFlag && isActiveAndEnabled)
+                RenderWorld.Of(gameObject.Engine).StaticChanged();
+        }
+    }
 
     /// <summary>Scenery that never moves or changes: drawn as part of merged meshes.</summary>
     public bool isStatic

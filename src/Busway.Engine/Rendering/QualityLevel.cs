@@ -8,4 +8,6 @@ namespace Busway.Engine.Rendering;
 /// over the finished image, switched at once when the level changes.</param>
 /// <param name="ParticleCountScale">Share of the particles effects emit (see <see cref="ParticleSystem.countScale"/>):
 /// blended squares overdraw, which software renderers pay for per pixel.</param>
-public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing, float ParticleCountScale);
+/// <param name="ResolutionScale">Share of the window's width and height the 3D scene is drawn at (up to 1), stretched
+/// to fill it; the UI is drawn at the window's full size over it.</param>
+public sealed record QualityLevel(string Name, float DrawDistance, bool PerPixelLighting, int AntiAliasing, float ParticleCountScale, float ResolutionScale);

@@ -14,6 +14,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<MirrorView> mirrors = new();
     private readonly List<Light> lights = new();
+    private readonly List<Occluder> occluders = new();
+    private readonly OcclusionBuffer occlusion = new();
     private List<StaticBatch> batches = new();
     private bool batchesDirty;
     private bool staticBatching = true;
@@ -40,8 +42,13 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>What the current quality level asks of the drawing.</summary>
     public QualityLevel Quality => QualitySettings.Levels[QualityLevel];
 
-    /// <summary>Size of a square of ground whose static scenery is merged together.</summary>
-    public float StaticCellSize { get; set; } = 80f;
+    /// <summary>
+    /// Size of a square of ground whose static scenery is merged together: small enough that culling by bounds
+    /// drops most of what is out of view, large enough to keep the draw calls to a few hundred.
+    /// </summary>
+    public float StaticCellSize { get; set; } = DefaultStaticCellSize;
+
+    public const float DefaultStaticCellSize = 40f;
 
     /// <summary>Merge static renderers (on by default); off draws each one on its own.</summary>
     public bool StaticBatching
@@ -97,29 +104,62 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>How far <paramref name="camera"/> draws: its far plane, shortened by the quality level.</summary>
     public float DrawDistance(Camera camera) => MathF.Min(camera.farClipPlane, Quality.DrawDistance);
 
+    /// <summary>
+    /// How far anything <paramref name="camera"/> draws can be seen: the draw distance, or the end of the fog when
+    /// that comes first (past it everything is the fog's colour, which is the sky's at the horizon).
+    /// </summary>
+    public float SeenDistance(Camera camera) => Fog ? MathF.Min(DrawDistance(camera), MathF.Max(FogEnd, camera.nearClipPlane)) : DrawDistance(camera);
+
     /// <summary>Fills the lists with what <paramref name="camera"/> sees (by bounds) and marks renderers visible or not.</summary>
     public void CollectVisible(Camera camera, List<MeshRenderer> renderers, List<StaticBatch> staticBatches)
     {
         renderers.Clear();
         staticBatches.Clear();
-        var frustum = new Frustum(camera.ViewProjection(DrawDistance(camera)));
-        Collect(frustum, dynamicRenderers, renderers);
+        var frustum = new Frustum(camera.ViewProjection(SeenDistance(camera)));
+        Vector3 eye = camera.transform.position;
+        Collect(frustum, eye, dynamicRenderers, renderers);
         if (!staticBatching)
-            Collect(frustum, staticRenderers, renderers);
+            Collect(frustum, eye, staticRenderers, renderers);
+        bool occlude = DrawOccluders(frustum, camera, eye);
         foreach (StaticBatch b in StaticBatches)
-            if (frustum.Intersects(b.Bounds))
+            if (WithinReach(eye, b.Bounds, b.CullDistance) && frustum.Intersects(b.Bounds) && !(occlude && occlusion.Hides(b.Bounds)))
                 staticBatches.Add(b);
     }
 
-    private static void Collect(Frustum frustum, List<MeshRenderer> from, List<MeshRenderer> into)
+    // Streets are canyons: most of the city behind the first row of buildings cannot be seen, so merged scenery
+    // wholly behind the occluders in view is left out. Moving renderers are always drawn.
+    private bool DrawOccluders(Frustum frustum, Camera camera, Vector3 eye)
+    {
+        if (occluders.Count == 0)
+            return false;
+        occlusion.Begin(camera.ViewProjection(SeenDistance(camera)), eye);
+        foreach (Occluder o in occluders)
+            if (frustum.Intersects(o.WorldBounds))
+                occlusion.AddBox(o.Corners);
+        return true;
+    }
+
+    private static void Collect(Frustum frustum, Vector3 eye, List<MeshRenderer> from, List<MeshRenderer> into)
     {
         foreach (MeshRenderer r in from)
         {
-            r.isVisible = r.Mesh is not null && frustum.Intersects(r.bounds);
+            if (r.Mesh is null)
+            {
+                r.isVisible = false;
+                continue;
+            }
+            Bounds b = r.bounds;
+            r.isVisible = WithinReach(eye, b, r.cullDistance) && frustum.Intersects(b);
             if (r.isVisible)
                 into.Add(r);
         }
     }
+
+    private static bool WithinReach(Vector3 eye, Bounds b, float cullDistance)
+        => cullDistance <= 0f || Vector3.DistanceSquared(Vector3.Clamp(eye, b.min, b.max), eye) <= cullDistance * cullDistance;
+
+    /// <summary>A static renderer changed how it is merged: the batches are made again before the next draw.</summary>
+    internal void StaticChanged() => batchesDirty = true;
 
     internal void Add(MeshRenderer r)
     {
@@ -142,6 +182,10 @@ public sealed class RenderWorld : EngineSystem
         else
             dynamicRenderers.Remove(r);
     }
+
+    internal void Add(Occluder o) => occluders.Add(o);
+
+    internal void Remove(Occluder o) => occluders.Remove(o);
 
     internal void Add(Camera c) => cameras.Add(c);
 

@@ -5,12 +5,16 @@ namespace Busway.Engine.Rendering;
 /// <summary>One merged mesh of static scenery, in world coordinates, drawn with one material.</summary>
 public sealed class StaticBatch
 {
-    public StaticBatch(Mesh mesh, Material material, int partCount)
+    public StaticBatch(Mesh mesh, Material material, int partCount, float cullDistance = 0f)
     {
         Mesh = mesh;
         Material = material;
         PartCount = partCount;
+        CullDistance = cullDistance;
     }
+
+    /// <summary>The <see cref="MeshRenderer.cullDistance"/> its parts share (0: none).</summary>
+    public float CullDistance { get; }
 
     public Mesh Mesh { get; }
 

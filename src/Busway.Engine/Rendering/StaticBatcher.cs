@@ -6,21 +6,30 @@ namespace Busway.Engine.Rendering;
 /// Merges static renderers into world-space meshes. Parts are grouped by what their materials draw alike and by
 /// a square cell of the ground, so each merged mesh covers one neighbourhood and culling still works. Plain
 /// coloured materials differ only in colour: their colour is baked into the vertices and they share one batch.
-/// Textured and transparent materials keep their own batches, so changing their texture offset still shows.
+/// Textured and transparent materials keep their own batches, so changing their texture offset still shows. Parts
+/// with different cull distances stay apart, so each batch can be dropped with distance as its parts would be. A
+/// part already merged in world space and untinted (the city's chunks are made so) is drawn as it is, without a
+/// copy: merging it again would only cost time at the start. A part wider than a cell (the ground) is a batch of
+/// its own, so it never widens a neighbourhood's bounds.
 /// </summary>
 public static class StaticBatcher
 {
-    private readonly record struct Key(MaterialMode Mode, Color Emission, Material? Own, int CellX, int CellZ);
+    private readonly record struct Key(MaterialMode Mode, Color Emission, Material? Own, int CellX, int CellZ, float CullDistance, int Alone);
 
     public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers, float cellSize = 80f, int vertexLimit = MeshMerger.MaxVerticesPerMesh)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(cellSize, 0f);
-        var groups = new Dictionary<Key, (MeshMerger Merger, Material Material)>();
+        var groups = new Dictionary<Key, Group>();
+        var plain = new Dictionary<(MaterialMode, Color), Material>();
+        var batches = new List<StaticBatch>();
+        int count = 0;
         foreach (MeshRenderer r in renderers)
         {
             if (r.Mesh is not { } mesh || mesh.vertexCount == 0)
                 continue;
-            Vector3 c = r.bounds.center;
+            Bounds bounds = r.bounds;
+            Vector3 c = bounds.center;
+            int alone = bounds.size.X > cellSize || bounds.size.Z > cellSize ? count++ : -1;
             int cx = (int)MathF.Floor(c.X / cellSize), cz = (int)MathF.Floor(c.Z / cellSize);
             Matrix4x4 world = r.transform.localToWorldMatrix;
             for (int s = 0; s < mesh.subMeshCount; s++)
@@ -28,23 +37,48 @@ public static class StaticBatcher
                 if (r.MaterialFor(s) is not { } m)
                     continue;
                 bool keepOwn = m.mainTexture is not null || m.mode == MaterialMode.Transparent;
-                var key = new Key(m.mode, m.emissionColor, keepOwn ? m : null, cx, cz);
-                if (!groups.TryGetValue(key, out var group))
+                if (IsDrawnAsItIs(mesh, world, keepOwn ? Color.white : m.color, vertexLimit))
                 {
-                    Material drawn = keepOwn ? m : new Material(m) { color = Color.white, name = $"static {m.mode}" };
-                    group = (new MeshMerger($"static {cx},{cz}", vertexLimit), drawn);
+                    batches.Add(new StaticBatch(mesh, keepOwn ? m : Plain(plain, m), 1, r.cullDistance));
+                    continue;
+                }
+                var key = new Key(m.mode, m.emissionColor, keepOwn ? m : null, cx, cz, r.cullDistance, alone);
+                if (!groups.TryGetValue(key, out Group? group))
+                {
+                    Material drawn = keepOwn ? m : Plain(plain, m);
+                    group = new Group(drawn);
                     groups[key] = group;
                 }
-                group.Merger.Add(mesh, world, keepOwn ? Color.white : m.color, s);
+                group.Parts.Add((mesh, world, keepOwn ? Color.white : m.color, s));
             }
         }
-        var batches = new List<StaticBatch>();
-        foreach ((MeshMerger merger, Material material) in groups.Values)
+        foreach ((Key key, Group group) in groups)
         {
+            var merger = new MeshMerger($"static {key.CellX},{key.CellZ}", vertexLimit);
+            foreach ((Mesh mesh, Matrix4x4 world, Color tint, int subMesh) in group.Parts)
+                merger.Add(mesh, world, tint, subMesh);
             int parts = merger.PartCount;
             foreach (Mesh merged in merger.Build())
-                batches.Add(new StaticBatch(merged, material, parts));
+                batches.Add(new StaticBatch(merged, group.Material, parts, key.CullDistance));
         }
         return batches;
+    }
+
+    private static bool IsDrawnAsItIs(Mesh mesh, Matrix4x4 world, Color tint, int vertexLimit)
+        => world.IsIdentity && tint == Color.white && mesh.subMeshCount == 1 && mesh.vertexCount <= vertexLimit;
+
+    // Plain coloured materials that differ only in colour draw alike once their colour is in the vertices.
+    private static Material Plain(Dictionary<(MaterialMode, Color), Material> plain, Material m)
+    {
+        if (!plain.TryGetValue((m.mode, m.emissionColor), out Material? drawn))
+            plain[(m.mode, m.emissionColor)] = drawn = new Material(m) { color = Color.white, name = $"static {m.mode}" };
+        return drawn;
+    }
+
+    private sealed class Group(Material material)
+    {
+        public Material Material { get; } = material;
+
+        public List<(Mesh Mesh, Matrix4x4 World, Color Tint, int SubMesh)> Parts { get; } = new();
     }
 }

@@ -103,6 +103,7 @@ public sealed class RouteDriver : Behaviour
     private float backingUntil;
     private float backingSteer;
     private readonly List<HurdlePlanner.Extent> hurdles = new();
+    private readonly List<GameObject> tagged = new();
 
     public bool HasRoute => path is not null;
 
@@ -250,7 +251,8 @@ public sealed class RouteDriver : Behaviour
     {
         nextPlan = Time.time + PlanInterval;
         hurdles.Clear();
-        foreach (GameObject h in GameObject.FindGameObjectsWithTag(Tags.Hurdle))
+        GameObject.FindGameObjectsWithTag(Tags.Hurdle, tagged);
+        foreach (GameObject h in tagged)
         {
             if (!h.activeInHierarchy || h.GetComponentInChildren<Collider>() is not { enabled: true } collider)
                 continue;
@@ -260,9 +262,9 @@ public sealed class RouteDriver : Behaviour
             if (along < s - 15f || along > s + Avoidance.Length + 15f)
                 continue;
             float alongMin = float.PositiveInfinity, alongMax = float.NegativeInfinity, rightMin = float.PositiveInfinity, rightMax = float.NegativeInfinity;
-            foreach (Vector3 corner in Corners(b))
+            for (int k = 0; k < 4; k++)
             {
-                Vector3 d = corner - path.PointAt(along);
+                Vector3 d = Corner(b, k) - path.PointAt(along);
                 float a = along + Vector3.Dot(d, path.ForwardAt(along));
                 float r = Vector3.Dot(d, path.RightAt(along));
                 (alongMin, alongMax, rightMin, rightMax) = (MathF.Min(alongMin, a), MathF.Max(alongMax, a), MathF.Min(rightMin, r), MathF.Max(rightMax, r));
@@ -280,13 +282,11 @@ public sealed class RouteDriver : Behaviour
         Avoidance.Plan(s, from, frontZ, -rearZ, halfWidth, hurdles);
     }
 
-    private static IEnumerable<Vector3> Corners(Bounds b)
+    // Corner k (0..3) of the box's footprint on the ground.
+    private static Vector3 Corner(Bounds b, int k)
     {
         Vector3 c = b.center, e = b.extents;
-        yield return new Vector3(c.X - e.X, 0f, c.Z - e.Z);
-        yield return new Vector3(c.X + e.X, 0f, c.Z - e.Z);
-        yield return new Vector3(c.X - e.X, 0f, c.Z + e.Z);
-        yield return new Vector3(c.X + e.X, 0f, c.Z + e.Z);
+        return new Vector3((k & 1) == 0 ? c.X - e.X : c.X + e.X, 0f, (k & 2) == 0 ? c.Z - e.Z : c.Z + e.Z);
     }
 
     // The speed from which the planned deceleration stops the bus in the given distance.

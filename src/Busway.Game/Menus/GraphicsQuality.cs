@@ -7,7 +7,8 @@ namespace Busway.Game.Menus;
 
 /// <summary>
 /// Applies a graphics quality step: the engine level (draw distance, per-pixel light and edge smoothing on high,
-/// particle share), the fog, which must close before the draw distance cuts the city off, and the street details.
+/// particle share), the fog, which must close before the draw distance cuts the city off, and the street details
+/// (their share and how far they and the fine parts of buildings reach).
 /// </summary>
 public static class GraphicsQuality
 {
@@ -16,7 +17,7 @@ public static class GraphicsQuality
         QualitySettings.SetQualityLevel(preset.EngineLevel);
         RenderSettings.fogStartDistance = preset.FogStart;
         RenderSettings.fogEndDistance = preset.FogEnd;
-        StreetDetail.Show(preset.DetailShare);
+        StreetDetail.Show(preset.DetailShare, preset.DetailDistance, preset.FacadeDistance);
     }
 
     /// <summary>Stores a quality step as the settings panel would (the command line's choice).</summary>

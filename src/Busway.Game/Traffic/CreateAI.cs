@@ -61,9 +61,10 @@ public sealed class CreateAI : Behaviour
         AICScript = AIContoller.manager;
         if (AICScript is not null)
         {
-            for (int i = 0; i < AICScript.maxVehicles; i++)
+            // More cars than models repeat the models in turn.
+            for (int i = 0; i < AICScript.maxVehicles && AICScript.vehiclesPrefabs.Length > 0; i++)
             {
-                GameObject car = Instantiate(AICScript.vehiclesPrefabs[i], AICScript.transform);
+                GameObject car = Instantiate(AICScript.vehiclesPrefabs[i % AICScript.vehiclesPrefabs.Length], AICScript.transform);
                 vehiclesList.Add(car);
                 car.SetActive(false);
                 car.name = "AIVehicle";

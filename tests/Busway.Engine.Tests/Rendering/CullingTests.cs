@@ -123,4 +123,55 @@ public sealed class CullingTests
         Assert.Contains(batches, b => b.Material == textured && b.Mesh.vertexCount == 24);
         Assert.Contains(batches, b => b.Mesh.vertexCount == 48 && b.Material.color == Color.white);
     }
+
+    [Theory]
+    [InlineData(20f, 0f, false, true)]     // near, no limits
+    [InlineData(50f, 30f, false, false)]   // past its own cull distance
+    [InlineData(25f, 30f, false, true)]    // within it
+    [InlineData(300f, 0f, true, false)]    // past the fog's end (240 m): only fog colour would show
+    [InlineData(300f, 0f, false, true)]    // the same without fog
+    public void Static_scenery_is_dropped_past_its_cull_distance_and_past_the_fog(float z, float cullDistance, bool fog, bool seen)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("cam").AddComponent<Camera>();
+        RenderWorld world = RenderWorld.Current;
+        (world.Fog, world.FogStart, world.FogEnd) = (fog, 40f, 240f);
+        Mesh box = Primitives.Box(new Vector3(2f));
+        GameObject detail = Primitives.CreateObject("lamp", box, Material.Lit(Color.white));
+        detail.transform.position = new Vector3(0f, 0f, z);
+        MeshRenderer r = detail.GetComponent<MeshRenderer>()!;
+        r.isStatic = true;
+        r.cullDistance = cullDistance;
+        // A building beside it, with no cull distance of its own, is merged apart from it and kept.
+        GameObject building = Primitives.CreateObject("building", box, Material.Lit(Color.white));
+        building.transform.position = new Vector3(3f, 0f, MathF.Min(z, 200f));
+        building.GetComponent<MeshRenderer>()!.isStatic = true;
+        var batches = new List<StaticBatch>();
+
+        world.CollectVisible(Camera.current!, new List<MeshRenderer>(), batches);
+
+        Assert.Equal(seen, batches.Exists(b => b.Bounds.Contains(detail.transform.position)));
+        Assert.Contains(batches, b => b.Bounds.Contains(building.transform.position));
+    }
+
+    [Fact]
+    public void Scenery_already_in_world_space_is_drawn_as_built_and_a_part_wider_than_a_cell_stays_apart()
+    {
+        using var host = new HeadlessHost();
+        var chunk = new MeshBuilder();
+        chunk.AddBox(new Vector3(5f, 0f, 5f), Vector3.One);
+        Mesh built = chunk.Build("chunk");
+        GameObject asBuilt = Primitives.CreateObject("chunk", built, Material.Lit(Color.white));
+        GameObject ground = Primitives.CreateObject("ground", Primitives.Box(new Vector3(200f, 0.1f, 200f)), Material.Lit(Color.green));
+        ground.transform.position = new Vector3(1f, 0f, 1f);
+        GameObject post = Primitives.CreateObject("post", Primitives.Box(Vector3.One), Material.Lit(Color.green));
+        post.transform.position = new Vector3(2f, 0f, 2f);
+        MeshRenderer[] all = [asBuilt.GetComponent<MeshRenderer>()!, ground.GetComponent<MeshRenderer>()!, post.GetComponent<MeshRenderer>()!];
+
+        List<StaticBatch> batches = StaticBatcher.Build(all, cellSize: 40f);
+
+        Assert.Equal(3, batches.Count);
+        Assert.Contains(batches, b => ReferenceEquals(b.Mesh, built));
+        Assert.Contains(batches, b => b.Mesh.vertexCount == 24 && b.Bounds.size.X < 2f);
+    }
 }

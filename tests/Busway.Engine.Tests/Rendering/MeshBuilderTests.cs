@@ -9,12 +9,21 @@ public sealed class MeshBuilderTests
     {
         // name, mesh, vertices, indices, bounds size
         { "box", Primitives.Box(new Vector3(2f, 3f, 4f)), 24, 36, new Vector3(2f, 3f, 4f) },
+        { "walls", Walls(new Vector3(2f, 3f, 4f)), 16, 24, new Vector3(2f, 3f, 4f) },
         { "plane", Primitives.Plane(new Vector2(10f, 6f), 4), 25, 96, new Vector3(10f, 0f, 6f) },
         { "quad", Primitives.Quad(new Vector2(2f, 1f)), 4, 6, new Vector3(2f, 1f, 0f) },
         { "cylinder", Primitives.Cylinder(0.5f, 2f, 12), 13 * 2 + 2 * 14, 12 * 6 + 2 * 12 * 3, new Vector3(1f, 2f, 1f) },
         { "sphere", Primitives.Sphere(1f, 12, 8), 9 * 13, 12 * (8 * 2 - 2) * 3, new Vector3(2f, 2f, 2f) },
         { "capsule", Primitives.Capsule(0.5f, 3f, 12, 8), 10 * 13, 12 * (9 * 2 - 2) * 3, new Vector3(1f, 3f, 1f) },
     };
+
+    // A box without its top and bottom, as the city's buildings are.
+    private static Mesh Walls(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, size, BoxFaces.Sides);
+        return b.Build("walls");
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

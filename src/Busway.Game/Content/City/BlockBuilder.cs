@@ -95,8 +95,8 @@ internal static class BlockBuilder
         foreach ((Vector2 min, Vector2 max) in strips)
         {
             Vector2 c = (min + max) * 0.5f, size = max - min;
-            s.Box(new Vector3(c.X, k * 0.5f - 0.01f, c.Y), new Vector3(size.X, k - 0.02f, size.Y), CityPalette.Kerb);
-            s.Box(new Vector3(c.X, k - 0.01f, c.Y), new Vector3(size.X - 0.6f, 0.02f, size.Y - 0.6f), CityPalette.Sidewalk);
+            s.LongBox(new Vector3(c.X, k * 0.5f - 0.01f, c.Y), new Vector3(size.X, k - 0.02f, size.Y), CityPalette.Kerb);
+            s.LongBox(new Vector3(c.X, k - 0.01f, c.Y), new Vector3(size.X - 0.6f, 0.02f, size.Y - 0.6f), CityPalette.Sidewalk);
             boxes.Add("Kerb", new Vector3(c.X, k * 0.5f, c.Y), new Vector3(size.X, k, size.Y));
         }
         float hedge = 1.1f;
@@ -107,19 +107,7 @@ internal static class BlockBuilder
             (new Vector3(x0 - 0.6f, hedge * 0.5f, (z0 + z1) * 0.5f), new Vector3(1.2f, hedge, z1 - z0)),
             (new Vector3(x1 + 0.6f, hedge * 0.5f, (z0 + z1) * 0.5f), new Vector3(1.2f, hedge, z1 - z0)),
         })
-        {
-            // Hedges are long: cut them into pieces so each lands in the scenery cell it stands in.
-            bool alongX = size.X > size.Z;
-            float length = alongX ? size.X : size.Z;
-            int pieces = (int)MathF.Ceiling(length / 40f);
-            for (int p = 0; p < pieces; p++)
-            {
-                float offset = -length * 0.5f + (p + 0.5f) * length / pieces;
-                Vector3 at = c + (alongX ? new Vector3(offset, 0f, 0f) : new Vector3(0f, 0f, offset));
-                Vector3 piece = alongX ? new Vector3(length / pieces, hedge, size.Z) : new Vector3(size.X, hedge, length / pieces);
-                s.Box(at, piece, CityPalette.Leaves[2]);
-            }
-        }
+            s.LongBox(c, size, CityPalette.Leaves[2]);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Rendering;
 
 namespace Busway.Game.Content.City;
 
@@ -96,19 +97,27 @@ internal sealed class BuildingBuilder
     {
         float top = bottom + height;
         float floor = city.Data.Buildings.FloorHeight;
-        s.Box(new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y), facade);
-        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y));
         float bandBottom = bottom + (bottom < 1f ? floor * 0.45f : 1.1f), bandTop = bandBottom;
+        // The window bands go before the walls they stand proud of, so the depth test spares shading the wall
+        // behind them. Their top and bottom are ledges a few centimetres deep: too thin to see.
         for (float y = bandBottom; y + 1.4f < top - 0.8f; y += floor)
         {
-            s.Box(new Vector3(c.X, y + 0.75f, c.Y), new Vector3(size.X + 0.08f, 1.5f, size.Y + 0.08f), glass);
+            s.Box(new Vector3(c.X, y + 0.75f, c.Y), new Vector3(size.X + 0.08f, 1.5f, size.Y + 0.08f), glass, faces: BoxFaces.Sides);
             bandTop = y + 1.5f;
         }
+        // Walls only: the bottom stands on the ground or a podium and the top is under the parapet and roof.
+        s.Box(new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y), facade, faces: BoxFaces.Sides);
+        boxes.Add("Building", new Vector3(c.X, bottom + height * 0.5f, c.Y), new Vector3(size.X, height, size.Y)).gameObject.AddComponent<Occluder>().size = new Vector3(size.X, height, size.Y);
+        s.BeginFacadeDetail();
         if (bandTop > bandBottom)
             Piers(c, size, bandBottom, bandTop, facade);
+        s.EndFacadeDetail();
+        // The roof before the parapet round it, whose top it mostly covers.
+        s.Box(new Vector3(c.X, top + 0.3f, c.Y), new Vector3(size.X - 0.4f, 0.5f, size.Y - 0.4f), roof, faces: BoxFaces.All & ~BoxFaces.Bottom);
         s.Box(new Vector3(c.X, top + 0.25f, c.Y), new Vector3(size.X + 0.3f, 0.5f, size.Y + 0.3f), CityPalette.Shade(facade, 0.82f));
-        s.Box(new Vector3(c.X, top + 0.3f, c.Y), new Vector3(size.X - 0.4f, 0.5f, size.Y - 0.4f), roof);
+        s.BeginFacadeDetail();
         RoofDetails(c, size, top + 0.55f);
+        s.EndFacadeDetail();
     }
 
     // Facade-coloured strips across the window bands, so they read as rows of windows.
@@ -130,7 +139,9 @@ internal sealed class BuildingBuilder
                         ? new Vector3(c.X + d, y, c.Y + side * (size.Y * 0.5f + 0.06f))
                         : new Vector3(c.X + side * (size.X * 0.5f + 0.06f), y, c.Y + d);
                     Vector3 piece = alongX ? new Vector3(0.45f, h, 0.12f) : new Vector3(0.12f, h, 0.45f);
-                    s.Box(at, piece, facade);
+                    // Its back lies against the glass, its ends are a hand's width: the front and sides show.
+                    BoxFaces back = alongX ? (side < 0f ? BoxFaces.Front : BoxFaces.Back) : (side < 0f ? BoxFaces.Right : BoxFaces.Left);
+                    s.Box(at, piece, facade, faces: BoxFaces.Sides & ~back);
                 }
             }
         }
@@ -142,7 +153,7 @@ internal sealed class BuildingBuilder
         for (int i = 0; i < units; i++)
         {
             var at = new Vector3(c.X + Next(-0.3f, 0.3f) * size.X, y + 0.5f, c.Y + Next(-0.3f, 0.3f) * size.Y);
-            s.Box(at, new Vector3(1.6f, 1f, 1.2f), CityPalette.Shade(CityPalette.Kerb, 0.85f));
+            s.Box(at, new Vector3(1.6f, 1f, 1.2f), CityPalette.Shade(CityPalette.Kerb, 0.85f), faces: BoxFaces.All & ~BoxFaces.Bottom);
             s.Box(at + new Vector3(0f, 0.52f, 0f), new Vector3(0.9f, 0.05f, 0.9f), CityPalette.Metal);
         }
         if (size.X > 10f && size.Y > 10f && rng.Next(3) == 0)
@@ -155,7 +166,7 @@ internal sealed class BuildingBuilder
         }
         else if (rng.Next(2) == 0)
         {
-            s.Box(new Vector3(c.X + size.X * 0.2f, y + 1.2f, c.Y - size.Y * 0.2f), new Vector3(3f, 2.4f, 2.6f), CityPalette.Shade(CityPalette.Sidewalk, 0.9f));
+            s.Box(new Vector3(c.X + size.X * 0.2f, y + 1.2f, c.Y - size.Y * 0.2f), new Vector3(3f, 2.4f, 2.6f), CityPalette.Shade(CityPalette.Sidewalk, 0.9f), faces: BoxFaces.All & ~BoxFaces.Bottom);
         }
     }
 
@@ -170,7 +181,9 @@ internal sealed class BuildingBuilder
                 continue;
             float x = min.X + 2.5f + i * 2.8f;
             var pose = CityPose.Facing(new Vector3(x, ground, c.Y - size.Y * 0.25f), rng.Next(2) == 0 ? 0f : 180f);
+            s.BeginFacadeDetail();
             PropMeshes.Car(s, pose, CityPalette.Cars[rng.Next(CityPalette.Cars.Length)]);
+            s.EndFacadeDetail();
         }
         PropMeshes.Tree(s, new Vector3(c.X, ground, c.Y + size.Y * 0.25f), rng);
     }

@@ -24,7 +24,7 @@ public static class ParkingEnvironment
         var rng = new System.Random(data.Seed + 1);
         float k = data.Grid.KerbHeight;
 
-        s.Box(origin + new Vector3(0f, -0.05f, 0f), new Vector3(p.Width + 400f, 0.02f, p.Length + 400f), CityPalette.FarGrass);
+        s.Ground(origin + new Vector3(0f, -0.04f, 0f), p.Width + 400f, p.Length + 400f, CityPalette.FarGrass);
         boxes.Add("Ground", origin + new Vector3(0f, -0.5f, 0f), new Vector3(p.Width + 400f, 1f, p.Length + 400f), tag: Tags.Road, remember: false);
         // The asphalt in pieces, so each lands in the scenery cell it covers.
         const float Tile = 40f;

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Rendering;
 
 namespace Busway.Game.Content.City;
 
@@ -15,7 +16,7 @@ internal static class RoadBuilder
     {
         float margin = 1200f;
         Vector3 c = city.Centre;
-        s.Box(new Vector3(c.X, -0.05f, c.Z), new Vector3(city.SizeX + margin * 2f, 0.02f, city.SizeZ + margin * 2f), CityPalette.FarGrass);
+        s.Ground(new Vector3(c.X, -0.04f, c.Z), city.SizeX + margin * 2f, city.SizeZ + margin * 2f, CityPalette.FarGrass);
         boxes.Add("Ground", new Vector3(c.X, -0.5f, c.Z), new Vector3(city.SizeX + margin * 2f, 1f, city.SizeZ + margin * 2f), remember: false);
         float w = city.RoadWidth;
         for (int i = 0; i < city.LinesX; i++)
@@ -39,7 +40,7 @@ internal static class RoadBuilder
         float reach = city.HalfRoad + city.Grid.CornerRadius, h = city.HalfRoad;
         float x0 = MathF.Max(c.X - reach, -h), x1 = MathF.Min(c.X + reach, city.SizeX + h);
         float z0 = MathF.Max(c.Z - reach, -h), z1 = MathF.Min(c.Z + reach, city.SizeZ + h);
-        s.Box(new Vector3((x0 + x1) * 0.5f, -0.05f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, 0.1f, z1 - z0), CityPalette.Asphalt);
+        s.Box(new Vector3((x0 + x1) * 0.5f, -0.05f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, 0.1f, z1 - z0), CityPalette.Asphalt, faces: BoxFaces.Top);
     }
 
     /// <summary>Distance from a junction's centre to the near edge of the crossings on its arms.</summary>
@@ -57,7 +58,7 @@ internal static class RoadBuilder
         float length = Vector3.Distance(a, b);
         float half = city.HalfRoad;
         float inner = length - city.RoadWidth;
-        s.Box((a + b) * 0.5f + new Vector3(0f, -0.05f, 0f), new Vector3(city.RoadWidth, 0.1f, inner), CityPalette.Asphalt, yaw);
+        s.Box((a + b) * 0.5f + new Vector3(0f, -0.05f, 0f), new Vector3(city.RoadWidth, 0.1f, inner), CityPalette.Asphalt, yaw, BoxFaces.Top);
 
         float cross0 = CrossingStart(city), stop = StopLine(city);
         Vector3 At(float dist, float side, float up = 0.012f) => a + along * dist + across * side + new Vector3(0f, up, 0f);

@@ -13,7 +13,9 @@ namespace Busway.Game.Content.City;
 /// in one call and the city stays at a few hundred calls however many props it holds. Colours live in the
 /// vertices, so nearly everything shares one lit material. Street details drawn between <see cref="BeginDetail"/>
 /// and <see cref="EndDetail"/> go to chunks of their own, dealt in turn into <see cref="DetailTiers"/> tiers, so the
-/// graphics quality can thin them evenly over the whole city.
+/// graphics quality can thin them evenly over the whole city. The fine parts of buildings drawn between
+/// <see cref="BeginFacadeDetail"/> and <see cref="EndFacadeDetail"/> (window piers, roof clutter, cars parked in
+/// courtyards) also go to chunks of their own, which the quality drops with distance but never thins.
 /// The same data always gives the same geometry, so chunks made with <see cref="Cached"/> keep their meshes for the
 /// process: building that part again (every level start) skips the shapes and only makes the renderers.
 /// </summary>
@@ -22,13 +24,15 @@ internal sealed class SceneryChunks
     // Room kept free in a chunk for the largest single prop, so no prop is split between meshes.
     private const int Headroom = 4000;
 
+    private const float GroundTile = 320f;
+
     /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
     public const int DetailTiers = 2;
 
     private static readonly ConcurrentDictionary<string, List<Chunk>> Built = new(StringComparer.Ordinal);
 
     private readonly float cellSize;
-    private readonly Dictionary<(int X, int Z, bool Glow, int Tier), List<MeshBuilder>> cells = new();
+    private readonly Dictionary<(int X, int Z, bool Glow, int Tier, bool Facade, bool Ground), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
     private readonly string? cacheKey;
@@ -38,8 +42,9 @@ internal sealed class SceneryChunks
 
     private int detailTier = -1;
     private int detailsDealt;
+    private bool facadeDetail;
 
-    public SceneryChunks(float cellSize = 80f) => this.cellSize = cellSize;
+    public SceneryChunks(float cellSize = RenderWorld.DefaultStaticCellSize) => this.cellSize = cellSize;
 
     private SceneryChunks(string cacheKey) : this()
     {
@@ -50,21 +55,27 @@ internal sealed class SceneryChunks
     /// <summary>Chunks for one part of what <paramref name="data"/> describes, reusing that part's meshes once made.</summary>
     public static SceneryChunks Cached(CityData data, string part) => new(part + "\n" + JsonSerializer.Serialize(data));
 
-    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier);
+    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier, bool Facade);
 
     /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
     public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
 
     public void EndDetail() => detailTier = -1;
 
+    /// <summary>What is drawn until <see cref="EndFacadeDetail"/> is a fine part of a building, left out far away.</summary>
+    public void BeginFacadeDetail() => facadeDetail = true;
+
+    public void EndFacadeDetail() => facadeDetail = false;
+
     /// <summary>A round shape with no collider that cameras must keep out of (a tree's crown, a lamp's head); recorded on replays too.</summary>
     public void SightBlocker(Vector3 centre, float radius) => sightBlockers.Add((centre, radius));
 
     public int VertexCount => cells.Values.Sum(list => list.Sum(b => b.VertexCount));
 
-    private MeshBuilder At(Vector3 where, bool isGlow)
+    private MeshBuilder At(Vector3 where, bool isGlow, bool ground = false)
     {
-        var key = ((int)MathF.Floor(where.X / cellSize), (int)MathF.Floor(where.Z / cellSize), isGlow, detailTier);
+        float cell = ground ? GroundTile : cellSize;
+        var key = ((int)MathF.Floor(where.X / cell), (int)MathF.Floor(where.Z / cell), isGlow, detailTier, facadeDetail, ground);
         if (!cells.TryGetValue(key, out List<MeshBuilder>? list))
         {
             list = [new MeshBuilder()];
@@ -86,7 +97,25 @@ internal sealed class SceneryChunks
         return b;
     }
 
-    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size);
+    public void Box(Vector3 center, Vector3 size, Color color, float yaw = 0f, BoxFaces faces = BoxFaces.All) => Place(center, yaw, color)?.AddBox(Vector3.Zero, size, faces);
+
+    /// <summary>
+    /// A long axis-aligned box (a kerb or hedge round the city) in pieces of at most one cell: each lands in the cell
+    /// it covers, so it is culled with it, and the fog, worked out at the corners below High, stays true along it.
+    /// </summary>
+    public void LongBox(Vector3 center, Vector3 size, Color color)
+    {
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / cellSize));
+        float step = length / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            float d = -length * 0.5f + (i + 0.5f) * step;
+            Vector3 at = center + (alongX ? new Vector3(d, 0f, 0f) : new Vector3(0f, 0f, d));
+            Box(at, alongX ? new Vector3(step, size.Y, size.Z) : new Vector3(size.X, size.Y, step), color);
+        }
+    }
 
     /// <summary>A box given in a frame's local coordinates (x right, z forward).</summary>
     public void Box(CityPose frame, Vector3 local, Vector3 size, Color color)
@@ -98,6 +127,29 @@ internal sealed class SceneryChunks
     /// <summary>A flat painted rectangle facing up (markings): four vertices.</summary>
     public void Paint(Vector3 center, float sizeX, float sizeZ, Color color, float yaw = 0f)
         => Place(center, yaw, color)?.AddPlane(Vector3.Zero, new Vector2(sizeX, sizeZ));
+
+    /// <summary>
+    /// Flat ground round <paramref name="centre"/>, in tiles of a chunk each: those beyond the fog are left undrawn.
+    /// Each tile is a grid of squares, so the fog, worked out at the corners on the lower quality levels, stays true
+    /// across it.
+    /// </summary>
+    public void Ground(Vector3 centre, float sizeX, float sizeZ, Color color)
+    {
+        const int Squares = 4;
+        int nx = (int)MathF.Ceiling(sizeX / GroundTile), nz = (int)MathF.Ceiling(sizeZ / GroundTile);
+        float x0 = centre.X - nx * GroundTile * 0.5f, z0 = centre.Z - nz * GroundTile * 0.5f;
+        for (int i = 0; i < nx && replay is null; i++)
+        {
+            for (int j = 0; j < nz; j++)
+            {
+                var at = new Vector3(x0 + (i + 0.5f) * GroundTile, centre.Y, z0 + (j + 0.5f) * GroundTile);
+                MeshBuilder b = At(at, false, ground: true);
+                b.transform = Matrix4x4.CreateTranslation(at);
+                b.color = color;
+                b.AddPlane(Vector3.Zero, new Vector2(GroundTile), Squares);
+            }
+        }
+    }
 
     public void Cylinder(Vector3 center, float radius, float height, Color color, int segments = 8)
         => Place(center, 0f, color)?.AddCylinder(Vector3.Zero, radius, height, segments);
@@ -130,6 +182,8 @@ internal sealed class SceneryChunks
             go.GetComponent<MeshRenderer>()!.isStatic = true;
             if (chunk.Tier >= 0)
                 go.AddComponent<StreetDetail>().Threshold = chunk.Tier / (float)DetailTiers;
+            else if (chunk.Facade)
+                go.AddComponent<StreetDetail>().Facade = true;
         }
         if (cacheKey is not null)
             Built.TryAdd(cacheKey, chunks);
@@ -145,12 +199,12 @@ internal sealed class SceneryChunks
     private List<Chunk> Build(string name)
     {
         var chunks = new List<Chunk>();
-        foreach (((int x, int z, bool isGlow, int tier), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier))
+        foreach (((int x, int z, bool isGlow, int tier, bool facade, bool ground), List<MeshBuilder> list) in cells.OrderBy(c => c.Key.Ground).ThenBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier).ThenBy(c => c.Key.Facade))
         {
-            string chunk = tier < 0 ? $"{name} {x},{z}" : $"{name} details {tier} {x},{z}";
+            string chunk = ground ? $"{name} ground {x},{z}" : tier >= 0 ? $"{name} details {tier} {x},{z}" : facade ? $"{name} facades {x},{z}" : $"{name} {x},{z}";
             foreach (MeshBuilder b in list)
                 if (b.VertexCount > 0)
-                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier));
+                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier, facade));
         }
         cells.Clear();
         return chunks;
