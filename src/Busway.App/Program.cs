@@ -5,6 +5,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Raylib;
 using Busway.Game;
 using Busway.Game.Autopilot;
+using Busway.Game.Content;
 using Busway.Game.Menus;
 
 namespace Busway.App;
@@ -29,16 +30,17 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (options.Bench is { } bench)
-            return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
         if (options.CheckImage is { } image)
             return CheckImage(image);
         try
         {
+            if (options.Bench is { } bench)
+                return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
             return Play(options);
         }
-        catch (UsageException e)
+        catch (Exception e) when (e is UsageException or DataError)
         {
+            // A broken data file is the player's one line to read, not a crash.
             Console.Error.WriteLine($"busway: {e.Message}");
             return 2;
         }

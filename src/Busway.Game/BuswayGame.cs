@@ -8,8 +8,10 @@ namespace Busway.Game;
 /// <summary>Puts the game's scenes into an engine's build list.</summary>
 public static class BuswayGame
 {
+    /// <summary>Reads and checks every data file first, so broken data stops the game before its first frame.</summary>
     public static void Register(GameEngine engine)
     {
+        _ = ContentCatalog.Shipped;
         // The keys drive through the virtual axes in every host, so a headless run drives as the window does.
         VirtualAxes.Get(engine);
         engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());

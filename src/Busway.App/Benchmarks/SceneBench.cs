@@ -21,8 +21,9 @@ public static class SceneBench
         for (int i = 0; i < Builds; i++)
         {
             using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true });
-            BuswayGame.Register(host.Engine);
+            // Registering reads and checks the data files (once per process), so it counts towards the first build.
             long t0 = Stopwatch.GetTimestamp();
+            BuswayGame.Register(host.Engine);
             BuswayGame.StartSession(host.Engine, 2, 0, 0);
             builds.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             long t1 = Stopwatch.GetTimestamp();

@@ -35,8 +35,6 @@ public sealed class AutopilotData : IValidated
     public required float PressDelay;
     public required int TourStops;
 
-    public static AutopilotData Load() => DataFiles.Load<AutopilotData>("autopilot.json");
-
     public void Validate(DataCheck check)
     {
         check.Range(nameof(CruiseSpeed), CruiseSpeed, 1f, 40f);

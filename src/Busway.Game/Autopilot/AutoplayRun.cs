@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Game.Content;
 using Busway.Game.Session;
 
 namespace Busway.Game.Autopilot;
@@ -51,7 +52,7 @@ public sealed class AutoplayRun : EngineSystem
         if ((player is null || !Object.IsAlive(player)) && ReferenceManager.Instance is not null)
         {
             player = new GameObject("Autopilot").AddComponent<AutoPlayer>();
-            AutopilotData data = AutopilotData.Load();
+            AutopilotData data = ContentCatalog.Shipped.Autopilot;
             player.Data = data;
             player.PressDelay = data.PressDelay;
             player.Controls = Controls;

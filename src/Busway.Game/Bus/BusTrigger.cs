@@ -119,9 +119,9 @@ public sealed class BusTrigger : RegistryLinked
         AudioController!.PlayThisOneShot(AudioController.CheckPointPick_SFX);
         UIController!.UpdateCheckPointCounter();
         UIController.CheckPointPickIndicatorPanel!.SetActive(true);
-        if (StaticVariables.LevelID == 9)
+        if (StaticVariables.LevelID == CareerPairing.Race)
             CheckForLevel09();
-        else if (StaticVariables.LevelID == 15)
+        else if (StaticVariables.LevelID == CareerPairing.RaceOfThree)
             CheckForLevel19();
     }
 
@@ -153,7 +153,7 @@ public sealed class BusTrigger : RegistryLinked
         if (IsPoliceManTriggerd)
         {
             fail!.Frame(FailSequence.Police, CurrentPoliceManCamTarget);
-            if (StaticVariables.LevelID is 6 or 11 or 17)
+            if (CareerPairing.CheckPosts.Contains(StaticVariables.LevelID))
                 CurrentLevel<ICheckPostLevel>()?.SetAllCheckPostGuards(false);
             CurrentPoliceAlertObject!.SetActive(true);
         }

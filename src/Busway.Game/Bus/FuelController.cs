@@ -92,8 +92,8 @@ public sealed class FuelController : RegistryLinked
             FuelAskInsTxt.text = FuelFillPrice.ToString(CultureInfo.InvariantCulture);
         if (!PlayerPrefs.HasKey(StaticVariables.TotalFuelTanksFilled))
             PlayerPrefs.SetInt(StaticVariables.TotalFuelTanksFilled, 0);
-        // The first career level is the player's first drive: it should not end dry.
-        if (StaticVariables.ModeID == 0 && StaticVariables.LevelID == 1)
+        // The refuelling level starts nearly dry: the tank burns gently there, so the drive to the pump can be made.
+        if (StaticVariables.ModeID == 0 && StaticVariables.LevelID == CareerPairing.Refuelling)
             fuelComsumptionRate /= 3f;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Busway.Game.Content;
 
@@ -19,17 +20,29 @@ public static class DataFiles
         RespectRequiredConstructorParameters = true,
         NumberHandling = JsonNumberHandling.Strict,
         IncludeFields = true,
+        AllowOutOfOrderMetadataProperties = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DataKinds.Describe } },
     };
 
     /// <summary>The folder the data files are read from (beside the game's assembly).</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Data");
 
-    public static T Load<T>(string relativePath) where T : class
+    /// <summary>Reads and checks one data file; <paramref name="relativePath"/> (with '/') is also the name errors give.</summary>
+    public static T Load<T>(string folder, string relativePath) where T : class
     {
-        string full = Path.Combine(Folder, relativePath);
+        string full = Path.Combine(folder, relativePath);
         if (!File.Exists(full))
-            throw new DataError(relativePath, "(file)", $"is missing (looked in {Folder})");
-        return Parse<T>(relativePath, File.ReadAllText(full));
+            throw new DataError(relativePath, "(file)", $"is missing (looked in {folder})");
+        string json;
+        try
+        {
+            json = File.ReadAllText(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataError(relativePath, "(file)", $"cannot be read: {e.Message}");
+        }
+        return Parse<T>(relativePath, json);
     }
 
     /// <summary>Parses and checks <paramref name="json"/> as the contents of <paramref name="fileName"/>.</summary>
@@ -43,8 +56,15 @@ public static class DataFiles
         catch (JsonException e)
         {
             string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(top)" : e.Path.TrimStart('$', '.');
+            if (e.Message.Contains("type discriminator", StringComparison.Ordinal))
+                field = DataKinds.Field;
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            throw new DataError(fileName, field, Simplify(e.Message) + where);
+            throw new DataError(fileName, field, Simplify<T>(e.Message) + where);
+        }
+        catch (NotSupportedException) when (DataKinds.Names(typeof(T)).Count > 0)
+        {
+            // The serializer meets an abstract type only when the file did not say which kind it is.
+            throw new DataError(fileName, DataKinds.Field, KindProblem<T>());
         }
         if (value is null)
             throw new DataError(fileName, "(top)", "is empty");
@@ -59,7 +79,7 @@ public static class DataFiles
     }
 
     // The serializer speaks of .NET types and adds its own position; say it in the data's terms instead.
-    private static string Simplify(string message)
+    private static string Simplify<T>(string message)
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         string text = (cut >= 0 ? message[..cut] : message).TrimEnd('.');
@@ -67,8 +87,12 @@ public static class DataFiles
             return "is not a field of this file";
         if (text.Contains("missing required properties", StringComparison.Ordinal))
             return "lacks a required field: " + text[(text.LastIndexOf(':') + 1)..].Trim();
+        if (text.Contains("type discriminator", StringComparison.Ordinal))
+            return KindProblem<T>();
         if (text.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
             return "has the wrong kind of value";
         return text;
     }
+
+    private static string KindProblem<T>() => $"must name one of the kinds {string.Join(", ", DataKinds.Names(typeof(T)))}";
 }

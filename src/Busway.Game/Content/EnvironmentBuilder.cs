@@ -26,7 +26,7 @@ public static class EnvironmentBuilder
         var props = new GameObject("Props");
         props.transform.SetParent(lot.transform, false);
         props.transform.localPosition = LotCentre(data);
-        PropFactory.Load().PlaceAll(props.transform);
+        new PropFactory(ContentCatalog.Shipped.Props).PlaceAll(props.transform);
         lot.SetActive(false);
         return lot;
     }

@@ -10,6 +10,7 @@ using Busway.Game.Content.Cameras;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Slots;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Guidance;
@@ -28,11 +29,12 @@ public static class GamePlayScene
 {
     public static void Build()
     {
-        HudData hud = DataFiles.Load<HudData>("hud.json");
-        PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
-        DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
-        FuelData fuelData = DataFiles.Load<FuelData>("fuel.json");
-        CityData cityData = CityData.Load();
+        ContentCatalog content = ContentCatalog.Shipped;
+        HudData hud = content.Hud;
+        PlaceholderLevelsData levels = content.Slots;
+        DrivingData driving = content.Driving;
+        FuelData fuelData = content.Fuel;
+        CityData cityData = content.City;
 
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
         SessionServices.Build(registry);
@@ -44,7 +46,7 @@ public static class GamePlayScene
         CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
         GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
         registry.CityMap = cityMap;
-        CameraData cameraData = CameraData.Load();
+        CameraData cameraData = content.Cameras;
         SightBlockers[] blockers = [.. city.GetComponentsInChildren<SightBlockers>(), .. parking.GetComponentsInChildren<SightBlockers>()];
         CameraController chase = BusCameraBuilder.Build(cameraData, blockers, out GameObject mainCamera);
 
@@ -61,9 +63,9 @@ public static class GamePlayScene
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
         var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
-        LevelList career = LevelSlots.List("CareerLevels", levels.Career, starts);
-        CareerLevels.Fill(career, cityMap);
-        LevelList parkingLevels = LevelSlots.List("ParkingLevels", levels.Parking, starts);
+        LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
+        LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
+        BuildChosenLevel(content, cityMap, starts, career, parkingLevels);
         GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
         GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
         // Free driving shows the way to the nearest pump, as the objective's second star asks.
@@ -122,6 +124,26 @@ public static class GamePlayScene
                 glass?.ChangeGlassTo_Outside();
         });
         Weather.WeatherBuilder.Build(session, mainCamera.transform, career);
+    }
+
+    /// <summary>
+    /// Builds the template of the level being played, its own or a stand-in, into its slot. The other slots stay
+    /// empty: the lists keep their length, which is what Next and the unlocks count to.
+    /// </summary>
+    private static void BuildChosenLevel(ContentCatalog content, CityMap map, LevelStarts starts, LevelList career, LevelList parking)
+    {
+        int level = StaticVariables.LevelID;
+        (LevelList? list, PlaceholderModeData? standIn) = StaticVariables.ModeID switch
+        {
+            0 => (career, content.Slots.Career),
+            1 => (parking, content.Slots.Parking),
+            _ => (null, null),
+        };
+        if (list is null || standIn is null || level < 0 || level >= list.LevelsPrefabs.Length)
+            return;
+        list.LevelsPrefabs[level] = StaticVariables.ModeID == 0 && content.CareerAt(level) is { } data
+            ? new CareerLevelBuilder(map, content).Build(career.transform, data)
+            : LevelSlots.Slot(list.transform, LevelSlots.SlotName(list, level), standIn, level, starts);
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the chase camera.</summary>

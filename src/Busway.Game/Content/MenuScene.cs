@@ -1,6 +1,5 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
-using Busway.Game.Content.Buses;
 using Busway.Game.Content.Hud;
 using Busway.Game.Menus;
 using static Busway.Game.Content.Hud.UiKit;
@@ -15,18 +14,18 @@ public static class MenuScene
 {
     public static void Build()
     {
-        HudData hud = DataFiles.Load<HudData>("hud.json");
-        PlaceholderLevelsData levels = DataFiles.Load<PlaceholderLevelsData>("placeholder-levels.json");
+        ContentCatalog content = ContentCatalog.Shipped;
+        HudData hud = content.Hud;
         SessionAudio.MusicPlayer();
         SplashScene.PlainCamera();
         Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
         Transform c = canvas.transform;
         MenuPlaceholder menu = canvas.gameObject.AddComponent<MenuPlaceholder>();
         menu.GamePlay_SceneName = hud.GamePlayScene;
-        menu.CareerLevels = levels.Career.Count;
-        menu.ParkingLevels = levels.Parking.Count;
-        menu.LevelCount = Math.Max(levels.Career.Count, levels.Parking.Count);
-        menu.BusNames = BusFleet.Load().Buses.Select(b => b.Name.ToUpperInvariant()).ToArray();
+        menu.CareerLevels = content.CareerCount;
+        menu.ParkingLevels = content.ParkingCount;
+        menu.LevelCount = Math.Max(content.CareerCount, content.ParkingCount);
+        menu.BusNames = content.Buses.Buses.Select(b => b.Name.ToUpperInvariant()).ToArray();
         menu.LevelCaption = hud.Text("MenuLevel");
         Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);
         menu.BusText = Picker(c, "Bus", 180f, menu.PreviousBus, menu.NextBus);

@@ -9,8 +9,8 @@ public static class SessionServices
 {
     public static void Build(ReferenceManager registry)
     {
-        FailData fail = DataFiles.Load<FailData>("fail.json");
-        AchievementsData achievements = DataFiles.Load<AchievementsData>("achievements.json");
+        FailData fail = ContentCatalog.Shipped.Fail;
+        AchievementsData achievements = ContentCatalog.Shipped.Achievements;
         registry.FailSequence = registry.gameObject.AddComponent<FailSequence>();
         registry.FailSequence.Framings = fail.Framings;
         registry.HitCounter = registry.gameObject.AddComponent<HitCounter>();

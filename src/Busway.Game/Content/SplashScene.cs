@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Menus;
 using Busway.Game.Menus;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -16,20 +17,20 @@ public static class SplashScene
 {
     public static void Build()
     {
-        StartupData startup = DataFiles.Load<StartupData>("startup.json");
+        StartupData startup = ContentCatalog.Shipped.Startup;
         FirstRunWriter(startup);
         new GameObject("Data_Qorv").AddComponent<Data_Qorv>();
         SessionAudio.MusicPlayer();
         PlainCamera();
         Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();
-        UiKit.Label(canvas.transform, "Title", DataFiles.Load<HudData>("hud.json").Text("Title"), 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
+        UiKit.Label(canvas.transform, "Title", ContentCatalog.Shipped.Hud.Text("Title"), 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
         new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>().time = startup.SplashSeconds;
     }
 
     /// <summary>The first-run writer, configured from startup.json; it does its work on its first frame.</summary>
     public static PlayersPrefs FirstRunWriter(StartupData? startup = null)
     {
-        startup ??= DataFiles.Load<StartupData>("startup.json");
+        startup ??= ContentCatalog.Shipped.Startup;
         PlayersPrefs prefs = new GameObject("PlayersPrefs").AddComponent<PlayersPrefs>();
         prefs.totalBuses = startup.TotalBuses;
         prefs.totalAchievements = startup.TotalAchievements;

@@ -24,20 +24,20 @@ public static class GuidePathBuilder
         var points = new List<Vector3>();
         if (!roads.Route(from, to, points, fromHeading, toHeading))
             throw new InvalidOperationException($"The guide path '{name}' finds no route from {from} to {to}.");
-        return Build(parent, name, points, DataFiles.Load<GuidanceData>("guidance.json"));
+        return Build(parent, name, points, ContentCatalog.Shipped.Guidance);
     }
 
     /// <summary>The guide path from a pose along the roads into a station's pump lane, ending at the pumps.</summary>
     public static GameObject ToPump(Transform parent, string name, RoadGraph roads, CityPose from, PetrolStation station)
     {
-        GuidanceData look = DataFiles.Load<GuidanceData>("guidance.json");
+        GuidanceData look = ContentCatalog.Shipped.Guidance;
         return Build(parent, name, PumpLane.Into(RouteOf(name, roads, from, station.approach), station, look.PumpLaneEase, look.PumpLaneRun), look);
     }
 
     /// <summary>The guide path from a station's pumps out of its pump lane and along the roads to a pose.</summary>
     public static GameObject FromPump(Transform parent, string name, RoadGraph roads, PetrolStation station, CityPose to)
     {
-        GuidanceData look = DataFiles.Load<GuidanceData>("guidance.json");
+        GuidanceData look = ContentCatalog.Shipped.Guidance;
         return Build(parent, name, PumpLane.OutOf(RouteOf(name, roads, station.approach, to), station, look.PumpLaneEase), look);
     }
 

@@ -126,8 +126,8 @@ public sealed class GameManager : Behaviour
 
     private void StartLevel(GameObject? parent)
     {
-        GameObject[] templates = parent!.GetComponent<Levels>()!.LevelsPrefabs;
-        CurrentLevel = Instantiate(templates[StaticVariables.LevelID], parent.transform);
+        GameObject?[] templates = parent!.GetComponent<Levels>()!.LevelsPrefabs;
+        CurrentLevel = Instantiate(templates[StaticVariables.LevelID]!, parent.transform);
         total_Levels = templates.Length;
         Data_Qorv.SendProgression(ProgressionStatus.Start, Data_Qorv.ProgressionName(StaticVariables.ModeID, currentLevelid));
         Data_Qorv.SendStartEvent(StaticVariables.ModeID, currentLevelid);

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Physics;
 using Busway.Game.Content;
+using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
 using Busway.Game.Content.Stops;
@@ -56,9 +57,9 @@ public sealed class DrivingTests
         var pose = new PoseData { Position = Array(bus.TransformPoint(new Vector3(0.3f, 0f, body.center.Z + body.size.Z * 0.5f + 4f))), Yaw = 0f };
         GameObject thing = what switch
         {
-            "waiting passenger" => PassengerFactory.Waiting(new PassengerCast(DataFiles.Load<StopsData>(BusStopSceneBuilder.FileName), new PersonBuilder()), 1, null!),
-            "barrel" => PropFactory.Load().Barrel(null, pose),
-            _ => PropFactory.Load().Cone(null, pose),
+            "waiting passenger" => PassengerFactory.Waiting(new PassengerCast(ContentCatalog.Shipped.Stops, new PersonBuilder()), 1, null!),
+            "barrel" => new PropFactory(ContentCatalog.Shipped.Props).Barrel(null, pose),
+            _ => new PropFactory(ContentCatalog.Shipped.Props).Cone(null, pose),
         };
         if (what == "waiting passenger")
             thing.transform.position = pose.PositionVector;

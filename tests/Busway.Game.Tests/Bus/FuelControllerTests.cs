@@ -60,7 +60,7 @@ public sealed class FuelControllerTests
     {
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host, mode: mode, level: level);
-        float rate = DataFiles.Load<FuelData>("fuel.json").ConsumptionRate / divisor;
+        float rate = ContentCatalog.Shipped.Fuel.ConsumptionRate / divisor;
         fuel.SetFuelValueTo(90f);
         host.RunFor(2f);
 

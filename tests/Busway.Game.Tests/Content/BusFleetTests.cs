@@ -11,7 +11,7 @@ public sealed class BusFleetTests
     [Fact]
     public void The_ten_buses_load_and_are_told_apart_by_size_or_paint()
     {
-        BusFleet fleet = BusFleet.Load();
+        BusFleet fleet = ContentCatalog.Shipped.Buses;
 
         Assert.Equal(10, fleet.Buses.Count);
         Assert.Equal(0, fleet.Buses[0].Price);

@@ -2,9 +2,11 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content;
 using Busway.Game.Content.City;
 using Busway.Game.Guidance;
 using Busway.Game.Session;
+using LevelList = Busway.Game.Session.Levels;
 
 namespace Busway.Game.Tests.Content;
 
@@ -68,6 +70,26 @@ public sealed class GamePlaySceneTests
             Assert.True(MathF.Abs(Vector3.Dot(off, bus.right)) < 1f, $"the bus stands {Vector3.Dot(off, bus.right):F2} m off its lane");
         }
         Assert.InRange(bus.position.Y, -0.2f, 0.6f);
+    }
+
+    [Theory]
+    [InlineData(0, 2, "Level03")]
+    [InlineData(0, 12, "CareerLevels_13")]
+    [InlineData(1, 4, "ParkingLevels_05")]
+    [InlineData(2, 0, null)]
+    public void Only_the_level_being_played_is_built_and_the_lists_keep_their_counts(int mode, int level, string? template)
+    {
+        using var host = new HeadlessHost();
+        GameManager session = GameSession.Start(host, mode, level).GameManager!;
+
+        GameObject?[] career = session.LevelsParent!.GetComponent<LevelList>()!.LevelsPrefabs;
+        GameObject?[] parking = session.ParkingLevelsParent!.GetComponent<LevelList>()!.LevelsPrefabs;
+        Assert.Equal(ContentCatalog.Shipped.CareerCount, career.Length);
+        Assert.Equal(ContentCatalog.Shipped.ParkingCount, parking.Length);
+        string?[] built = career.Concat(parking).OfType<GameObject>().Select(t => t.name).ToArray();
+        Assert.Equal(template is null ? [] : [template], built);
+        if (template is not null)
+            Assert.Equal(template + "(Clone)", session.CurrentLevel!.name);
     }
 
     [Fact]

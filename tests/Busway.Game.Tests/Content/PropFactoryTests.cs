@@ -3,6 +3,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Content;
 using Busway.Game.Content.Props;
 
@@ -17,7 +18,7 @@ public sealed class PropFactoryTests
     public void Obstacles_blink_in_real_time_even_when_the_game_is_paused()
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
-        PropFactory props = PropFactory.Load();
+        PropFactory props = new PropFactory(ContentCatalog.Shipped.Props);
         foreach (GameObject hurdle in new[] { props.Cone(null, At), props.Barrel(null, At), props.RoadBarrier(null, At) })
         {
             Assert.Equal(Tags.Hurdle, hurdle.tag);
@@ -43,7 +44,7 @@ public sealed class PropFactoryTests
     public void The_arch_trigger_is_a_child_and_the_coin_is_a_trigger_with_its_return()
     {
         using var host = new HeadlessHost();
-        PropFactory props = PropFactory.Load();
+        PropFactory props = new PropFactory(ContentCatalog.Shipped.Props);
         GameObject arch = props.CheckPointArch(null, At);
         Collider gate = arch.GetComponentInChildren<BoxCollider>()!;
         Assert.Equal(Tags.CheckPoint, gate.tag);

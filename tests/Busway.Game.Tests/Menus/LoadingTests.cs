@@ -12,7 +12,7 @@ public sealed class LoadingTests
     [Fact]
     public void The_splash_waits_its_seconds_then_opens_the_menu()
     {
-        int wait = DataFiles.Load<StartupData>("startup.json").SplashSeconds;
+        int wait = ContentCatalog.Shipped.Startup.SplashSeconds;
         using var host = new HeadlessHost(frameStep: 0.05f);
         BuswayGame.Register(host.Engine);
         host.Engine.Scenes.LoadNow(SceneNames.Splash);

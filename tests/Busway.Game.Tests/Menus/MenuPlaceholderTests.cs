@@ -1,7 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Content;
-using Busway.Game.Content.Buses;
 using Busway.Game.Menus;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -27,7 +26,7 @@ public sealed class MenuPlaceholderTests
         for (int i = 0; i < 24; i++)
             menu.NextLevel();
         // The picker names the bus that --bus 2 would give, not a count from one.
-        string third = BusFleet.Load().Buses[2].Name.ToUpperInvariant();
+        string third = ContentCatalog.Shipped.Buses.Buses[2].Name.ToUpperInvariant();
         Assert.Equal((third, "LEVEL 25"), (menu.BusText!.text, menu.LevelText!.text));
         menu.Play(mode);
         host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.GamePlay, 15f, "The gameplay scene");

@@ -24,5 +24,5 @@ internal sealed class SettingsFixture
         host.RunFrames(1);
     }
 
-    public static SettingsData Data { get; } = SettingsData.Load();
+    public static SettingsData Data { get; } = ContentCatalog.Shipped.Settings;
 }

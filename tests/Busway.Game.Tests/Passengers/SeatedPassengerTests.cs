@@ -1,3 +1,4 @@
+using Busway.Game.Content;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Content.Buses;
@@ -21,7 +22,7 @@ public sealed class SeatedPassengerTests
         ReferenceManager registry = GameSession.Start(host, 0, 0, busId);
         host.RunFrames(1);
         GameObject bus = registry.GameManager!.CurrentBus!;
-        var g = new BusGeometry(BusFleet.Load().Buses[busId]);
+        var g = new BusGeometry(ContentCatalog.Shipped.Buses.Buses[busId]);
         ActivateInBusPassengers riders = bus.GetComponent<ActivateInBusPassengers>()!;
         riders.ActivateAllInbusPassengers();
         host.RunFrames(2);

@@ -44,7 +44,7 @@ public sealed class SessionServicesDataTests
     [Fact]
     public void The_catalogue_has_as_many_achievements_as_the_first_run_writes_flags_for()
     {
-        int flags = DataFiles.Load<StartupData>("startup.json").TotalAchievements;
-        Assert.Equal(flags, DataFiles.Load<AchievementsData>("achievements.json").Achievements.Length);
+        ContentCatalog shipped = ContentCatalog.Shipped;
+        Assert.Equal(shipped.Startup.TotalAchievements, shipped.Achievements.Achievements.Length);
     }
 }

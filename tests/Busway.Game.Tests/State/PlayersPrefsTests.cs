@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
+using Busway.Game.Content.Menus;
 using Busway.Game.Content;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -10,7 +11,7 @@ namespace Busway.Game.Tests.State;
 [Collection("engine")]
 public sealed class PlayersPrefsTests
 {
-    private static readonly StartupData Startup = DataFiles.Load<StartupData>("startup.json");
+    private static readonly StartupData Startup = ContentCatalog.Shipped.Startup;
 
     private static void RunSplash(HeadlessHost host)
     {

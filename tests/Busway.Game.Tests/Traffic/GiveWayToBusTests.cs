@@ -22,7 +22,7 @@ public sealed class GiveWayToBusTests
         Transform bus = registry.GameManager.CurrentBus!.transform;
         BoxCollider body = bus.GetComponent<BoxCollider>()!;
         bus.GetComponent<Rigidbody>()!.velocity = bus.forward * 3f;
-        GameObject person = PassengerFactory.Waiting(new PassengerCast(DataFiles.Load<StopsData>(BusStopSceneBuilder.FileName), new PersonBuilder()), 1, null!);
+        GameObject person = PassengerFactory.Waiting(new PassengerCast(ContentCatalog.Shipped.Stops, new PersonBuilder()), 1, null!);
         person.transform.position = bus.TransformPoint(new Vector3(0.3f, 0f, body.center.Z));
         GiveWayToBus giveWay = person.GetComponent<GiveWayToBus>()!;
 

@@ -35,7 +35,8 @@ internal sealed class TrafficFixture
 
     public static TrafficData Data(Action<TrafficData>? change = null)
     {
-        TrafficData data = DataFiles.Load<TrafficData>("traffic.json");
+        // A copy of its own: tests tune it.
+        TrafficData data = DataFiles.Load<TrafficData>(DataFiles.Folder, "traffic.json");
         change?.Invoke(data);
         return data;
     }

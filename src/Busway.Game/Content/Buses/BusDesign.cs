@@ -1,12 +1,10 @@
-using System.Text.RegularExpressions;
-
 namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// One bus: its garage record (name, price, four ratings 0–1), its destination sign, its body (metres; the doors are measured from the
 /// front of the body to each door's middle), its paint and its driving.
 /// </summary>
-public sealed partial record BusDesign(
+public sealed record BusDesign(
     string Name,
     int Price,
     float Handling,
@@ -50,9 +48,9 @@ public sealed partial record BusDesign(
         check.Range(nameof(Height), Height, 2.6f, 3.9f);
         check.Range(nameof(Clearance), Clearance, 0.2f, 0.6f);
         check.Range(nameof(FrontOverhang), FrontOverhang, 1f, 3.5f);
-        Colour(check, nameof(BodyColour), BodyColour);
-        Colour(check, nameof(AccentColour), AccentColour);
-        Colour(check, nameof(RoofColour), RoofColour);
+        check.Colour(nameof(BodyColour), BodyColour);
+        check.Colour(nameof(AccentColour), AccentColour);
+        check.Colour(nameof(RoofColour), RoofColour);
         check.Range(nameof(DoorWidth), DoorWidth, 0.8f, 1.5f);
         if (Doors is null)
             check.Fail(nameof(Doors), "is missing");
@@ -86,13 +84,4 @@ public sealed partial record BusDesign(
                 check.Fail($"{nameof(Doors)}[{i}]", "must be at least a door's width behind the door before it");
         }
     }
-
-    private static void Colour(DataCheck check, string field, string value)
-    {
-        if (value is null || !HexColour().IsMatch(value))
-            check.Fail(field, $"must be a colour like #1A2B3C, not '{value}'");
-    }
-
-    [GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
-    private static partial Regex HexColour();
 }

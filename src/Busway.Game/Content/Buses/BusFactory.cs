@@ -17,14 +17,14 @@ namespace Busway.Game.Content.Buses;
 public static class BusFactory
 {
     /// <summary>The templates of every bus in buses.json, inactive, under <paramref name="parent"/>.</summary>
-    public static List<GameObject> BuildTemplates(Transform parent) => BuildTemplates(BusFleet.Load(), parent);
+    public static List<GameObject> BuildTemplates(Transform parent) => BuildTemplates(ContentCatalog.Shipped.Buses, parent);
 
     public static List<GameObject> BuildTemplates(BusFleet fleet, Transform parent)
     {
         var materials = new BusMaterials();
         AudioClip hum = ClipSynth.EngineHum();
-        HitsData hits = DataFiles.Load<HitsData>("hits.json");
-        DrivingData driving = DataFiles.Load<DrivingData>("driving.json");
+        HitsData hits = ContentCatalog.Shipped.Hits;
+        DrivingData driving = ContentCatalog.Shipped.Driving;
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
             templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, driving));

@@ -5,8 +5,6 @@ public sealed record BusFleet(IReadOnlyList<BusDesign> Buses, BusSeating Seating
 {
     public const string FileName = "buses.json";
 
-    public static BusFleet Load() => DataFiles.Load<BusFleet>(FileName);
-
     public void Validate(DataCheck check)
     {
         check.Each(nameof(Buses), Buses);

@@ -23,8 +23,6 @@ public sealed class CameraData : IValidated
     public required float PostTimeScale;
     public required float PostSnapSeconds;
 
-    public static CameraData Load() => DataFiles.Load<CameraData>(FileName);
-
     public sealed record RoadsideData(float Ahead, float Side, float Height, float MaxDistance);
 
     public sealed record CinematicData(float Distance, float Height, float TurnRate, float Fov);

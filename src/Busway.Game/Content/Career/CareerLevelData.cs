@@ -1,87 +1,66 @@
+using Busway.Game.Content.City;
+using Busway.Game.Levels;
+
 namespace Busway.Game.Content.Career;
 
 /// <summary>
-/// One career level as its file in Content/Data/career describes it: which script runs it, the time limit and
-/// reward, the texts the player reads, and where everything is, always by the city's place names (never by
-/// coordinates) so the level follows the city when the grid is tuned. <see cref="Slot"/> is the level's place in
-/// the career list (from 0). The optional sections belong to the levels
-/// that use them: refuelling, obstacles, a speed limit, speed cameras, camera posts, a police check post, extra pick-ups.
+/// One career level as its file in Content/Data/career describes it. Every level has a script that runs it, its
+/// place in the career list (<see cref="Slot"/>, from 0), the time limit and reward, the texts the player reads,
+/// the bus's start and the start flight; its "Kind" says what else it carries. Places are always named by the
+/// city's place names (never coordinates), so a level follows the city when the grid is tuned.
 /// </summary>
-public sealed record CareerLevelData(
-    string Script,
-    int Slot,
-    int Minutes,
-    int Seconds,
-    int CashReward,
-    string Start,
-    LevelTexts Texts,
-    string? PickUp = null,
-    string? Drop = null,
-    float StartFuel = 100f,
-    StartFlightData? Flight = null,
-    HurdleSet? HurdlesA = null,
-    HurdleSet? HurdlesB = null,
-    int HitsAllowed = 0,
-    SpeedLimitData? SpeedLimit = null,
-    RefuelData? Refuel = null,
-    CheckPostSetup? CheckPost = null,
-    IReadOnlyList<string>? ExtraPickUps = null,
-    IReadOnlyList<SpeedCameraData>? SpeedCameras = null,
-    IReadOnlyList<Cameras.CameraPostData>? CameraPosts = null) : IValidated
+public abstract record CareerLevelData : IValidated
 {
-    public static readonly string[] Scripts = ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07"];
+    public required string Script { get; init; }
+    public required int Slot { get; init; }
+    public required int Minutes { get; init; }
+    public required int Seconds { get; init; }
+    public required int CashReward { get; init; }
+    public required string Start { get; init; }
+    public required LevelTexts Texts { get; init; }
+    public StartFlightData Flight { get; init; } = new();
 
-    public static CareerLevelData Load(int number) => DataFiles.Load<CareerLevelData>(FileName(number));
+    /// <summary>The kind of script this kind's builder fills in; the level's <see cref="Script"/> must be one.</summary>
+    public virtual Type ScriptBase => typeof(CommonShapeLevel);
 
-    public static string FileName(int number) => Path.Combine("career", $"level{number:00}.json");
-
-    /// <summary>Every place name this level looks up in the city.</summary>
-    public IEnumerable<string> PlaceNames()
+    /// <summary>Every place this level looks up in the city, with the field that names it.</summary>
+    public virtual IEnumerable<(string Field, string Place)> Places()
     {
-        yield return Start;
-        foreach (string? name in new[] { PickUp, Drop, Refuel?.Finish, CheckPost?.Place })
-            if (name is not null)
-                yield return name;
-        foreach (string name in ExtraPickUps ?? [])
-            yield return name;
+        yield return (nameof(Start), Start);
     }
 
-    public void Validate(DataCheck check)
+    /// <summary>The places that must be bus stops, with the field that names them.</summary>
+    public virtual IEnumerable<(string Field, string Place)> Stops() => [];
+
+    /// <summary>The level script's class, or null when the game has none of that name.</summary>
+    public Type? ScriptType()
     {
-        if (!Scripts.Contains(Script))
-            check.Fail(nameof(Script), $"must name one of {string.Join(", ", Scripts)}, not '{Script}'");
-        // Slot 6 must hold the check-post level: the bus's police ending stands its guards down there.
-        check.Range(nameof(Slot), Slot, 0, 19);
+        Type? type = typeof(CommonShapeLevel).Assembly.GetType($"{typeof(CommonShapeLevel).Namespace}.{Script}");
+        return type is not null && ScriptBase.IsAssignableFrom(type) && !type.IsAbstract ? type : null;
+    }
+
+    public virtual void Validate(DataCheck check)
+    {
+        if (ScriptType() is null)
+            check.Fail(nameof(Script), $"no level script called '{Script}' runs this kind of level");
+        check.Range(nameof(Slot), Slot, 0, 99);
         check.Range(nameof(Minutes), Minutes, 0, 9);
         check.Range(nameof(Seconds), Seconds, 0, 59);
-        if (Minutes * 60 + Seconds < 30)
-            check.Fail(nameof(Seconds), "the time limit must be at least 30 seconds");
+        check.TimeLimit(nameof(Seconds), Minutes * 60 + Seconds, noneAllowed: false);
         check.Range(nameof(CashReward), CashReward, 0, 100000);
         check.NotEmpty(nameof(Start), Start);
         check.Nested(nameof(Texts), Texts);
-        check.Range(nameof(StartFuel), StartFuel, 1f, 100f);
-        check.Range(nameof(HitsAllowed), HitsAllowed, 0, 20);
-        if (Flight is not null)
-            check.Nested(nameof(Flight), Flight);
-        if (HurdlesA is not null)
-            check.Nested(nameof(HurdlesA), HurdlesA);
-        if (HurdlesB is not null)
-            check.Nested(nameof(HurdlesB), HurdlesB);
-        if (SpeedLimit is not null)
-            check.Nested(nameof(SpeedLimit), SpeedLimit);
-        if (CheckPost is not null)
-            check.Nested(nameof(CheckPost), CheckPost);
-        if (Refuel is not null)
-            check.Nested(nameof(Refuel), Refuel);
-        if (Refuel is null && (PickUp is null || Drop is null))
-            check.Fail(nameof(PickUp), "a level without refuelling needs a PickUp and a Drop stop");
-        if (SpeedCameras is not null)
-            check.Each(nameof(SpeedCameras), SpeedCameras);
-        if (CameraPosts is not null)
-            check.Each(nameof(CameraPosts), CameraPosts);
-        if (ExtraPickUps is { Count: not 2 })
-            check.Fail(nameof(ExtraPickUps), $"needs the two further pick-up stops, not {ExtraPickUps.Count}");
-        if (ExtraPickUps is not null && Texts.OnPickUps is not { Count: 3 })
-            check.Fail("Texts.OnPickUps", "needs one objective for each of the three boardings");
+        check.Nested(nameof(Flight), Flight);
+    }
+
+    /// <summary>Checks the level's place names against the city's.</summary>
+    public virtual void CheckPlaces(DataCheck check, CityPlaces city)
+    {
+        foreach ((string field, string place) in Places())
+            if (!city.Has(place))
+                check.Fail(field, $"no place called '{place}'");
+        foreach ((string field, string place) in Stops())
+            if (city.Has(place) && !city.IsStop(place))
+                check.Fail(field, $"'{place}' is not a bus stop");
     }
 }

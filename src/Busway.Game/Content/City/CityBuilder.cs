@@ -12,7 +12,7 @@ public static class CityBuilder
 {
     private const float TerminalDepth = 40f;
 
-    public static CityMap Build(Transform careerCityRoot, Transform petrolPumpsRoot) => Build(careerCityRoot, petrolPumpsRoot, CityData.Load());
+    public static CityMap Build(Transform careerCityRoot, Transform petrolPumpsRoot) => Build(careerCityRoot, petrolPumpsRoot, ContentCatalog.Shipped.City);
 
     public static CityMap Build(Transform careerCityRoot, Transform petrolPumpsRoot, CityData data)
     {
@@ -118,26 +118,17 @@ public static class CityBuilder
     {
         var named = data.Stops.ToDictionary(p => (p.Street, p.Segment, p.Side), p => p.Name);
         var stops = new List<StopSpot>();
-        foreach (bool ns in new[] { true, false })
+        foreach ((bool ns, int line, int seg, string side) in city.StopAddresses())
         {
-            for (int line = 0; line < (ns ? city.LinesX : city.LinesZ); line++)
-            {
-                string street = city.StreetName(ns, line);
-                for (int seg = 0; seg < city.SegmentCount(ns); seg++)
-                {
-                    foreach (string side in ns ? new[] { "East", "West" } : new[] { "North", "South" })
-                    {
-                        bool isNamed = named.TryGetValue((street, seg, side), out string? name);
-                        StopSpot stop = Stop(city, ns, line, seg, side, name ?? $"{street} {seg} {side}");
-                        stops.Add(stop);
-                        PropMeshes.StopSign(s, stop.Sign);
-                        if (!isNamed)
-                            continue;
-                        PropMeshes.Shelter(s, stop.Shelter);
-                        places[name!] = new CitySpot(name!, CitySpotKind.Stop, stop.Bus, stop.Shelter, stop);
-                    }
-                }
-            }
+            string street = city.StreetName(ns, line);
+            bool isNamed = named.TryGetValue((street, seg, side), out string? name);
+            StopSpot stop = Stop(city, ns, line, seg, side, name ?? StopSpot.UnnamedName(street, seg, side));
+            stops.Add(stop);
+            PropMeshes.StopSign(s, stop.Sign);
+            if (!isNamed)
+                continue;
+            PropMeshes.Shelter(s, stop.Shelter);
+            places[name!] = new CitySpot(name!, CitySpotKind.Stop, stop.Bus, stop.Shelter, stop);
         }
         return stops;
     }

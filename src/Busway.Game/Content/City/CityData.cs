@@ -23,8 +23,6 @@ public sealed record CityData(
 {
     public const string FileName = "city.json";
 
-    public static CityData Load() => DataFiles.Load<CityData>(FileName);
-
     public void Validate(DataCheck check)
     {
         check.Nested(nameof(Grid), Grid);
@@ -155,8 +153,7 @@ public sealed record CityData(
             check.Range(nameof(FloorHeight), FloorHeight, 2.5f, 6f);
             CheckColours(check, nameof(Facades), Facades);
             CheckColours(check, nameof(Roofs), Roofs);
-            if (!IsHexColour(Glass))
-                check.Fail(nameof(Glass), $"must be a colour like #A1B2C3, not '{Glass}'");
+            check.Colour(nameof(Glass), Glass);
             check.Range(nameof(TreeSpacing), TreeSpacing, 6f, 60f);
             check.Range(nameof(LampSpacing), LampSpacing, 8f, 80f);
         }
@@ -166,11 +163,8 @@ public sealed record CityData(
             if (colours.Count == 0)
                 check.Fail(field, "needs at least one colour");
             for (int i = 0; i < colours.Count; i++)
-                if (!IsHexColour(colours[i]))
-                    check.Fail($"{field}[{i}]", $"must be a colour like #A1B2C3, not '{colours[i]}'");
+                check.Colour($"{field}[{i}]", colours[i]);
         }
-
-        private static bool IsHexColour(string s) => s.Length == 7 && s[0] == '#' && s.Skip(1).All(Uri.IsHexDigit);
     }
 
     /// <summary>A block given over to a station or the terminal; <see cref="Facing"/> is the road its forecourt opens on.</summary>
@@ -222,6 +216,8 @@ public sealed record CityData(
     {
         public void Validate(DataCheck check)
         {
+            check.Range(nameof(OriginX), OriginX, -DataCheck.WorldExtent, DataCheck.WorldExtent);
+            check.Range(nameof(OriginZ), OriginZ, -DataCheck.WorldExtent, DataCheck.WorldExtent);
             check.Range(nameof(Width), Width, 60f, 400f);
             check.Range(nameof(Length), Length, 60f, 400f);
             check.Range(nameof(BayRows), BayRows, 1, 12);

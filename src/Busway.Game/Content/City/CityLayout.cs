@@ -73,6 +73,16 @@ public sealed class CityLayout
 
     public int SegmentCount(bool northSouth) => northSouth ? Grid.BlocksZ : Grid.BlocksX;
 
+    /// <summary>Every stop spot's address: each segment of each street has one on either side.</summary>
+    public IEnumerable<(bool NorthSouth, int Line, int Segment, string Side)> StopAddresses()
+    {
+        foreach (bool ns in new[] { true, false })
+            for (int line = 0; line < (ns ? LinesX : LinesZ); line++)
+                for (int seg = 0; seg < SegmentCount(ns); seg++)
+                    foreach (string side in ns ? new[] { "East", "West" } : new[] { "North", "South" })
+                        yield return (ns, line, seg, side);
+    }
+
     /// <summary>The junction centres at the two ends of a segment, the lower coordinate first.</summary>
     public (Vector3 A, Vector3 B) Segment(bool northSouth, int line, int segment)
         => northSouth ? (Junction(line, segment), Junction(line, segment + 1)) : (Junction(segment, line), Junction(segment + 1, line));

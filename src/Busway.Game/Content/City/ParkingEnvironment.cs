@@ -11,7 +11,7 @@ public static class ParkingEnvironment
     private const float WallHeight = 2.2f;
     private const float Aisle = 20f;
 
-    public static void Build(Transform parkingRoot) => Build(parkingRoot, CityData.Load());
+    public static void Build(Transform parkingRoot) => Build(parkingRoot, ContentCatalog.Shipped.City);
 
     public static void Build(Transform parkingRoot, CityData data)
     {

@@ -29,7 +29,7 @@ internal static class ControlsBuilder
         // Turned about its middle.
         rim.rectTransform.pivot = Centre;
         rim.raycastTarget = true;
-        WheelData tuning = SettingsData.Load().Wheel;
+        WheelData tuning = ContentCatalog.Shipped.Settings.Wheel;
         Steeringwheel turn = rim.gameObject.AddComponent<Steeringwheel>();
         turn.UI_Element = rim;
         turn.maximumSteeringAngle = tuning.MaximumSteeringAngle;

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Bus;
+using Busway.Game.Content.Buses;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 

@@ -15,7 +15,7 @@ public static class MiniMapBuilder
 {
     public static MiniMap Build(UIController ui, CityMap city, GameObject stationMarkers)
     {
-        MiniMapData look = DataFiles.Load<MiniMapData>("minimap.json");
+        MiniMapData look = ContentCatalog.Shipped.MiniMap;
         Image frame = Panel(ui.MapCanvas!.transform, "Map", look.AnchorVector, look.OffsetVector, new Vector2(look.Size, look.Size), look.Colour("Frame"));
         RectTransform view = Stretch(frame.transform, "View", look.Border);
         Image ground = view.gameObject.AddComponent<Image>();

@@ -19,7 +19,7 @@ internal static class ResultPanelsBuilder
 
     public static void BuildComplete(Transform canvas, UIController ui, HudData hud, AudioController audio)
     {
-        ResultsData data = DataFiles.Load<ResultsData>("results.json");
+        ResultsData data = ContentCatalog.Shipped.Results;
         RectTransform modal = Stretch(canvas, "CompletePanel");
         Shade(modal, "Shade");
         Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1560f, 940f), PanelLight);
@@ -58,7 +58,7 @@ internal static class ResultPanelsBuilder
 
     public static void BuildRouteCompleted(Transform canvas, UIController ui, HudData hud, AudioController audio)
     {
-        ResultsData data = DataFiles.Load<ResultsData>("results.json");
+        ResultsData data = ContentCatalog.Shipped.Results;
         RectTransform modal = Stretch(canvas, "RouteCompletedPanel");
         Shade(modal, "Shade");
         Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 940f), PanelLight);

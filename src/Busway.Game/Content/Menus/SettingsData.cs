@@ -8,8 +8,6 @@ public sealed class SettingsData : IValidated
     public required WheelData Wheel;
     public required Dictionary<string, string> Texts;
 
-    public static SettingsData Load() => DataFiles.Load<SettingsData>("settings.json");
-
     public string Text(string key)
         => Texts.TryGetValue(key, out string? text) ? text : throw new DataError("settings.json", $"{nameof(Texts)}.{key}", "is missing");
 

@@ -19,7 +19,7 @@ public static class SettingsPanelBuilder
     /// <summary>Builds the section centred at <paramref name="at"/> on <paramref name="panel"/>, steering the given control sets.</summary>
     public static SettingsController Build(Transform panel, Vector2 at, GameObject? buttonsControls, GameObject? wheelControls, AudioController? audio)
     {
-        SettingsData data = SettingsData.Load();
+        SettingsData data = ContentCatalog.Shipped.Settings;
         RectTransform section = Element(panel, "Settings", Centre, at, new Vector2(900f, 640f));
         SettingsController settings = section.gameObject.AddComponent<SettingsController>();
         settings.ControlType_Buttons = buttonsControls;

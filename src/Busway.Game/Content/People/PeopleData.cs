@@ -60,9 +60,6 @@ public sealed class PeopleData : IValidated
         if (colours.Length == 0)
             check.Fail(field, "needs at least one colour");
         foreach (string? c in colours)
-            if (!IsColour(c))
-                check.Fail(field, $"'{c}' is not a #RRGGBB colour");
+            check.Colour(field, c);
     }
-
-    private static bool IsColour(string? c) => c is { Length: 7 } && c[0] == '#' && c.Skip(1).All(Uri.IsHexDigit);
 }

@@ -14,7 +14,7 @@ namespace Busway.Game.Content.People;
 public sealed class PersonBuilder
 {
     public PersonBuilder()
-        : this(DataFiles.Load<PeopleData>("people.json"))
+        : this(ContentCatalog.Shipped.People)
     {
     }
 

@@ -2,6 +2,7 @@ using Busway.Engine.Animation;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
+using Busway.Game.Content.City;
 using Busway.Game.Levels.Props;
 
 namespace Busway.Game.Content.Props;
@@ -22,7 +23,7 @@ public static class BarrierGateBuilder
     /// <summary>A working gate at <paramref name="pose"/> under <paramref name="parent"/>; it opens for every vehicle.</summary>
     public static BarrierTrigger Build(Transform? parent, PoseData pose, PropsData? data = null)
     {
-        GateData gate = (data ?? PropsData.Load()).Gate;
+        GateData gate = (data ?? ContentCatalog.Shipped.Props).Gate;
         var root = new GameObject("BarrierGate");
         PropPlacement.Put(root, parent, pose);
         Posts(root.transform, gate);

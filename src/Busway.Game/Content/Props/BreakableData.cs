@@ -21,8 +21,10 @@ public sealed class BreakableData : IValidated
     public void Validate(DataCheck check)
     {
         check.Range(nameof(SignHeight), SignHeight, 0.5f, 10f);
-        if (SignPanel.Length != 2)
-            check.Fail(nameof(SignPanel), "needs two numbers (width, height)");
+        check.Vector(nameof(SignPanel), SignPanel, 2, 0.05f, 10f);
+        check.Colour(nameof(SignColour), SignColour);
+        check.Colour(nameof(PoleColour), PoleColour);
+        check.Colour(nameof(FenceColour), FenceColour);
         check.Range(nameof(FenceLength), FenceLength, 0.5f, 20f);
         check.Range(nameof(FenceHeight), FenceHeight, 0.2f, 5f);
         check.Range(nameof(BreakVelocity), BreakVelocity, 0f, 50f);

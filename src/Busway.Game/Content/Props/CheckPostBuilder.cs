@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Navigation;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.Buses;
+using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Levels.Props;
 using Busway.Game.Session;
@@ -25,7 +26,7 @@ public static class CheckPostBuilder
     /// </summary>
     public static CheckPost Build(Transform? parent, PoseData pose, bool inspect = true, bool aheadWarning = true, PropsData? data = null, float laneX = 0f)
     {
-        data ??= PropsData.Load();
+        data ??= ContentCatalog.Shipped.Props;
         CheckPostData post = data.CheckPost;
         var root = new GameObject("CheckPost");
         PropPlacement.Put(root, parent, pose);
@@ -37,7 +38,7 @@ public static class CheckPostBuilder
         guards.transform.SetParent(root.transform, false);
         GameObject[] guardList = [.. post.Guards.Select((g, i) => Person(people, guards.transform, $"Guard{i + 1}", g, post.GuardUniform))];
 
-        IReadOnlyList<BusDesign> buses = BusFleet.Load().Buses;
+        IReadOnlyList<BusDesign> buses = ContentCatalog.Shipped.Buses.Buses;
         GameObject inspector1 = Inspector(people, root.transform, "Inspector_1", post.Inspector1, post);
         GameObject inspector2 = Inspector(people, root.transform, "Inspector_2", post.Inspector2, post);
         barrier.InspectBarrier = inspect;

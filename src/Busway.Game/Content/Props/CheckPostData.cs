@@ -1,3 +1,5 @@
+using Busway.Game.Content.City;
+
 namespace Busway.Game.Content.Props;
 
 /// <summary>
@@ -29,10 +31,13 @@ public sealed class CheckPostData : IValidated
 
     public void Validate(DataCheck check)
     {
-        if (BoothSize.Length != 3)
-            check.Fail(nameof(BoothSize), "needs three numbers (width, height, depth)");
-        if (CameraPosition.Length != 3)
-            check.Fail(nameof(CameraPosition), "needs three numbers (x, y, z)");
+        check.Vector(nameof(BoothSize), BoothSize, 3, 0.5f, 20f);
+        check.Range(nameof(BoothX), BoothX, -30f, 30f);
+        check.Vector(nameof(CameraPosition), CameraPosition, 3, -100f, 100f);
+        check.Colour(nameof(BoothColour), BoothColour);
+        check.Colour(nameof(RoofColour), RoofColour);
+        check.Colour(nameof(GlassColour), GlassColour);
+        check.Colour(nameof(MarkerColour), MarkerColour);
         check.Range(nameof(InspectorSpeed), InspectorSpeed, 0.2f, 10f);
         check.Range(nameof(InspectorGap), InspectorGap, 0.1f, 5f);
         check.Range(nameof(StopGap), StopGap, 0.5f, 30f);

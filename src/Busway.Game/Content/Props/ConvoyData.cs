@@ -14,8 +14,9 @@ public sealed class ConvoyData : IValidated
 
     public void Validate(DataCheck check)
     {
-        if (ZoneSize.Length != 3)
-            check.Fail(nameof(ZoneSize), "needs three numbers (width, height, length)");
+        check.Vector(nameof(ZoneSize), ZoneSize, 3, 0.5f, 200f);
+        check.Colour(nameof(NormalColour), NormalColour);
+        check.Colour(nameof(LeftColour), LeftColour);
         check.Range(nameof(FirstRejoinTime), FirstRejoinTime, 1f, 300f);
         check.Range(nameof(MarkerHeight), MarkerHeight, 0f, 20f);
     }

@@ -17,7 +17,7 @@ public static class ConvoyZoneBuilder
     /// </summary>
     public static ConvoyTriggerControl Build(Transform? parent, Vector3 localPosition, GameObject? level, PropsData? data = null)
     {
-        ConvoyData convoy = (data ?? PropsData.Load()).Convoy;
+        ConvoyData convoy = (data ?? ContentCatalog.Shipped.Props).Convoy;
         Vector3 size = new(convoy.ZoneSize[0], convoy.ZoneSize[1], convoy.ZoneSize[2]);
         var zone = new GameObject("ConvoyPlace");
         zone.transform.SetParent(parent, false);

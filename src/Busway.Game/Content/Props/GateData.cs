@@ -32,5 +32,8 @@ public sealed class GateData : IValidated
         check.Range(nameof(ZoneLength), ZoneLength, 2f, 100f);
         check.Range(nameof(ZoneCentre), ZoneCentre, -50f, 50f);
         check.Range(nameof(ZoneHeight), ZoneHeight, 1f, 20f);
+        check.Colour(nameof(PostColour), PostColour);
+        check.Colour(nameof(BoomColour), BoomColour);
+        check.Colour(nameof(StripeColour), StripeColour);
     }
 }

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 
 namespace Busway.Game.Content.Props;
 
@@ -14,8 +15,6 @@ namespace Busway.Game.Content.Props;
 public sealed class PropFactory(PropsData data)
 {
     private readonly Material hit = Material.Lit(Color.FromHex(data.HitColour));
-
-    public static PropFactory Load() => new(PropsData.Load());
 
     public GameObject Cone(Transform? parent, PoseData pose)
         => Hurdle(parent, pose, "Cone", Primitives.Cylinder(data.ConeRadius * 0.6f, data.ConeHeight, 10), data.ConeRadius, data.ConeHeight, data.ConeColour, data.ConeMass);

@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
+using Busway.Game.Content.City;
 
 namespace Busway.Game.Content.Props;
 

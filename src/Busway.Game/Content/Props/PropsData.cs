@@ -1,3 +1,5 @@
+using Busway.Game.Content.City;
+
 namespace Busway.Game.Content.Props;
 
 /// <summary>
@@ -46,8 +48,6 @@ public sealed class PropsData : IValidated
     public required PoseData[] Signs;
     public required PoseData[] Fences;
 
-    public static PropsData Load() => DataFiles.Load<PropsData>(FileName);
-
     public void Validate(DataCheck check)
     {
         check.Range(nameof(ConeRadius), ConeRadius, 0.05f, 2f);
@@ -64,8 +64,14 @@ public sealed class PropsData : IValidated
         check.Range(nameof(CoinRadius), CoinRadius, 0.1f, 3f);
         check.Range(nameof(CoinReappearTime), CoinReappearTime, 0.1f, 600f);
         check.Range(nameof(CoinProbeRadius), CoinProbeRadius, 0.1f, 20f);
-        if (RoadBarrierSize.Length != 3)
-            check.Fail(nameof(RoadBarrierSize), "needs three numbers (width, height, depth)");
+        // Width, height and depth: a solid box, so none may be zero or less (the physics cannot weigh it).
+        check.Vector(nameof(RoadBarrierSize), RoadBarrierSize, 3, 0.05f, 20f);
+        check.Colour(nameof(ConeColour), ConeColour);
+        check.Colour(nameof(BarrelColour), BarrelColour);
+        check.Colour(nameof(HitColour), HitColour);
+        check.Colour(nameof(ArchColour), ArchColour);
+        check.Colour(nameof(CoinColour), CoinColour);
+        check.Colour(nameof(RoadBarrierColour), RoadBarrierColour);
         check.Nested(nameof(Gate), Gate);
         check.Nested(nameof(CheckPost), CheckPost);
         check.Nested(nameof(Breakable), Breakable);

@@ -18,5 +18,6 @@ public sealed class TowData : IValidated
         check.Range(nameof(BackSpeed), BackSpeed, 0.1f, 10f);
         check.Range(nameof(HitchGap), HitchGap, 0.2f, 10f);
         check.Range(nameof(BarHeight), BarHeight, 0.1f, 3f);
+        check.Colour(nameof(BarColour), BarColour);
     }
 }

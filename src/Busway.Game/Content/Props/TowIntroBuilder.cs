@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
+using Busway.Game.Content.City;
 using Busway.Game.Levels.Props;
 
 namespace Busway.Game.Content.Props;
@@ -20,7 +21,7 @@ public static class TowIntroBuilder
     /// </summary>
     public static TowAnimationControl Build(Transform? parent, PoseData pose, GameObject towingBus, GameObject? brokenBus, float busLength, PropsData? data = null)
     {
-        TowData tow = (data ?? PropsData.Load()).Tow;
+        TowData tow = (data ?? ContentCatalog.Shipped.Props).Tow;
         var root = new GameObject("TowIntro");
         root.SetActive(false);
         PropPlacement.Put(root, parent, pose);

@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
 using Busway.Game.Content.People;
 using Busway.Game.Passengers;
@@ -18,7 +17,7 @@ public static class BusStopSceneBuilder
 
     public static BusStopController Build(GameManager session, ReferenceManager registry, CityMap city)
     {
-        var cast = new PassengerCast(DataFiles.Load<StopsData>(FileName), new PersonBuilder());
+        var cast = new PassengerCast(ContentCatalog.Shipped.Stops, new PersonBuilder());
         StopSpot pick = Spot(city, cast.Data.PickUpStop);
         StopSpot drop = Spot(city, cast.Data.DropStop);
 
@@ -32,7 +31,7 @@ public static class BusStopSceneBuilder
         foreach (GameObject bus in session.BusesPrefabs)
             BusRidersBuilder.Equip(bus, cast, kerb);
 
-        BusStopController stop = BusStopBuilder.Build(null, "BusStopControl", pick, drop, cast, BusFleet.Load().Buses, paths);
+        BusStopController stop = BusStopBuilder.Build(null, "BusStopControl", pick, drop, cast, ContentCatalog.Shipped.Buses.Buses, paths);
         session.BusStopControl = stop.gameObject;
         session.BusStopPickMesh = stop.PickUpStop!.transform.Find("PickUpStopMesh")!.gameObject;
         session.BusStopDropMesh = stop.DropStop!.transform.Find("DropStopMesh")!.gameObject;

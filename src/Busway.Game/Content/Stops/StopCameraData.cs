@@ -9,8 +9,8 @@ public sealed class StopCameraData : IValidated
 
     public void Validate(DataCheck check)
     {
-        StopsData.Triple(check, nameof(From), From);
-        StopsData.Triple(check, nameof(To), To);
-        StopsData.Triple(check, nameof(LookAt), LookAt);
+        check.Vector(nameof(From), From, 3, -StopsData.Near, StopsData.Near);
+        check.Vector(nameof(To), To, 3, -StopsData.Near, StopsData.Near);
+        check.Vector(nameof(LookAt), LookAt, 3, -StopsData.Near, StopsData.Near);
     }
 }

@@ -37,6 +37,9 @@ public sealed class StopsData : IValidated
 
     public int CastSize => Sets * LooksPerSet;
 
+    /// <summary>How far from a stop its places and cameras may lie, in metres.</summary>
+    public const float Near = 100f;
+
     public static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
 
     public void Validate(DataCheck check)
@@ -48,26 +51,25 @@ public sealed class StopsData : IValidated
         check.Range(nameof(Passenger_GetOnBusTime), Passenger_GetOnBusTime, 0.5f, 60f);
         check.Range(nameof(Passenger_DropTime), Passenger_DropTime, 0.5f, 60f);
         check.Range(nameof(FrontLine), FrontLine, 0f, 20f);
-        Triple(check, nameof(TriggerCentre), TriggerCentre);
-        Triple(check, nameof(TriggerSize), TriggerSize);
+        // Places round a stop are given from its frame, within a few tens of metres of it.
+        check.Vector(nameof(TriggerCentre), TriggerCentre, 3, -Near, Near);
+        check.Vector(nameof(TriggerSize), TriggerSize, 3, 0.1f, Near);
         for (int i = 0; i < Waiting.Length; i++)
-            if (Waiting[i].Length != 3)
-                check.Fail($"{nameof(Waiting)}[{i}]", "needs x, z and yaw");
+        {
+            check.Vector($"{nameof(Waiting)}[{i}]", Waiting[i], 3, -Near, Near);
+            if (Waiting[i].Length == 3)
+                check.Range($"{nameof(Waiting)}[{i}][2]", Waiting[i][2], -360f, 360f);
+        }
         if (DropEnds.Length < CastSize)
             check.Fail(nameof(DropEnds), $"needs a place for each of the {CastSize} people, not {DropEnds.Length}");
         for (int i = 0; i < DropEnds.Length; i++)
-            if (DropEnds[i].Length != 2)
-                check.Fail($"{nameof(DropEnds)}[{i}]", "needs x and z");
-        Triple(check, nameof(StrollRoute), StrollRoute);
+            check.Vector($"{nameof(DropEnds)}[{i}]", DropEnds[i], 2, -Near, Near);
+        check.Vector(nameof(StrollRoute), StrollRoute, 3, -Near, Near);
+        check.Colour(nameof(PickUpColour), PickUpColour);
+        check.Colour(nameof(DropColour), DropColour);
         check.Nested(nameof(BoardingCamera), BoardingCamera);
         check.Nested(nameof(DropCamera), DropCamera);
         check.Nested(nameof(PickUpStop), PickUpStop);
         check.Nested(nameof(DropStop), DropStop);
-    }
-
-    internal static void Triple(DataCheck check, string field, float[] v)
-    {
-        if (v.Length != 3)
-            check.Fail(field, $"needs three numbers (x, y, z), not {v.Length}");
     }
 }

@@ -20,7 +20,7 @@ public sealed class TrafficCarData : IValidated
         check.Range(nameof(Width), Width, 1.2f, 3f);
         check.Range(nameof(Height), Height, 1f, 4f);
         check.Range(nameof(WheelRadius), WheelRadius, 0.2f, 0.7f);
-        check.NotEmpty(nameof(Paint), Paint);
+        check.Colour(nameof(Paint), Paint);
         check.Range(nameof(Speed), Speed, 1f, 30f);
         check.Range(nameof(Acceleration), Acceleration, 0.5f, 10f);
     }

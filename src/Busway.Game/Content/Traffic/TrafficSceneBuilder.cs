@@ -14,7 +14,7 @@ public static class TrafficSceneBuilder
     /// <summary>The traffic, with <paramref name="modesWithTraffic"/> (mode templates) switching it on when they start.</summary>
     public static CreateAI Build(NavGraph? walks, NavGraph? roads, params GameObject[] modesWithTraffic)
     {
-        CreateAI spawner = Build(DataFiles.Load<TrafficData>("traffic.json"), walks, roads);
+        CreateAI spawner = Build(ContentCatalog.Shipped.Traffic, walks, roads);
         foreach (GameObject mode in modesWithTraffic)
             mode.AddComponent<TrafficOnStart>();
         return spawner;

@@ -15,12 +15,13 @@ public static class WeatherBuilder
 {
     public static void Build(GameManager session, Transform camera, LevelList career)
     {
-        WeatherData data = DataFiles.Load<WeatherData>("weather.json");
+        WeatherData data = ContentCatalog.Shipped.Weather;
         session.RainingPrefab = Shower(data, camera);
         session.Rain_SkyBox = SkyMaterials.Gradient("Rain sky", Color.FromHex(data.SkyTop), Color.FromHex(data.SkyHorizon), Color.FromHex(data.SkyGround));
         for (int i = 0; i < career.LevelsPrefabs.Length; i++)
         {
-            GameObject template = career.LevelsPrefabs[i];
+            if (career.LevelsPrefabs[i] is not { } template)
+                continue;
             WeatherSettings weather = template.GetComponent<WeatherSettings>() ?? template.AddComponent<WeatherSettings>();
             weather.hasRain = Array.IndexOf(data.RainyCareerLevels, i + 1) >= 0;
         }

@@ -26,8 +26,6 @@ public sealed class WeatherData : IValidated
 
     public void Validate(DataCheck check)
     {
-        foreach (int level in RainyCareerLevels)
-            check.Range(nameof(RainyCareerLevels), level, 1, 20);
         check.Range(nameof(Radius), Radius, 1f, 100f);
         check.Range(nameof(Height), Height, 1f, 100f);
         check.Range(nameof(Ahead), Ahead, -50f, 50f);
@@ -36,7 +34,11 @@ public sealed class WeatherData : IValidated
         check.Range(nameof(DropLifetime), DropLifetime, 0.1f, 10f);
         check.Range(nameof(DropSize), DropSize, 0.01f, 5f);
         check.Range(nameof(MaxDrops), MaxDrops, 1, 20000);
-        check.NotEmpty(nameof(DropColor), DropColor);
+        check.Colour(nameof(DropColor), DropColor);
+        check.Colour(nameof(SkyTop), SkyTop);
+        check.Colour(nameof(SkyHorizon), SkyHorizon);
+        check.Colour(nameof(SkyGround), SkyGround);
+        check.Colour(nameof(AmbientLight), AmbientLight);
         check.Range(nameof(SunIntensity), SunIntensity, 0f, 2f);
     }
 }

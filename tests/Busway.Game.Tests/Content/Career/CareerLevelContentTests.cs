@@ -1,8 +1,9 @@
+using Busway.Game.Content;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Content.Career;
+using Busway.Game.Content.Career.Common;
 using Busway.Game.Content.City;
-using Busway.Game.Content.Props;
 using Busway.Game.Levels;
 using Busway.Game.Levels.Props;
 using Busway.Game.Tests.Content.City;
@@ -13,28 +14,18 @@ namespace Busway.Game.Tests.Content.Career;
 [Collection("engine")]
 public sealed class CareerLevelContentTests
 {
-    private static readonly List<CareerLevelData> Levels = CareerLevels.LoadAll().ToList();
-
-    [Fact]
-    public void Each_script_has_one_slot_and_the_slots_the_bus_relies_on_hold_the_right_levels()
-    {
-        Assert.Equal(CareerLevelData.Scripts.Order(), Levels.Select(l => l.Script).Order());
-        Assert.Equal(Enumerable.Range(0, CareerLevels.Count), Levels.Select(l => l.Slot).Order());
-        // The fuel tank burns gently on slot 1 (the refuelling level); the police ending stands down slot 6's guards.
-        Assert.Equal("Level02", Levels.Single(l => l.Slot == 1).Script);
-        Assert.Equal("Level06", Levels.Single(l => l.Slot == 6).Script);
-    }
+    private static readonly IReadOnlyList<CareerLevelData> Levels = ContentCatalog.Shipped.Career;
 
     [Fact]
     public void Every_place_resolves_and_every_pose_and_obstacle_lies_on_the_road()
     {
         using var host = new HeadlessHost();
         CityMap map = CityFixture.Build();
-        var builder = new CareerLevelBuilder(map, PropFactory.Load());
+        var builder = new CareerLevelBuilder(map, ContentCatalog.Shipped);
         var problems = new List<string>();
         foreach (CareerLevelData level in Levels)
         {
-            foreach (string name in level.PlaceNames())
+            foreach ((_, string name) in level.Places())
             {
                 CityPose pose = builder.Spot(name).Pose;
                 if (!InLane(map, pose))
@@ -61,8 +52,8 @@ public sealed class CareerLevelContentTests
     {
         using var host = new HeadlessHost();
         CityMap map = CityFixture.Build();
-        var builder = new CareerLevelBuilder(map, PropFactory.Load());
-        CareerLevelData data = Levels.Single(l => l.Script == "Level04");
+        var builder = new CareerLevelBuilder(map, ContentCatalog.Shipped);
+        var data = (CommonLevelData)Levels.Single(l => l.Script == "Level04");
 
         GameObject template = builder.Build(new GameObject("List").transform, data);
 
@@ -70,7 +61,7 @@ public sealed class CareerLevelContentTests
         Level04 level = template.GetComponent<Level04>()!;
         Assert.Equal(data.Texts.LevelStart, level.LevelStartInst);
         Assert.Equal(40f / 3.6f, level.SpeedLimit, 3);
-        Assert.Equal(map.Find(data.PickUp!).Pose.Position, level.PickStopPos!.position);
+        Assert.Equal(map.Find(data.PickUp).Pose.Position, level.PickStopPos!.position);
         Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
     }
 

@@ -15,7 +15,7 @@ public sealed class CityDataTests
     [InlineData("\"Segment\": 3, \"Side\": \"East\"", "\"Segment\": 3, \"Side\": \"North\"", "city.json: Stops[0].Side: must be East or West on Market Street, not 'North'")]
     [InlineData("\"BlockZ\": 1, \"Facing\": \"East\"", "\"BlockZ\": 1, \"Facing\": \"Up\"", "city.json: Stations[0].Facing: must be North, East, South or West, not 'Up'")]
     [InlineData("[\"Harbour Road\", ", "[", "city.json: Streets.NorthSouth: needs 7 names (one per road line), not 6")]
-    [InlineData("\"Glass\": \"#33475C\"", "\"Glass\": \"blue\"", "city.json: Buildings.Glass: must be a colour like #A1B2C3, not 'blue'")]
+    [InlineData("\"Glass\": \"#33475C\"", "\"Glass\": \"blue\"", "city.json: Buildings.Glass: must be a colour like #1A2B3C, not 'blue'")]
     [InlineData("\"Terminal\": { \"Name\": \"Central Bus Terminal\", \"BlockX\": 2, \"BlockZ\": 2", "\"Terminal\": { \"Name\": \"Central Bus Terminal\", \"BlockX\": 0, \"BlockZ\": 1", "city.json: Terminal: block 0,1 already holds another site")]
     [InlineData("\"Segment\": 5, \"Side\": \"East\", \"At\": 0.3", "\"Segment\": 5, \"Side\": \"East\", \"At\": 0.1", "city.json: CheckPosts[0].At: must be from 0.25 to 0.75 (between the stop lines), not 0.1")]
     [InlineData("\"LaneWidth\": 5,", "\"LaneWidth\": 5, \"Lanes\": 2,", "city.json: Grid.Lanes: is not a field of this file")]

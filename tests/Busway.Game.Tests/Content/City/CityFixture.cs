@@ -1,3 +1,4 @@
+using Busway.Game.Content;
 using Busway.Engine.Core;
 using Busway.Game.Content.City;
 
@@ -8,7 +9,7 @@ internal static class CityFixture
 {
     public static CityMap Build(Func<CityData, CityData>? change = null)
     {
-        CityData data = CityData.Load();
+        CityData data = ContentCatalog.Shipped.City;
         if (change is not null)
             data = change(data);
         return CityBuilder.Build(new GameObject("CareerCity").transform, new GameObject("PetrolPumps").transform, data);

@@ -4,7 +4,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
-using Busway.Game.Content;
+using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels.Props;
 using Busway.Game.Passengers;

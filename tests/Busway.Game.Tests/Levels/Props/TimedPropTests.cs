@@ -2,7 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
 using Busway.Game.Bus;
-using Busway.Game.Content;
+using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
 using Busway.Game.Levels.Props;
 

@@ -5,21 +5,24 @@ using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
 using LevelList = Busway.Game.Session.Levels;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>
-/// Fills a level list with stand-in slots from placeholder-levels.json: each an inactive template with a start
-/// pose and a <see cref="PlaceholderLevel"/>. The real level builders replace slots one by one.
+/// The level lists of the modes, and the stand-in levels from placeholder-levels.json for the slots that have no
+/// level of their own yet: each an inactive template with a start pose and a <see cref="PlaceholderLevel"/>.
 /// </summary>
 public static class LevelSlots
 {
-    public static LevelList List(string name, PlaceholderModeData data, LevelStarts starts)
+    /// <summary>An empty level list of <paramref name="count"/> slots, for the played level's template to go into.</summary>
+    public static LevelList List(string name, int count)
     {
-        var root = new GameObject(name);
-        LevelList levels = root.AddComponent<LevelList>();
-        levels.LevelsPrefabs = Enumerable.Range(0, data.Count).Select(i => Slot(root.transform, name + "_" + (i + 1).ToString("00", CultureInfo.InvariantCulture), data, i, starts)).ToArray();
+        LevelList levels = new GameObject(name).AddComponent<LevelList>();
+        levels.LevelsPrefabs = new GameObject?[count];
         return levels;
     }
+
+    /// <summary>The name of a list's stand-in template at <paramref name="index"/> ("ParkingLevels_03").</summary>
+    public static string SlotName(LevelList list, int index) => list.gameObject.name + "_" + (index + 1).ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>One inactive level template for slot <paramref name="index"/> of a mode.</summary>
     public static GameObject Slot(Transform parent, string name, PlaceholderModeData data, int index, LevelStarts starts)

@@ -1,6 +1,6 @@
 using Busway.Engine.Core;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.City;
 
 /// <summary>A place and heading in the world: position in metres, yaw in degrees (clockwise seen from above).</summary>
 public sealed class PoseData : IValidated
@@ -14,8 +14,7 @@ public sealed class PoseData : IValidated
 
     public void Validate(DataCheck check)
     {
-        if (Position.Length != 3)
-            check.Fail(nameof(Position), $"needs three numbers (x, y, z), not {Position.Length}");
+        check.Vector(nameof(Position), Position, 3, -DataCheck.WorldExtent, DataCheck.WorldExtent);
         check.Range(nameof(Yaw), Yaw, -360f, 360f);
     }
 }

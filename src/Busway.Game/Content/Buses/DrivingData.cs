@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// driving.json: the engine start's camera pull-in, the speed that earns the speed star (m/s), the distance that

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// hud.json: every caption of the gameplay HUD and its panels, the fail reasons, the notices, and the few numbers
@@ -28,9 +28,9 @@ public sealed class HudData : IValidated
         check.Range(nameof(FadeTime), FadeTime, 0f, 5f);
         check.Range(nameof(LoadingSpeedFactor), LoadingSpeedFactor, 0.1f, 20f);
         check.Range(nameof(NoticeSeconds), NoticeSeconds, 0.5f, 20f);
-        check.NotEmpty(nameof(HomeScene), HomeScene);
-        check.NotEmpty(nameof(GamePlayScene), GamePlayScene);
-        check.NotEmpty(nameof(NextScene), NextScene);
+        SceneName(check, nameof(HomeScene), HomeScene);
+        SceneName(check, nameof(GamePlayScene), GamePlayScene);
+        SceneName(check, nameof(NextScene), NextScene);
         foreach (string key in FailReasonKeys)
             if (!FailReasons.ContainsKey(key))
                 check.Fail($"{nameof(FailReasons)}.{key}", "is missing");
@@ -39,6 +39,12 @@ public sealed class HudData : IValidated
     /// <summary>The nine ways a level can be lost, as the fail panel names its captions.</summary>
     public static readonly string[] FailReasonKeys =
         ["OutOfFuel", "OutOfTime", "HurdleHit", "OverSpeed", "PoliceAlert", "RaceLost", "BusDamaged", "CheckPointMissed", "LeftConvoy"];
+
+    private static void SceneName(DataCheck check, string field, string name)
+    {
+        if (!SceneNames.All.Contains(name))
+            check.Fail(field, $"must name one of the scenes {string.Join(", ", SceneNames.All)}, not '{name}'");
+    }
 
     public string Text(string key) => Lookup(Texts, nameof(Texts), key);
 

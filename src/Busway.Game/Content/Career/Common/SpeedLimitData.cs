@@ -1,4 +1,4 @@
-namespace Busway.Game.Content.Career;
+namespace Busway.Game.Content.Career.Common;
 
 /// <summary>A level's speed limit and the speed from which the warning shows, both in km/h as the speedometer reads.</summary>
 public sealed record SpeedLimitData(float LimitKmh, float WarningKmh, bool Off = false) : IValidated

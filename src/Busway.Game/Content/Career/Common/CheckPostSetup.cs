@@ -1,4 +1,4 @@
-namespace Busway.Game.Content.Career;
+namespace Busway.Game.Content.Career.Common;
 
 /// <summary>
 /// A police check post across the road at a named place of the city (the bus is stopped at its barrier for an

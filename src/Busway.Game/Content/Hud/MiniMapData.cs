@@ -1,6 +1,6 @@
 using Busway.Engine.Core;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// minimap.json: the corner map's box on the HUD (anchor, offset and size in HUD pixels, the frame's border), its
@@ -34,8 +34,7 @@ public sealed class MiniMapData : IValidated
     {
         if (Anchor.Length != 2 || Anchor.Any(a => a is < 0f or > 1f))
             check.Fail(nameof(Anchor), "needs two numbers from 0 to 1");
-        if (Offset.Length != 2)
-            check.Fail(nameof(Offset), "needs two numbers (x, y)");
+        check.Vector(nameof(Offset), Offset, 2, -1920f, 1920f);
         check.Range(nameof(Size), Size, 60f, 1000f);
         check.Range(nameof(Border), Border, 0f, Size * 0.25f);
         check.Range(nameof(MetresAcross), MetresAcross, 20f, 5000f);
@@ -44,7 +43,9 @@ public sealed class MiniMapData : IValidated
         check.Range(nameof(TargetMarkerSize), TargetMarkerSize, 4f, Size);
         check.Range(nameof(StationMarkerSize), StationMarkerSize, 4f, Size);
         foreach (string key in ColourKeys)
-            if (!Colours.ContainsKey(key))
+            if (!Colours.TryGetValue(key, out string? colour))
                 check.Fail($"{nameof(Colours)}.{key}", "is missing");
+            else
+                check.Colour($"{nameof(Colours)}.{key}", colour);
     }
 }

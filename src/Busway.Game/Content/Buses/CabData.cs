@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// The cab view's side mirrors: where each shows on screen (left, then right; x, y, width, height as fractions of

@@ -1,4 +1,6 @@
-namespace Busway.Game.Content;
+using Busway.Game.Content;
+
+namespace Busway.Game.Guidance;
 
 /// <summary>
 /// guidance.json: the arrows painted along a guide path, in metres: how far apart, how wide across the lane, how
@@ -29,7 +31,7 @@ public sealed class GuidanceData : IValidated
         check.Range(nameof(StartGap), StartGap, 0f, 50f);
         check.Range(nameof(EndGap), EndGap, 0f, 50f);
         check.Range(nameof(Lift), Lift, 0.001f, 0.5f);
-        check.NotEmpty(nameof(Colour), Colour);
+        check.Colour(nameof(Colour), Colour);
         check.Range(nameof(PumpLaneEase), PumpLaneEase, 5f, 60f);
         check.Range(nameof(PumpLaneRun), PumpLaneRun, 0f, 30f);
     }

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Menus;
 
 /// <summary>startup.json: the first-run values, the frame-rate target and the splash's wait.</summary>
 public sealed class StartupData : IValidated

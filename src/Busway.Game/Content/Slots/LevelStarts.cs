@@ -1,6 +1,6 @@
 using Busway.Game.Content.City;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>
 /// Where a stand-in level puts the bus: at a named place of the city, in its lane and facing the way it runs, or

@@ -1,6 +1,6 @@
 using Busway.Game.Bus;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// hits.json: what the bus's obstacle, checkpoint and coin handling pays and waits: the cash per coin and the hit

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content.Career;
+namespace Busway.Game.Content.Career.Common;
 
 /// <summary>One obstacle: a "Cone" or a "Barrel", <see cref="Ahead"/> metres along the lane and <see cref="Right"/> metres to the right of its centre.</summary>
 public sealed record HurdleData(string Kind, float Ahead, float Right) : IValidated

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>fuel.json: the tank, burn rate, warning level, refill price and timing, bar colours and the fuel panels' texts.</summary>
 public sealed class FuelData : IValidated
@@ -28,6 +28,9 @@ public sealed class FuelData : IValidated
         check.Range(nameof(ResumeDelay), ResumeDelay, 0f, 10f);
         check.Range(nameof(MaxFreeRefills), MaxFreeRefills, 0, 10);
         check.Range(nameof(FillPrice), FillPrice, 0, 1000000);
+        check.Colour(nameof(ColorNormal), ColorNormal);
+        check.Colour(nameof(ColorBelow50), ColorBelow50);
+        check.Colour(nameof(ColorBelow25), ColorBelow25);
     }
 
     public string Text(string key)

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>placeholder-levels.json: the stand-in level slots of every mode, until the real levels are built.</summary>
 public sealed class PlaceholderLevelsData : IValidated

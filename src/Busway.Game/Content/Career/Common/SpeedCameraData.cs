@@ -1,4 +1,4 @@
-namespace Busway.Game.Content.Career;
+namespace Busway.Game.Content.Career.Common;
 
 /// <summary>A speed camera on one leg of the route (0 the first), <see cref="Along"/> of the way down it, catching buses above <see cref="LimitKmh"/>.</summary>
 public sealed record SpeedCameraData(int Leg, float Along, float LimitKmh) : IValidated

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content.Career;
+namespace Busway.Game.Content.Career.Common;
 
 /// <summary>
 /// A group of obstacles on one leg of the route: <see cref="Along"/> is how far along the leg (0 its start, 1 its

@@ -1,4 +1,4 @@
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Hud;
 
 /// <summary>
 /// results.json: what a finished level or route pays (time bonus, route rewards, happy passengers), when star 2 is

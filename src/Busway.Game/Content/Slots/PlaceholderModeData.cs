@@ -1,6 +1,7 @@
+using Busway.Game.Content.City;
 using Busway.Game.Content.Stops;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Slots;
 
 /// <summary>
 /// The stand-in levels of one mode: how many slots, where the bus starts (cycled over the slots), the time limits
@@ -36,8 +37,8 @@ public sealed class PlaceholderModeData : IValidated
             check.Fail(nameof(StartPlaces), "give either StartPlaces or LotStarts, with at least one start");
         if (TimeLimits.Length == 0)
             check.Fail(nameof(TimeLimits), "needs at least one value");
-        foreach (int seconds in TimeLimits)
-            check.Range(nameof(TimeLimits), seconds, 0, 3600);
+        for (int i = 0; i < TimeLimits.Length; i++)
+            check.TimeLimit($"{nameof(TimeLimits)}[{i}]", TimeLimits[i], noneAllowed: true);
         check.Range(nameof(HitsAllowed), HitsAllowed, 0, 99);
         check.Range(nameof(CashReward), CashReward, 0f, 100000f);
         check.NotEmpty(nameof(Objective), Objective);

@@ -1,6 +1,6 @@
 using Busway.Engine.Vehicles;
 
-namespace Busway.Game.Content;
+namespace Busway.Game.Content.Buses;
 
 /// <summary>
 /// How held steering keys (and the on-screen arrows) turn the wheel: steer units per second toward the lock at a

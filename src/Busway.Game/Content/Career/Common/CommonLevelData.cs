@@ -1,0 +1,76 @@
+using Busway.Game.Content.Cameras;
+
+namespace Busway.Game.Content.Career.Common;
+
+/// <summary>
+/// A level of the common shape: passengers board at <see cref="PickUp"/> (and, in a round, at the further
+/// <see cref="ExtraPickUps"/> in turn) and get off at <see cref="Drop"/>. The optional additions belong to the
+/// scripts that use them: obstacles on the way there and back with a hit allowance, a speed limit, speed cameras
+/// and camera posts along the route, a police check post.
+/// </summary>
+[DataKind("common")]
+public sealed record CommonLevelData : CareerLevelData
+{
+    public required string PickUp { get; init; }
+    public required string Drop { get; init; }
+    public IReadOnlyList<string> ExtraPickUps { get; init; } = [];
+    public int HitsAllowed { get; init; }
+    public HurdleSet? HurdlesA { get; init; }
+    public HurdleSet? HurdlesB { get; init; }
+    public SpeedLimitData? SpeedLimit { get; init; }
+    public IReadOnlyList<SpeedCameraData> SpeedCameras { get; init; } = [];
+    public IReadOnlyList<CameraPostData> CameraPosts { get; init; } = [];
+    public CheckPostSetup? CheckPost { get; init; }
+
+    public override IEnumerable<(string Field, string Place)> Places()
+    {
+        foreach ((string, string) place in base.Places())
+            yield return place;
+        yield return (nameof(PickUp), PickUp);
+        for (int i = 0; i < ExtraPickUps.Count; i++)
+            yield return ($"{nameof(ExtraPickUps)}[{i}]", ExtraPickUps[i]);
+        yield return (nameof(Drop), Drop);
+        if (CheckPost is not null)
+            yield return ($"{nameof(CheckPost)}.{nameof(CheckPost.Place)}", CheckPost.Place);
+    }
+
+    public override IEnumerable<(string Field, string Place)> Stops()
+        => ExtraPickUps.Select((place, i) => ($"{nameof(ExtraPickUps)}[{i}]", place));
+
+    public override void Validate(DataCheck check)
+    {
+        base.Validate(check);
+        check.NotEmpty(nameof(PickUp), PickUp);
+        check.NotEmpty(nameof(Drop), Drop);
+        check.Range(nameof(HitsAllowed), HitsAllowed, 0, 20);
+        if (HurdlesA is not null)
+            check.Nested(nameof(HurdlesA), HurdlesA);
+        if (HurdlesB is not null)
+            check.Nested(nameof(HurdlesB), HurdlesB);
+        if (SpeedLimit is not null)
+            check.Nested(nameof(SpeedLimit), SpeedLimit);
+        if (CheckPost is not null)
+            check.Nested(nameof(CheckPost), CheckPost);
+        check.Each(nameof(SpeedCameras), SpeedCameras);
+        check.Each(nameof(CameraPosts), CameraPosts);
+        int legs = ExtraPickUps.Count + 2;
+        CheckLegs(check, nameof(SpeedCameras), SpeedCameras.Select(c => c.Leg).ToList(), legs);
+        CheckLegs(check, nameof(CameraPosts), CameraPosts.Select(p => p.Leg).ToList(), legs);
+        for (int i = 0; i < ExtraPickUps.Count; i++)
+            check.NotEmpty($"{nameof(ExtraPickUps)}[{i}]", ExtraPickUps[i]);
+        if (ExtraPickUps.Count is not (0 or 2))
+            check.Fail(nameof(ExtraPickUps), $"needs the two further pick-up stops, not {ExtraPickUps.Count}");
+        if (ExtraPickUps.Count > 0 && Texts.OnPickUps is not { Count: 3 })
+            check.Fail("Texts.OnPickUps", "needs one objective for each of the three boardings");
+        if (ExtraPickUps.Count == 0 && string.IsNullOrWhiteSpace(Texts.OnPickUpComplete))
+            check.Fail("Texts.OnPickUpComplete", "needs the objective shown after boarding");
+    }
+
+    // Things placed along the route name the leg they stand on.
+    private static void CheckLegs(DataCheck check, string list, IReadOnlyList<int> legsUsed, int legs)
+    {
+        for (int i = 0; i < legsUsed.Count; i++)
+            if (legsUsed[i] >= legs)
+                check.Fail($"{list}[{i}].Leg", $"the route has {legs} legs (from 0), not leg {legsUsed[i]}");
+    }
+}

@@ -1,0 +1,85 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Game.Content;
+using Busway.Game.Content.Career;
+using Busway.Game.Levels;
+using Busway.Game.Tests.Content.City;
+
+namespace Busway.Game.Tests.Content;
+
+/// <summary>What the catalog checks across files, and how a new level comes in.</summary>
+[Collection("engine")]
+public sealed class ContentCatalogTests
+{
+    [Theory]
+    [InlineData("career/level06.json", "\"Slot\": 6", "\"Slot\": 7", "career/level06.json: Slot: Level06 must sit in slot 6, where the game reaches it by number, not 7")]
+    [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 6", "career/level01.json: Slot: slot 6 must hold Level06, which the game reaches there by number, not Level01")]
+    [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 4", "career/level05.json: Slot: slot 4 is already career/level01.json's")]
+    [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 20", "career/level01.json: Slot: the career has slots 0 to 19, not 20")]
+    [InlineData("career/level01.json", "\"Script\": \"Level01\"", "\"Script\": \"Level13\"", "career/level01.json: Script: no level script called 'Level13' runs this kind of level")]
+    [InlineData("career/level02.json", "\"Script\": \"Level02\"", "\"Script\": \"Level01\"", "career/level02.json: Script: no level script called 'Level01' runs this kind of level")]
+    [InlineData("career/level02.json", "\"Station\": 1", "\"Station\": 9", "career/level02.json: Station: the city has 4 petrol stations (from 0), not station 9")]
+    [InlineData("career/level07.json", "\"Market Street\"", "\"Terminal Exit\"", "career/level07.json: ExtraPickUps[0]: 'Terminal Exit' is not a bus stop")]
+    [InlineData("career/level05.json", "\"Church Street 2 West\"", "\"Church Street 9 West\"", "career/level05.json: PickUp: no place called 'Church Street 9 West'")]
+    [InlineData("career/level05.json", "\"Leg\": 1", "\"Leg\": 2", "career/level05.json: SpeedCameras[1].Leg: the route has 2 legs (from 0), not leg 2")]
+    [InlineData("career/level01.json", "{ \"Leg\": 0, \"Along\": 0.8 }", "{ \"Leg\": 2, \"Along\": 0.8 }", "career/level01.json: CameraPosts[0].Leg: the route has 2 legs (from 0), not leg 2")]
+    [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
+    // Stand-ins are held to the same time limits as real levels.
+    [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
+    [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
+    [InlineData("startup.json", "\"TotalAchievements\": 10", "\"TotalAchievements\": 6", "achievements.json: Achievements: lists 10 achievements, but startup.json writes flags for 6")]
+    [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
+    [InlineData("placeholder-levels.json", "\"Segment\": 5", "\"Segment\": 9", "placeholder-levels.json: Free.DropStop: no stop spot on the South side of High Street, segment 9")]
+    [InlineData("weather.json", "\"RainyCareerLevels\": [", "\"RainyCareerLevels\": [21, ", "weather.json: RainyCareerLevels[0]: the career has levels 1 to 20, not 21")]
+    public void A_file_that_breaks_a_rule_of_the_game_stops_the_start_naming_the_field(string file, string from, string to, string error)
+    {
+        using var data = new DataCopy();
+        data.Change(file, from, to);
+
+        DataError e = Assert.Throws<DataError>(() => ContentCatalog.Load(data.Folder));
+        Assert.Equal(error, e.Message);
+    }
+
+    [Theory]
+    [InlineData("career", "career/: (folder): is missing")]
+    [InlineData("hud.json", "hud.json: (file): is missing")]
+    public void A_missing_file_or_folder_stops_the_start(string gone, string error)
+    {
+        using var data = new DataCopy();
+        string path = Path.Combine(data.Folder, gone);
+        if (Directory.Exists(path))
+            Directory.Delete(path, recursive: true);
+        else
+            File.Delete(path);
+
+        DataError e = Assert.Throws<DataError>(() => ContentCatalog.Load(data.Folder));
+        Assert.StartsWith(error, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_level_kind_has_its_builder()
+    {
+        IEnumerable<Type> kinds = DataKinds.Types(typeof(CareerLevelData));
+        Assert.NotEmpty(kinds);
+        Assert.All(kinds, kind => Assert.True(CareerLevelBuilder.KindBuilders.ContainsKey(kind), $"{kind.Name} has no builder"));
+    }
+
+    [Fact]
+    public void A_new_level_of_a_known_kind_is_one_more_file_and_the_shipped_ones_keep_their_slots()
+    {
+        using var data = new DataCopy();
+        data.Write("career/level08.json", data.Read("career/level05.json")
+            .Replace("\"Slot\": 4", "\"Slot\": 7", StringComparison.Ordinal)
+            .Replace("\"Town Hall\"", "\"Cinema\"", StringComparison.Ordinal));
+
+        ContentCatalog content = ContentCatalog.Load(data.Folder);
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ContentCatalog.Shipped.Career.Select(l => l.Slot));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], content.Career.Select(l => l.Slot));
+        Assert.Null(content.CareerAt(8));
+        using var host = new HeadlessHost();
+        GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(7)!);
+        Level05 level = template.GetComponent<Level05>()!;
+        Assert.Equal(CityFixture.Build().Find("Cinema").Pose.Position, level.DropStopPos!.position);
+    }
+}
