@@ -59,7 +59,7 @@ public static class Program
         GameEngine.ResetStatics();
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions);
+            using var host = new HeadlessHost(engineOptions) { AllowErrors = true };
             ProfileStartUp(host.Engine);
             Start(host.Engine, options);
             if (options.Autoplay)

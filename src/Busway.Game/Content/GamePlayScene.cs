@@ -39,6 +39,7 @@ public static class GamePlayScene
         // The ad layer goes first: the session's set-up asks it for a banner, and it must know the device by then.
         Online.AdLayerBuilder.Ensure();
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        SessionServices.Build(registry);
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
         fade.FadeOutTexture = BlackTexture();
         fade.FadeTime = hud.FadeTime;

@@ -52,7 +52,7 @@ public sealed class BusStopController : RegistryLinked
     public GameObject? DropPathParent;
     public Transform? DropPathParentPos;
     public bool ExtraPickStops;
-    public BusStopController?[] BusStopControllers = new BusStopController?[2];
+    [Optional] public BusStopController?[] BusStopControllers = new BusStopController?[2];
     public GameEvent OnPickAnimCompleteEvent = new();
     public GameEvent OnDropAnimCompleteEvent = new();
     public bool once;

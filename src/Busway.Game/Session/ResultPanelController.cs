@@ -59,7 +59,7 @@ public abstract class ResultPanelController : RegistryLinked
     {
         currentLevelReward = amount;
         PlayerPrefs.AddInt(StaticVariables.CashPrefs, currentLevelReward);
-        ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+        ReferenceManagerInstance!.CashController?.UpdateCashDisplay();
     }
 
     public abstract void AwardLevelReward();

@@ -67,6 +67,11 @@ public static class StaticVariables
     public static readonly string TotalMilesDriven = "TotalMilesDriven";
     public static readonly string TotalObstaclesHit = "TotalObstaclesHit";
     public static readonly string CameraViewPrefs = "CameraViewPrefs";
+    public static readonly string InitialPlayBoundPrefs = "InitialPlayBound";
+
+    // Prefixes of the best completion times (whole seconds, rounded up), completed by the level index.
+    public static readonly string CareerBestTimePrefs = "levelcompleteTime";
+    public static readonly string ParkingBestTimePrefs = "parklevelcompTime";
 
     static StaticVariables() => GameEngine.StaticsReset += ResetToProcessStart;
 

@@ -198,10 +198,10 @@ public sealed class FuelControllerTests
     {
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host);
-        PlayerPrefs.SetInt(FuelController.TanksFilledKey, before);
+        PlayerPrefs.SetInt(StaticVariables.TotalFuelTanksFilled, before);
         Refill(host, fuel);
 
-        Assert.Equal(before + 1, PlayerPrefs.GetInt(FuelController.TanksFilledKey));
+        Assert.Equal(before + 1, PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled));
         Assert.Equal(flag1, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "1") == 1);
         Assert.Equal(flag7, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "7") == 1);
     }

@@ -155,7 +155,7 @@ public sealed class CareerLevelPlayTests
         GameManager session = registry.GameManager!;
         UIController ui = registry.UIController!;
         PlayerPrefs.SetInt(StaticVariables.LevelsPrefs, 1);
-        PlayerPrefs.DeleteKey(LevelCompleteController.CareerBestTimeKey + "0");
+        PlayerPrefs.DeleteKey(StaticVariables.CareerBestTimePrefs + "0");
         int cashBefore = PlayerPrefs.GetInt(StaticVariables.CashPrefs);
         BusStopController stop = registry.BusStopController!;
         host.RunFor(1.5f);
@@ -166,7 +166,7 @@ public sealed class CareerLevelPlayTests
         host.RunFrames(2);
 
         LevelCompleteController result = ui.CompletePanel!.GetComponent<LevelCompleteController>()!;
-        Assert.Equal(Mathf.CeilToInt(result.currentlevelcompleteTime), PlayerPrefs.GetInt(LevelCompleteController.CareerBestTimeKey + "0"));
+        Assert.Equal(Mathf.CeilToInt(result.currentlevelcompleteTime), PlayerPrefs.GetInt(StaticVariables.CareerBestTimePrefs + "0"));
         Assert.True(result.NewBestTimePanel!.activeSelf);
         Assert.True(result.Star_1!.activeSelf && result.Star_2!.activeSelf, "a quick first drive earns stars 1 and 2");
         Assert.Equal(cashBefore + 2 * Mathf.CeilToInt(result.TotalCashReward), PlayerPrefs.GetInt(StaticVariables.CashPrefs));

@@ -112,7 +112,7 @@ public sealed class GameManagerTests
         Assert.True(session.CurrentLevel!.activeInHierarchy && session.CurrentBus!.activeInHierarchy);
         Assert.Same(session.CurrentBus.transform, session.LevelFailAnim!.transform.parent);
         Assert.True(AdMob_Qorv.bannerShown);
-        Assert.Equal(1, PlayerPrefs.GetInt("InitialPlayBound"));
+        Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.InitialPlayBoundPrefs));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class LevelCompleteControllerTests
         return registry.LevelCompleteController!;
     }
 
-    private static string BestTimeKey(int mode) => (mode == 0 ? LevelCompleteController.CareerBestTimeKey : LevelCompleteController.ParkingBestTimeKey) + "0";
+    private static string BestTimeKey(int mode) => (mode == 0 ? StaticVariables.CareerBestTimePrefs : StaticVariables.ParkingBestTimePrefs) + "0";
 
     [Theory]
     // A 3-minute career timer with 1:10 left: 110 s, inside the 3 minutes of star 2.

@@ -77,6 +77,7 @@ internal static class FuelHudBuilder
         fuel.FuelFillingAskPanel_CloseBtn = UiKit.Button(panel.transform, "CloseButton", data.Text("Cancel"), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), Stop, audio.PlayClickSound, fuel.FuelFillAskPanel_Cancle).gameObject;
         Screen(modal, "FuelFillingAskPanel");
         fuel.FuelFillingAskPanel = Inactive(modal);
+        ConfirmMarker.Add(fuel.FuelFillingAskPanel, fuel.AcceptFuelFilling);
         // The refuel question comes first for the pad: it opens over the HUD while nothing else is up.
         if (top.GetComponent<PadPanelFocus>() is { } focus)
             focus.Panels = [fuel.FuelFillingAskPanel, .. focus.Panels];

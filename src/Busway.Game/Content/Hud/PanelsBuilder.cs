@@ -42,7 +42,9 @@ internal static class PanelsBuilder
             bar.color = Color.black;
         }
         ui.CutSceneBorder = Inactive(border);
-        ui.AnimSkipButton = Inactive(UiKit.Button(canvas, "AnimSkipButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(220f, 90f), PanelDark));
+        Button skip = UiKit.Button(canvas, "AnimSkipButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(220f, 90f), PanelDark);
+        ConfirmMarker.Add(skip.gameObject, skip.onClick.Invoke);
+        ui.AnimSkipButton = Inactive(skip);
     }
 
     private static void BuildObjective(Transform canvas, UIController ui, HudData data, AudioController audio)
@@ -66,6 +68,7 @@ internal static class PanelsBuilder
         ui.ObjectivePanelOKBtn = UiKit.Button(panel.transform, "ObjectivePanelOKBtn", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.ObjectivePanelOkPressed);
         Screen(modal, "ObjectivePanel");
         ui.ObjectivePanel = Inactive(modal);
+        ConfirmMarker.Add(ui.ObjectivePanel, ui.ObjectivePanelOKBtn.onClick.Invoke);
     }
 
     private static void BuildNotices(Transform canvas, UIController ui, HudData data)
@@ -126,7 +129,8 @@ internal static class PanelsBuilder
         Fill(header.transform, "Title", title, 68, Accent);
         Label(panel.transform, "RouteLabel", data.Text("RouteLabel"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Calm);
         Text route = Label(panel.transform, "CurrentRouteValueText", "01", 88, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, Ink);
-        UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
+        Button okButton = UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
+        ConfirmMarker.Add(modal.gameObject, okButton.onClick.Invoke);
         return (Inactive(modal), route);
     }
 
@@ -140,7 +144,8 @@ internal static class PanelsBuilder
         OnlineData online = OnlineData.Load();
         NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1500f, 160f), online);
         Screen(modal, "PausePanel");
-        UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        Button resume = UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        ConfirmMarker.Add(modal.gameObject, resume.onClick.Invoke, priority: 1);
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
         SettingsPanelBuilder.Build(panel.transform, new Vector2(230f, -60f), ui.ControlType_Buttons, ui.ControlType_Wheel, audio);
@@ -176,5 +181,10 @@ internal static class PanelsBuilder
     }
 
     private static GameObject FailReason(Transform panel, HudData data, string key)
-        => Inactive(Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink));
+    {
+        Text line = Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink);
+        ResultMarker marker = line.gameObject.AddComponent<ResultMarker>();
+        (marker.Result, marker.Reason) = (ResultMarker.Fail, key);
+        return Inactive(line);
+    }
 }

@@ -1,7 +1,6 @@
-using Busway.App;
 using Busway.App.Benchmarks;
 
-namespace Busway.Game.Tests.App;
+namespace Busway.App.Tests;
 
 [Collection("engine")]
 public sealed class CommandLineTests
