@@ -15,7 +15,8 @@ public sealed class AppOptions
           --seed N              seed of the game's random numbers (default: new each run)
           --run-for SECONDS     quit cleanly after this much game time
           --fullscreen          open the window full screen
-          --width N, --height N window size in pixels (default 1280x720)
+          --width N, --height N window size in pixels, 320-7680 x 240-4320 (default 1280x720; never
+                                larger than the screen)
           --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
           --autoplay MODE LEVEL as --play, with the autopilot playing; prints one JSON line with the result and exits
                                 0 when the level is complete (--run-for caps the game time, default {autoplayCap} s)
@@ -26,6 +27,7 @@ public sealed class AppOptions
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
           --at SECONDS          when to take the screenshot (default 2)
           --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
+          --no-ads              no banners or interstitials this run (rewarded videos stay on request)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches}); --quality, --width and
                                 --height set the windowed drives of city
@@ -50,6 +52,7 @@ public sealed class AppOptions
     public int? Cars { get; private set; }
     public string? OutDir { get; private set; }
     public bool Help { get; private set; }
+    public bool NoAds { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 2f;
@@ -71,6 +74,9 @@ public sealed class AppOptions
     public bool Autoplay { get; private set; }
 
     public static readonly string[] Scenes = ["test", "buses", "city"];
+
+    /// <summary>The window sizes asked for on the command line: from a small window up to an 8K screen.</summary>
+    public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
 
     /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
     public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];
@@ -100,10 +106,10 @@ public sealed class AppOptions
                     o.Seed = Int(args, ref i, int.MinValue);
                     break;
                 case "--width":
-                    o.Width = Int(args, ref i, 320);
+                    o.Width = Int(args, ref i, MinWidth, MaxWidth);
                     break;
                 case "--height":
-                    o.Height = Int(args, ref i, 240);
+                    o.Height = Int(args, ref i, MinHeight, MaxHeight);
                     break;
                 case "--run-for":
                     o.RunFor = Seconds(args, ref i);
@@ -130,6 +136,7 @@ public sealed class AppOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Value(args, ref i);
+                    CheckScreenshot(o.Screenshot);
                     break;
                 case "--at":
                     o.ScreenshotAt = Seconds(args, ref i);
@@ -149,6 +156,9 @@ public sealed class AppOptions
                     o.Quality = Int(args, ref i, 0);
                     if (o.Quality > 2)
                         throw new UsageException($"--quality needs 0 (low), 1 (medium) or 2 (high), not {o.Quality}");
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
                     break;
                 case "--cars":
                     o.Cars = Int(args, ref i, 0);
@@ -183,13 +193,41 @@ public sealed class AppOptions
         return args[++i];
     }
 
-    private static int Int(IReadOnlyList<string> args, ref int i, int min)
+    private static int Int(IReadOnlyList<string> args, ref int i, int min, int max = int.MaxValue)
     {
         string flag = args[i];
         string v = Value(args, ref i);
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new UsageException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+            throw new UsageException($"{flag} needs a whole number{range}, not '{v}'");
+        }
         return n;
+    }
+
+    // The image is written when the run is nearly over: find out now, not after the game has played.
+    private static void CheckScreenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--screenshot saves a PNG: the name must end in .png, not '{path}'");
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--screenshot cannot use '{path}': {e.Message}");
+        }
+        if (Directory.Exists(full))
+            throw new UsageException($"--screenshot '{path}' is a folder; name a .png file in it");
+        string folder = Path.GetDirectoryName(full) ?? full;
+        if (File.Exists(folder))
+            throw new UsageException($"--screenshot cannot save '{path}': '{folder}' is a file, not a folder");
+        if (!Directory.Exists(folder))
+            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' does not exist");
+        if (WriteProbe.Problem(folder) is { } problem)
+            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' cannot be written ({problem})");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

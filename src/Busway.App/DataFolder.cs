@@ -15,22 +15,25 @@ public static class DataFolder
         return Path.Combine(root, "busway");
     }
 
-    /// <summary>Creates the folder if needed and proves it can be written; throws <see cref="UsageException"/> if not.</summary>
-    public static string Prepare(string folder)
+    /// <summary>
+    /// Creates the folder if needed and proves it can be written. A folder that cannot be made comes back as null
+    /// with the reason; one that exists but cannot be written (read-only, full) comes back with the reason, so
+    /// the progress in it can still be read. The game plays on either way.
+    /// </summary>
+    public static (string? Folder, string? Problem) Prepare(string folder)
     {
         string full;
         try
         {
             full = Path.GetFullPath(folder);
             Directory.CreateDirectory(full);
-            string probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new UsageException($"cannot use the data folder '{folder}': {e.Message}");
+            return (null, $"the data folder '{folder}' cannot be made ({e.Message})");
         }
-        return full;
+        if (WriteProbe.Problem(full) is { } problem)
+            return (full, $"the data folder '{full}' cannot be written ({problem})");
+        return (full, null);
     }
 }

@@ -48,18 +48,19 @@ public static class Program
 
     private static int Play(AppOptions options)
     {
-        string folder = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
+        (string? folder, string? folderProblem) = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
         var engineOptions = new EngineOptions
         {
             DataFolder = folder,
+            DataFolderProblem = folderProblem,
             Seed = options.Seed ?? Environment.TickCount,
             Headless = options.Headless,
         };
         GameEngine.ResetStatics();
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions);
-            ProfileStartUp(host.Engine, folder);
+            using var host = new HeadlessHost(engineOptions) { AllowErrors = true };
+            ProfileStartUp(host.Engine);
             Start(host.Engine, options);
             if (options.Autoplay)
                 return AutoplayReport.RunHeadless(host, options);
@@ -71,7 +72,7 @@ public static class Program
             return 0;
         }
         using var engine = new GameEngine(engineOptions);
-        ProfileStartUp(engine, folder);
+        ProfileStartUp(engine);
         Start(engine, options);
         AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
         var window = new RaylibHost(engine, new WindowOptions
@@ -91,8 +92,9 @@ public static class Program
             else
                 window.Run(options.RunFor is { } seconds ? () => engine.Clock.Time >= seconds : null);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException)
         {
+            // No window, or the screenshot could not be written after all (the disk filled since the start).
             throw new UsageException(e.Message);
         }
         if (autoplay is not null)
@@ -102,9 +104,9 @@ public static class Program
 
     // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
     // spare cores while the main thread builds the scene. Only the copy that saves progress writes the record.
-    private static void ProfileStartUp(GameEngine engine, string folder)
+    private static void ProfileStartUp(GameEngine engine)
     {
-        if (!engine.Prefs.CanWrite)
+        if (engine.SharedFilesFolder is not { } folder)
             return;
         System.Runtime.ProfileOptimization.SetProfileRoot(folder);
         System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
@@ -112,8 +114,12 @@ public static class Program
 
     private static void Start(GameEngine engine, AppOptions options)
     {
+        // An autoplayed run's standard output is its one JSON line: the log's plain lines go to the file only.
+        if (options.Autoplay)
+            engine.Log.ConsoleLevel = LogLevel.Warning;
         if (options.Quality is { } quality)
             GraphicsQuality.Choose(quality);
+        Busway.Game.Services.AdMob_Qorv.NoAdsOption = options.NoAds;
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
         else if (options.Scene == "buses")

@@ -68,12 +68,14 @@ public sealed class RaylibHost
 
     private void OpenWindow()
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using DisplayProbe display = DisplayProbe.Open();
+        if (display.Problem is { } problem)
             throw new InvalidOperationException(NoWindow(problem));
         // Edges are smoothed by the scene renderer's own pass, which can follow the quality level at run time.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        (int width, int height) = display.Fit(options.Width, options.Height);
+        RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException(NoWindow("raylib could not set up a window"));
         RL.SetExitKey(KeyboardKey.Null);

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Game.Content;
+using Busway.Game.Menus;
 using Busway.Game.State;
 
 namespace Busway.Game;
@@ -17,6 +18,7 @@ public static class BuswayGame
         engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());
         engine.Scenes.Register(SceneNames.Menu, static _ => MenuScene.Build());
         engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());
+        SaveNotice.ShowIfNeeded(engine);
     }
 
     /// <summary>

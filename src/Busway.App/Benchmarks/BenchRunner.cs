@@ -14,6 +14,7 @@ public static class BenchRunner
         ["city"] = Printing(CityBench.Run),
         ["quality"] = QualityBench.Run,
         ["scene"] = Printing(SceneBench.Run),
+        ["online"] = Printing(OnlineBench.Run),
     };
 
     private static Func<TextWriter, BenchOptions, int> Printing(Action<TextWriter> bench) => (output, _) =>

@@ -30,16 +30,27 @@ public sealed class GameEngine : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneRegistry(this);
         current = this;
-        if (Options.DataFolder is { } folder)
-        {
-            Log.OpenFile(folder);
-            Prefs = PreferenceStore.Open(folder, Log.Write);
-        }
-        else
-        {
+        if (Options.DataFolder is not { } folder)
             Prefs = PreferenceStore.InMemory();
-        }
+        else if (Options.DataFolderProblem is not null)
+            Prefs = PreferenceStore.OpenReadOnly(folder, Log.Write);
+        else
+            Prefs = PreferenceStore.Open(folder, Log.Write);
+        if (Options.DataFolderProblem is { } problem)
+            Log.Write(LogLevel.Warning, $"Progress cannot be saved: {problem}. This run keeps its progress in memory.");
+        if (SharedFilesFolder is { } shared)
+            Log.OpenFile(shared);
     }
+
+    /// <summary>
+    /// Where this copy may write logs and other shared files: the data folder, if it can be written and this copy
+    /// holds the preference lock. A second copy running at the same time writes none, so it cannot tear the first
+    /// one's files.
+    /// </summary>
+    public string? SharedFilesFolder => Options.DataFolderProblem is null && Prefs.CanWrite ? Options.DataFolder : null;
+
+    /// <summary>Why progress is not being saved this run (shown to the player), or null when it is or no folder was asked for.</summary>
+    public string? SaveProblem => Options.DataFolderProblem ?? (Options.DataFolder is null ? null : Prefs.WriteProblem);
 
     /// <summary>The running engine. Facades throw a clear error when there is none.</summary>
     public static GameEngine Current => current ?? throw new InvalidOperationException("No engine is running: create a GameEngine (or a HeadlessHost) first.");

@@ -5,10 +5,13 @@ namespace Busway.Engine.Hosting;
 /// <summary>
 /// Runs the engine with no window at a fixed frame step, as fast as it can: the host of tests, benchmarks and
 /// <c>--headless</c> runs. Without a data folder it makes a temporary one and removes it when disposed.
+/// It is strict: an error-level log entry (a hook that threw, a file that could not be saved) stops the run with a
+/// <see cref="LoggedErrorException"/> at the end of the frame that logged it, unless <see cref="AllowErrors"/> is set.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? tempFolder;
+    private readonly List<LogEntry> unreported = [];
 
     public HeadlessHost(EngineOptions? options = null, float frameStep = 1f / 60f, bool persistent = false)
     {
@@ -32,7 +35,14 @@ public sealed class HeadlessHost : IDisposable
         }
         FrameStep = frameStep;
         Engine = new GameEngine(options);
+        foreach (LogEntry early in Engine.Log.History)
+            Note(early);
+        Engine.Log.Logged += Note;
     }
+
+    /// <summary>Set by a test that provokes errors on purpose (and reads them from the log), and by the game's own
+    /// headless runs, which report errors instead of stopping.</summary>
+    public bool AllowErrors { get; set; }
 
     public GameEngine Engine { get; }
 
@@ -42,7 +52,7 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrames(int frames)
     {
         for (int i = 0; i < frames && !Engine.QuitRequested; i++)
-            Engine.Tick(FrameStep);
+            Tick();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of host (real) time have passed.</summary>
@@ -58,26 +68,54 @@ public sealed class HeadlessHost : IDisposable
                 return;
             if (Engine.QuitRequested)
                 break;
-            Engine.Tick(FrameStep);
+            Tick();
         }
         if (condition())
             return;
         throw new TimeoutException($"{what ?? "The condition"} did not hold within {timeoutSeconds} s of game-host time.");
     }
 
+    /// <summary>Throws for errors logged since the last check, unless they are allowed; the run methods call it after every frame.</summary>
+    public void ThrowIfErrors()
+    {
+        if (unreported.Count == 0)
+            return;
+        string text = string.Join("\n", unreported.Select(e => $"frame {e.Frame}: {e.Message}"));
+        int count = unreported.Count;
+        unreported.Clear();
+        if (!AllowErrors)
+            throw new LoggedErrorException($"{count} error(s) logged:\n{text}");
+    }
+
+    private void Tick()
+    {
+        Engine.Tick(FrameStep);
+        ThrowIfErrors();
+    }
+
+    private void Note(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error)
+            unreported.Add(entry);
+    }
+
+    /// <summary>Cleans up, then reports errors logged after the last frame (while a scene was built, say).</summary>
     public void Dispose()
     {
+        Engine.Log.Logged -= Note;
         Engine.Dispose();
         GameEngine.ResetStatics();
-        if (tempFolder is null)
-            return;
-        try
+        if (tempFolder is not null)
         {
-            Directory.Delete(tempFolder, recursive: true);
+            try
+            {
+                Directory.Delete(tempFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind is harmless.
+            }
         }
-        catch (IOException)
-        {
-            // A temporary folder left behind is harmless.
-        }
+        ThrowIfErrors();
     }
 }

@@ -6,8 +6,8 @@ namespace Busway.Engine.Services;
 
 /// <summary>
 /// The desktop stand-in for the two analytics SDKs: every event is appended as one JSON line (time, kind, name,
-/// parameters) to <c>analytics.jsonl</c> in the data folder, rotated past 1 MiB, and the latest events are kept in
-/// memory for tests. Names and keys are cleaned of control characters and capped in length, and the line is
+/// parameters) to <c>analytics.jsonl</c> in the data folder (never by a second running copy), rotated past 1 MiB,
+/// and the latest events are kept in memory for tests. Names and keys are cleaned of control characters and capped in length, and the line is
 /// written by a JSON writer, so no name can break a line or forge another.
 /// </summary>
 public sealed class AnalyticsService : EngineSystem
@@ -54,7 +54,7 @@ public sealed class AnalyticsService : EngineSystem
         if (!opened)
         {
             opened = true;
-            if (Engine.Options.DataFolder is { } folder)
+            if (Engine.SharedFilesFolder is { } folder)
                 file = new RotatingLogFile(Path.Combine(folder, FileName));
         }
         if (file is null)

@@ -5,14 +5,19 @@ using System.Threading.Tasks;
 
 namespace Busway.Engine.Services;
 
-/// <summary>GET over HttpClient, one client for the process. Stops reading once the body passes the cap.</summary>
+/// <summary>
+/// GET over HttpClient, one client for the process. Redirects are followed here, at most
+/// <see cref="MaxRedirects"/>, each target checked by <see cref="FetchPolicy"/>; reading stops once the body passes the cap.
+/// </summary>
 public sealed class HttpWebTransport : IWebTransport
 {
+    public const int MaxRedirects = 5;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,
         ConnectTimeout = TimeSpan.FromSeconds(10),
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
@@ -20,20 +25,30 @@ public sealed class HttpWebTransport : IWebTransport
 
     public Task<WebReply> GetAsync(Uri url, long maxBytes, CancellationToken cancel) => Task.Run(async () =>
     {
-        using HttpResponseMessage response = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        int status = (int)response.StatusCode;
+        Uri at = url;
+        for (int hop = 0; ; hop++)
+        {
+            using HttpResponseMessage response = await Client.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+            {
+                if (hop == MaxRedirects)
+                    throw new HttpRequestException($"more than {MaxRedirects} redirects");
+                Uri next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                if (!FetchPolicy.Allows(next))
+                    throw new HttpRequestException($"refused a redirect to {next.Scheme}://{next.Authority}");
+                at = next;
+                continue;
+            }
+            return await ReadCapped(response, status, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }, cancel);
+
+    private static async Task<WebReply> ReadCapped(HttpResponseMessage response, int status, long maxBytes, CancellationToken cancel)
+    {
         if (response.Content.Headers.ContentLength > maxBytes)
             return new WebReply(status, [], truncated: true);
         await using Stream body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var kept = new MemoryStream();
-        byte[] chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await body.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-        {
-            kept.Write(chunk, 0, read);
-            if (kept.Length > maxBytes)
-                return new WebReply(status, [], truncated: true);
-        }
-        return new WebReply(status, kept.ToArray());
-    }, cancel);
+        return await WebReply.ReadCapped(body, status, maxBytes, cancel).ConfigureAwait(false);
+    }
 }

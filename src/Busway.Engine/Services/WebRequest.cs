@@ -8,8 +8,9 @@ namespace Busway.Engine.Services;
 /// <summary>
 /// A GET of text or bytes, run in the background from the moment it is made and read on the main thread: poll
 /// <see cref="isDone"/> once a frame (or yield the request from a routine), then read <see cref="error"/> (null on
-/// success), <see cref="text"/> and <see cref="bytes"/>. Only http and https addresses are fetched; a body larger
-/// than the cap, a status outside 200–299 or the time running out is an error. Tests swap
+/// success), <see cref="text"/> and <see cref="bytes"/>. Only what <see cref="FetchPolicy"/> allows is fetched, and a
+/// <c>file:</c> address only when it lies inside the folder the caller names (content shipped with the game); a
+/// body larger than the cap, a status outside 200–299 or the time running out is an error. Tests swap
 /// <see cref="defaultTransport"/> (reset with the engine's statics) or pass a transport of their own.
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction, IDisposable
@@ -24,17 +25,19 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
 
     static WebRequest() => GameEngine.StaticsReset += () => fallback = new HttpWebTransport();
 
-    private WebRequest(string url, long maxBytes, float timeoutSeconds, IWebTransport transport)
+    private WebRequest(string url, long maxBytes, float timeoutSeconds, IWebTransport transport, string? fileRoot)
     {
         this.url = url;
         this.maxBytes = maxBytes;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri);
+        string? file = uri is { IsFile: true } && fileRoot is not null ? InsideFolder(uri.LocalPath, fileRoot) : null;
+        if (file is null && (uri is null || !FetchPolicy.Allows(uri)))
         {
-            Fail($"only http and https addresses can be fetched, not '{url}'");
+            Fail($"only https addresses can be fetched, not '{url}'");
             return;
         }
         cancel = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds)));
-        pending = transport.GetAsync(uri, maxBytes, cancel.Token);
+        pending = file is null ? transport.GetAsync(uri!, maxBytes, cancel.Token) : ReadFile(file, maxBytes, cancel.Token);
     }
 
     public static IWebTransport defaultTransport
@@ -44,8 +47,30 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
     }
 
     /// <summary>Starts fetching <paramref name="url"/> at once.</summary>
-    public static WebRequest Get(string url, long maxBytes = DefaultMaxBytes, float timeoutSeconds = 30f, IWebTransport? transport = null)
-        => new(url, Math.Max(0, maxBytes), timeoutSeconds, transport ?? fallback);
+    /// <param name="fileRoot">The one folder a <c>file:</c> address may read from; null refuses every <c>file:</c> address.</param>
+    public static WebRequest Get(string url, long maxBytes = DefaultMaxBytes, float timeoutSeconds = 30f, IWebTransport? transport = null, string? fileRoot = null)
+        => new(url, Math.Max(0, maxBytes), timeoutSeconds, transport ?? fallback, fileRoot);
+
+    /// <summary>The full path of <paramref name="path"/> if it lies inside <paramref name="folder"/>, else null.</summary>
+    public static string? InsideFolder(string path, string folder)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(path);
+        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+    }
+
+    private static Task<WebReply> ReadFile(string path, long maxBytes, CancellationToken cancel) => Task.Run(async () =>
+    {
+        try
+        {
+            await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
+            return await WebReply.ReadCapped(stream, 200, maxBytes, cancel).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new WebReply(404, []);
+        }
+    }, cancel);
 
     public string url { get; }
 

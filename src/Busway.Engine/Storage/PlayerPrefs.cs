@@ -14,6 +14,9 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+
+    /// <summary>Adds to a stored int, saturating at the int range (see <see cref="PreferenceStore.AddInt"/>).</summary>
+    public static int AddInt(string key, int delta) => S.AddInt(key, delta);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
 

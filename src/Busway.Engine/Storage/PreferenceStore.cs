@@ -13,8 +13,10 @@ namespace Busway.Engine.Storage;
 /// <para>Durability: changes of a frame are written together at its end. A write goes to a temporary file in the
 /// same folder, is flushed to disk, the current file is kept as <c>prefs.json.bak</c>, and the temporary file is
 /// renamed over <c>prefs.json</c>; a rename is atomic, so a crash leaves the old or the new store, never a torn
-/// one. Each file carries a SHA-256 of its entries. A file that cannot be read or fails the check is moved aside
-/// (kept, never deleted) and the backup is used if it is good. A failed write leaves the old file alone, is
+/// one; then the folder itself is flushed, so the rename survives a power cut too. Each file carries a SHA-256 of
+/// its entries. A file that cannot be read, fails the check, is larger than <see cref="MaxFileBytes"/> or is not a
+/// regular file at all (a folder, a FIFO) is moved aside (kept, never deleted) and the backup is used if it is
+/// good; a folder in the way of a write is moved aside the same way. A failed write leaves the old file alone, is
 /// logged once, and is retried a few seconds later. Only one running game writes: the first takes
 /// <c>prefs.lock</c>; the operating system drops the lock with a crashed process, so a stale one is taken over.</para>
 /// </summary>
@@ -24,11 +26,15 @@ public sealed class PreferenceStore : IDisposable
     private const int FormatVersion = 1;
     private const double RetryAfterSeconds = 5.0;
 
+    /// <summary>The largest store that is loaded: the game's own is a few KiB, and every save rewrites it whole.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly SortedDictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
     private readonly string? folder;
     private readonly Action<LogLevel, string> log;
     private FileStream? lockStream;
     private bool dirty;
+    private bool readOnly;
     private bool failing;
     private double retryAt;
 
@@ -49,6 +55,23 @@ public sealed class PreferenceStore : IDisposable
         store.Load();
         return store;
     }
+
+    /// <summary>
+    /// Reads the store in a folder that cannot be written (read-only, full): the progress found there is loaded,
+    /// and what changes afterwards lives in memory only.
+    /// </summary>
+    public static PreferenceStore OpenReadOnly(string folder, Action<LogLevel, string> log)
+    {
+        var store = new PreferenceStore(folder, log) { readOnly = true };
+        store.Load();
+        return store;
+    }
+
+    /// <summary>Why this store does not save (another running game holds the lock, the lock cannot be made), or null.</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>Creates a new file for writing; tests put a failing stream here to play a full disk.</summary>
+    internal Func<string, Stream> CreateFile { get; set; } = static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     public bool IsPersistent => folder is not null;
 
@@ -77,6 +100,17 @@ public sealed class PreferenceStore : IDisposable
     public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
 
     public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.String, 0, 0f, value ?? ""));
+
+    /// <summary>
+    /// Adds <paramref name="delta"/> to a stored int (missing reads as 0) and returns the sum, held at the ends of
+    /// the int range rather than wrapping: a full purse stays full instead of turning into a debt.
+    /// </summary>
+    public int AddInt(string key, int delta)
+    {
+        int sum = (int)Math.Clamp((long)GetInt(key) + delta, int.MinValue, int.MaxValue);
+        SetInt(key, sum);
+        return sum;
+    }
 
     public void DeleteKey(string key)
     {
@@ -129,19 +163,27 @@ public sealed class PreferenceStore : IDisposable
         string temp = path + ".tmp";
         try
         {
+            ClearTemporary(temp);
+            ClearTemporary(BackupPath + ".tmp");
+            SetAsideFolder(BackupPath);
+            SetAsideFolder(path);
             byte[] bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (Stream fs = CreateFile(temp))
             {
                 fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                if (fs is FileStream file)
+                    file.Flush(flushToDisk: true);
             }
             if (File.Exists(path))
             {
                 // The backup is replaced by rename too, so it is never torn either.
-                File.Copy(path, BackupPath + ".tmp", overwrite: true);
+                using (FileStream current = NativeFiles.OpenRead(path))
+                using (Stream copy = CreateFile(BackupPath + ".tmp"))
+                    current.CopyTo(copy);
                 File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
             }
             File.Move(temp, path, overwrite: true);
+            NativeFiles.SyncFolder(folder!);
             dirty = false;
             if (failing)
                 log(LogLevel.Info, $"Preferences: saving to {path} works again.");
@@ -151,6 +193,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
+            TryDelete(BackupPath + ".tmp");
             if (!failing)
                 log(LogLevel.Error, $"Preferences: could not save {path} ({e.Message}); the previous file is kept and saving will be retried.");
             failing = true;
@@ -185,13 +228,16 @@ public sealed class PreferenceStore : IDisposable
     private void Load()
     {
         string path = FilePath!;
-        TryDelete(path + ".tmp");
-        TryDelete(BackupPath + ".tmp");
-        bool mainExists = File.Exists(path);
+        if (!readOnly)
+        {
+            ClearTemporary(path + ".tmp");
+            ClearTemporary(BackupPath + ".tmp");
+        }
+        bool mainExists = Exists(path);
         string? mainProblem = null;
         if (mainExists && TryRead(path, out mainProblem))
             return;
-        bool backupExists = File.Exists(BackupPath);
+        bool backupExists = Exists(BackupPath);
         if (!mainExists && !backupExists)
             return;
         string? movedTo = mainExists ? MoveAside(path) : null;
@@ -211,9 +257,19 @@ public sealed class PreferenceStore : IDisposable
     private bool TryRead(string path, out string? problem)
     {
         entries.Clear();
+        if (Directory.Exists(path))
+            return Fail("it is a folder, not a file", out problem);
         try
         {
-            JsonNode? doc = JsonNode.Parse(File.ReadAllBytes(path));
+            byte[] bytes;
+            using (FileStream fs = NativeFiles.OpenRead(path))
+            {
+                if (fs.Length > MaxFileBytes)
+                    return Fail($"it is larger than {MaxFileBytes / 1024} KiB", out problem);
+                bytes = new byte[fs.Length];
+                fs.ReadExactly(bytes);
+            }
+            JsonNode? doc = JsonNode.Parse(bytes);
             if (doc is not JsonObject root || root["entries"] is not JsonObject data)
                 return Fail("it has no entries", out problem);
             if (root["version"]?.GetValue<int>() != FormatVersion)
@@ -249,12 +305,19 @@ public sealed class PreferenceStore : IDisposable
         return false;
     }
 
-    private static string? MoveAside(string path)
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    private string? MoveAside(string path)
     {
+        if (readOnly)
+            return null;
         string target = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path))
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -266,24 +329,53 @@ public sealed class PreferenceStore : IDisposable
     private void TakeLock()
     {
         string lockPath = Path.Combine(folder!, "prefs.lock");
+        SetAsideFolder(lockPath);
         try
         {
             // FileShare.None is an advisory whole-file lock that dies with the process holding it.
             lockStream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (HeldByAnother(e))
+        {
+            WriteProblem = $"another running Busway holds {lockPath}";
+            log(LogLevel.Warning, $"Preferences: {WriteProblem}; this one will not save progress.");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteProblem = $"cannot create {lockPath} ({e.Message})";
+            log(LogLevel.Error, $"Preferences: {WriteProblem}; progress will not be saved.");
+            return;
+        }
+        try
+        {
+            // The process id is only a note for people; the lock holds without it (on a full disk, say).
             lockStream.SetLength(0);
             lockStream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture)));
             lockStream.Flush();
         }
         catch (IOException)
         {
-            lockStream = null;
-            log(LogLevel.Warning, $"Preferences: another running Busway holds {lockPath}; this one will not save progress.");
+            // See above.
         }
-        catch (UnauthorizedAccessException e)
-        {
-            lockStream = null;
-            log(LogLevel.Error, $"Preferences: cannot create {lockPath} ({e.Message}); progress will not be saved.");
-        }
+    }
+
+    // A lock held by another process: a sharing violation on Windows, EWOULDBLOCK from flock on Linux and macOS.
+    private static bool HeldByAnother(IOException e) => e.HResult is unchecked((int)0x80070020) or 11 or 35;
+
+    // A leftover temporary file is deleted (whatever kind of file it is); a folder in its place is moved aside.
+    private void ClearTemporary(string path)
+    {
+        SetAsideFolder(path);
+        TryDelete(path);
+    }
+
+    private void SetAsideFolder(string path)
+    {
+        if (!Directory.Exists(path))
+            return;
+        if (MoveAside(path) is { } movedTo)
+            log(LogLevel.Warning, $"Preferences: {path} is a folder, not a file; it was moved to {movedTo}.");
     }
 
     private static void TryDelete(string path)

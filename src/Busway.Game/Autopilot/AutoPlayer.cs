@@ -1,9 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
-using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
-using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -12,11 +10,12 @@ using Busway.Game.State;
 namespace Busway.Game.Autopilot;
 
 /// <summary>
-/// Plays a gameplay session as a player would: skips the cut-scenes, confirms the objective and route panels,
-/// starts the engine, accepts a refuel (paid when the purse allows, else the free one), drives the bus along the
-/// route the level shows (in a parking challenge it parks in the bay instead), waits while the game has the wheel
-/// at a stop, and writes down how the session ended.
-/// Buttons are pressed through their click events, a moment after they appear.
+/// Plays a gameplay session as a player would: confirms whatever the screen asks to confirm (each such panel carries
+/// a <see cref="ConfirmMarker"/>: cut-scene skips, the objective, route notices, the engine start, the refuel offer),
+/// drives the bus along the route the level's guide paths show (in a parking challenge it parks in the bay
+/// instead), waits while the game has the wheel at a stop, and
+/// writes down how the session ended from the <see cref="ResultMarker"/> that comes up. Panels are confirmed a
+/// moment after they appear.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -57,16 +56,12 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void Update()
     {
-        if (Outcome is not null || ReferenceManager.Instance is not { } registry || registry.UIController is not { } ui)
+        if (Outcome is not null || ReferenceManager.Instance is not { } registry)
             return;
-        if (Shown(ui.CompletePanel))
+        if (ResultMarker.Shown.Count > 0)
         {
-            Outcome = Record(AutoplayOutcome.Complete, null);
-            return;
-        }
-        if (Shown(ui.FailPanel))
-        {
-            Outcome = Record(AutoplayOutcome.Fail, FailReason(ui));
+            ResultMarker end = ResultMarker.Shown[0];
+            Outcome = Record(end.Result == ResultMarker.Complete ? AutoplayOutcome.Complete : AutoplayOutcome.Fail, end.Reason);
             return;
         }
         if (source is { Done: true } && driver is { Arrived: true })
@@ -74,8 +69,9 @@ public sealed class AutoPlayer : Behaviour
             Outcome = Record(AutoplayOutcome.Complete, "tour");
             return;
         }
-        PressWhatIsShown(ui, registry.FuelController);
-        Drive(registry, ui);
+        if (ConfirmMarker.First() is { } next && Waited(next.gameObject))
+            next.Confirm();
+        Drive(registry);
     }
 
     /// <summary>Ends the session's record as timed out (the caller's time cap ran out).</summary>
@@ -85,46 +81,6 @@ public sealed class AutoPlayer : Behaviour
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
         return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
-    }
-
-    private static string? FailReason(UIController ui)
-    {
-        const string Prefix = "FailReason_";
-        GameObject?[] reasons =
-        [
-            ui.FailReason_OutOfFuel, ui.FailReason_OutOfTime, ui.FailReason_HurdleHit, ui.FailReason_OverSpeed, ui.FailReason_PoliceAlert,
-            ui.FailReason_RaceLost, ui.FailReason_BusDamaged, ui.FailReason_CheckPointMissed, ui.FailReason_LeftConvoy,
-        ];
-        GameObject? shown = reasons.FirstOrDefault(r => r is { activeSelf: true });
-        return shown is null ? null : shown.name.StartsWith(Prefix, StringComparison.Ordinal) ? shown.name[Prefix.Length..] : shown.name;
-    }
-
-    // One button at a time, in the order a player meets them.
-    private void PressWhatIsShown(UIController ui, FuelController? fuel)
-    {
-        if (Shown(ui.PausePanel))
-        {
-            ui.ResumePressed();
-            return;
-        }
-        Button? next = ButtonOf(ui.AnimSkipButton)
-            ?? (Shown(ui.ObjectivePanel) ? ui.ObjectivePanelOKBtn : null)
-            ?? OkOf(ui.RouteStartedPanel)
-            ?? OkOf(ui.RouteCompletedPanel)
-            ?? (StaticVariables.isEngineStarted ? null : ButtonOf(ui.EngineButton));
-        if (next is not null)
-        {
-            if (Waited(next.gameObject))
-                next.onClick.Invoke();
-            return;
-        }
-        if (fuel is not null && Shown(fuel.FuelFillingAskPanel) && Waited(fuel.FuelFillingAskPanel!))
-        {
-            if (PlayerPrefs.GetInt(StaticVariables.CashPrefs) >= fuel.FuelFillPrice && OkOf(fuel.FuelFillingAskPanel) is { } pay)
-                pay.onClick.Invoke();
-            else
-                fuel.AwardFreeFuelFilling();
-        }
     }
 
     // True once the object has been on screen for the press delay.
@@ -142,7 +98,7 @@ public sealed class AutoPlayer : Behaviour
         return true;
     }
 
-    private void Drive(ReferenceManager registry, UIController ui)
+    private void Drive(ReferenceManager registry)
     {
         GameObject? bus = registry.GameManager?.CurrentBus;
         if (bus is null)
@@ -155,7 +111,7 @@ public sealed class AutoPlayer : Behaviour
                 parker.Controls = Controls;
             }
             parker.Spot = spot;
-            parker.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
+            parker.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
             return;
         }
         if (driver is null || driver.gameObject != bus)
@@ -168,13 +124,13 @@ public sealed class AutoPlayer : Behaviour
             routeKey = null;
         }
         source ??= DefaultRoutes(registry);
-        driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<Level04>() is { } limited ? limited.SpeedLimit : 0f;
+        driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
             driver.SetRoute(route.Points);
         }
-        driver.Hold = !StaticVariables.isEngineStarted || ModalOpen(ui, registry.FuelController) || !Free(bus);
+        driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
     // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
@@ -190,20 +146,7 @@ public sealed class AutoPlayer : Behaviour
         return all;
     }
 
-    private static bool ModalOpen(UIController ui, FuelController? fuel)
-        => Shown(ui.ObjectivePanel) || Shown(ui.RouteStartedPanel) || Shown(ui.RouteCompletedPanel) || Shown(ui.AnimSkipButton)
-        || Shown(ui.PausePanel) || (fuel is not null && (Shown(fuel.FuelFillingAskPanel) || Shown(fuel.FuelFillingPanel)));
-
     // The game holds the bus (kinematic, controls off) while it parks it at a stop or a pump.
     private static bool Free(GameObject bus)
         => bus.GetComponent<Rigidbody>() is not { isKinematic: true } && bus.GetComponent<VehicleInputAdapter>() is not { enabled: false };
-
-    private static bool Shown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
-
-    private static Button? ButtonOf(GameObject? go)
-        => Shown(go) && go!.GetComponent<Button>() is { } b && b.IsInteractable() ? b : null;
-
-    // The panel's confirming button: the first interactable one under it.
-    private static Button? OkOf(GameObject? panel)
-        => Shown(panel) ? panel!.GetComponentsInChildren<Button>().FirstOrDefault(b => b.gameObject.activeInHierarchy && b.IsInteractable()) : null;
 }

@@ -4,15 +4,20 @@ namespace Busway.Game.Autopilot;
 
 /// <summary>
 /// How an autoplayed session ended: "complete", "fail" (with the fail panel's reason) or "timeout"; the stars earned,
-/// the game seconds it took, the cash it paid (rewards and coins, less fuel bought) and the obstacle hits.
+/// the game seconds it took, the cash it paid (rewards and coins, less fuel bought), the obstacle hits and the errors
+/// logged. Any error makes the reported result "error": a level that completes while the game logs failures is broken.
 /// </summary>
-public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits)
+public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits, int Errors = 0)
 {
     public const string Complete = "complete";
     public const string Fail = "fail";
     public const string Timeout = "timeout";
+    public const string Error = "error";
 
-    public bool Succeeded => Result == Complete;
+    /// <summary>The result as reported: the way the level ended, or "error" once anything was logged as one.</summary>
+    public string Reported => Errors > 0 ? Error : Result;
+
+    public bool Succeeded => Reported == Complete;
 
     /// <summary>The one-line report of a run: mode name and level number (from 1) first, then the outcome.</summary>
     public string ToJson(string mode, int level)
@@ -23,7 +28,7 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteStartObject();
             w.WriteString("mode", mode);
             w.WriteNumber("level", level);
-            w.WriteString("result", Result);
+            w.WriteString("result", Reported);
             if (Reason is null)
                 w.WriteNull("reason");
             else
@@ -32,6 +37,7 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteNumber("time", MathF.Round(Time, 1));
             w.WriteNumber("cash", Cash);
             w.WriteNumber("hits", Hits);
+            w.WriteNumber("errors", Errors);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -17,50 +17,40 @@ namespace Busway.Game.Bus;
 /// </summary>
 public sealed class BusTrigger : RegistryLinked
 {
-    public const string LifetimeHitsKey = "TotalObstaclesHit";
-
     public AudioController? AudioController;
-    public GameObject? LevelFailAnim;
     public GameObject? CurrentPoliceAlertObject;
     public Transform? CurrentPoliceManCamTarget;
     public bool once;
     public bool IsPoliceManTriggerd;
-    public GameObject? CoinPick_Particle;
+    [Optional] public GameObject? CoinPick_Particle;
 
     /// <summary>Cash paid for each coin.</summary>
     public int CoinCash = 50;
 
-    /// <summary>Lifetime hit counts that earn an achievement, with the achievement's flag number.</summary>
-    public int[] HitAchievementCounts = [50, 75];
-    public int[] HitAchievementFlags = [6, 9];
-
-    /// <summary>Career: the fail camera's run and the wait before it starts.</summary>
-    public float CareerFailAnimTime = 5f;
-    public float CareerFailDelay = 2f;
-
-    /// <summary>Parking: the fail camera's framing (distance, height, height and rotation damping), run and wait.</summary>
-    public float[] ParkingFailCam = [15f, 9f, 5f, 5f];
-    public float ParkingFailAnimTime = 4f;
-    public float ParkingFailDelay = 0.1f;
-
-    /// <summary>The close framing on the police officer (distance, height, height and rotation damping).</summary>
-    public float[] PoliceFailCam = [2f, 1f, 1f, 1f];
-
     /// <summary>How long after a counted hit the next obstacle may count.</summary>
     public float HitLockTime = 1f;
 
+    private FailSequence? fail;
+
     protected override void Start()
     {
+        // A bus outside a gameplay session (a driving rig, a showroom) has no level to count for.
+        if (ReferenceManager.Instance is null)
+        {
+            enabled = false;
+            return;
+        }
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        LevelFailAnim = GameManager?.LevelFailAnim;
-        CoinPick_Particle = GameManager?.CoinPick_Particle;
-        BusComponents? parts = GetComponent<BusComponents>();
-        CurrentPoliceAlertObject = parts?.PoliceAlertObject;
-        CurrentPoliceManCamTarget = parts?.PoliceManCamTarget;
+        ReferenceManager registry = ReferenceManagerInstance!;
+        AudioController = Required(registry.AudioController);
+        fail = Required(registry.FailSequence);
+        CoinPick_Particle = GameManager!.CoinPick_Particle;
+        BusComponents parts = Required(GetComponent<BusComponents>());
+        CurrentPoliceAlertObject = Required(parts.PoliceAlertObject);
+        CurrentPoliceManCamTarget = Required(parts.PoliceManCamTarget);
         once = false;
-        if (!PlayerPrefs.HasKey(LifetimeHitsKey))
-            PlayerPrefs.SetInt(LifetimeHitsKey, 0);
+        if (!PlayerPrefs.HasKey(StaticVariables.TotalObstaclesHit))
+            PlayerPrefs.SetInt(StaticVariables.TotalObstaclesHit, 0);
     }
 
     protected override void OnCollisionEnter(Collision collision) => HitObstacle(collision.collider.gameObject);
@@ -73,15 +63,11 @@ public sealed class BusTrigger : RegistryLinked
         if (!enabled || !obstacle.CompareTag(Tags.Hurdle) || once)
             return;
         once = true;
-        CountLifetimeHit();
-        obstacle.GetComponent<HurdleHitBlink>()?.TriggerHitBlink();
-        AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
-        StaticVariables.CurrentHits++;
-        UIController?.UpdateHitCounter();
-        UIController?.HitIndicatorPanel?.SetActive(false);
-        UIController?.HitIndicatorPanel?.SetActive(true);
+        ReferenceManagerInstance!.Achievements!.AddOne(StaticVariables.TotalObstaclesHit);
+        obstacle.GetComponent<HurdleHitBlink>()!.TriggerHitBlink();
+        bool usedUp = ReferenceManagerInstance.HitCounter!.Count();
         obstacle.tag = Tags.Untagged;
-        if (StaticVariables.CurrentHits != StaticVariables.TotalHitsAllowed)
+        if (!usedUp)
         {
             Invoke(ReEnableTrigger, HitLockTime);
             return;
@@ -89,9 +75,8 @@ public sealed class BusTrigger : RegistryLinked
         switch (StaticVariables.ModeID)
         {
             case 0:
-                GameManager?.StopBus();
-                FollowWithFailCam(obstacle.transform);
-                StartFailSequence(CareerFailAnimTime, CareerFailDelay);
+                GameManager!.StopBus();
+                fail!.Begin(FailSequence.Obstacle, obstacle.transform, FailTrigger);
                 break;
             case 1:
                 FailParking(obstacle);
@@ -99,18 +84,9 @@ public sealed class BusTrigger : RegistryLinked
         }
     }
 
-    private void CountLifetimeHit()
-    {
-        PlayerPrefs.SetInt(LifetimeHitsKey, PlayerPrefs.GetInt(LifetimeHitsKey) + 1);
-        int total = PlayerPrefs.GetInt(LifetimeHitsKey);
-        for (int i = 0; i < HitAchievementCounts.Length; i++)
-            if (total == HitAchievementCounts[i])
-                PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + HitAchievementFlags[i], 1);
-    }
-
     private void FailParking(GameObject obstacle)
     {
-        GameManager?.StopBus();
+        GameManager!.StopBus();
         // A lit obstacle (a barrier lamp) stops its animation, shows its full beams, and the engine falls silent.
         if (obstacle.GetComponent<CameraShake>() is { } shaken)
         {
@@ -118,27 +94,11 @@ public sealed class BusTrigger : RegistryLinked
             shaken.FullRays?.SetActive(true);
             GetComponent<VehicleEngineSound>()?.enabled = false;
         }
-        UIController?.SetControls(false);
-        if (GameManager?.FailCam is { } cam)
-            GameManager.SetCamAttributesTo(cam, ParkingFailCam[0], ParkingFailCam[1], ParkingFailCam[2], ParkingFailCam[3]);
+        UIController!.SetControls(false);
         // The fail camera keeps looking at where the bus stopped, not at the bus if it is moved away.
-        Transform? target = GetComponent<BusComponents>()?.FailCamTarget;
-        FollowWithFailCam(target);
-        target?.SetParent(null, worldPositionStays: true);
-        StartFailSequence(ParkingFailAnimTime, ParkingFailDelay);
-    }
-
-    private void StartFailSequence(float animTime, float delay)
-    {
-        if (LevelFailAnim?.GetComponent<AnimCamContoller>() is { } anim)
-            anim.AnimLifeTime = animTime;
-        Invoke(FailTrigger, delay);
-    }
-
-    private void FollowWithFailCam(Transform? target)
-    {
-        if (GameManager?.FailCam?.GetComponent<SmoothFollowCamera>() is { } follow)
-            follow.target = target;
+        Transform target = GetComponent<BusComponents>()!.FailCamTarget!;
+        target.SetParent(null, worldPositionStays: true);
+        fail!.Begin(FailSequence.Parking, target, FailTrigger);
     }
 
     /// <summary>The bus has entered <paramref name="other"/>'s trigger volume.</summary>
@@ -156,9 +116,9 @@ public sealed class BusTrigger : RegistryLinked
     {
         other.transform.parent?.gameObject.SetActive(false);
         StaticVariables.currentCheckPoints++;
-        AudioController?.PlayThisOneShot(AudioController.CheckPointPick_SFX);
-        UIController?.UpdateCheckPointCounter();
-        UIController?.CheckPointPickIndicatorPanel?.SetActive(true);
+        AudioController!.PlayThisOneShot(AudioController.CheckPointPick_SFX);
+        UIController!.UpdateCheckPointCounter();
+        UIController.CheckPointPickIndicatorPanel!.SetActive(true);
         if (StaticVariables.LevelID == CareerPairing.Race)
             CheckForLevel09();
         else if (StaticVariables.LevelID == CareerPairing.RaceOfThree)
@@ -176,30 +136,28 @@ public sealed class BusTrigger : RegistryLinked
         if (StaticVariables.ModeID == 0)
             coin.GetComponent<CoinControl>()?.Trigger_ReAppear();
         StaticVariables.CurrentCoins++;
-        AudioController?.PlayThisOneShot(AudioController.CheckPointPick_SFX);
-        UIController?.UpdateCoinsCounter();
-        UIController?.CoinPickIndPanel?.SetActive(true);
-        PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + CoinCash);
-        ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+        AudioController!.PlayThisOneShot(AudioController.CheckPointPick_SFX);
+        UIController!.UpdateCoinsCounter();
+        UIController.CoinPickIndPanel!.SetActive(true);
+        PlayerPrefs.AddInt(StaticVariables.CashPrefs, CoinCash);
+        ReferenceManagerInstance!.CashController!.UpdateCashDisplay();
         if (StaticVariables.TotalCoins == StaticVariables.CurrentCoins && StaticVariables.ModeID == 0)
             CurrentLevel<ICoinLevel>()?.OnLevelComplete();
     }
 
     public void ReEnableTrigger() => once = false;
 
+    /// <summary>The end of the obstacle fail's wait: a police level turns to the officer, then the cut-scene rolls.</summary>
     public void FailTrigger()
     {
         if (IsPoliceManTriggerd)
         {
-            FollowWithFailCam(CurrentPoliceManCamTarget);
-            if (GameManager?.FailCam is { } cam)
-                GameManager.SetCamAttributesTo(cam, PoliceFailCam[0], PoliceFailCam[1], PoliceFailCam[2], PoliceFailCam[3]);
+            fail!.Frame(FailSequence.Police, CurrentPoliceManCamTarget);
             if (CareerPairing.CheckPosts.Contains(StaticVariables.LevelID))
                 CurrentLevel<ICheckPostLevel>()?.SetAllCheckPostGuards(false);
-            CurrentPoliceAlertObject?.SetActive(true);
+            CurrentPoliceAlertObject!.SetActive(true);
         }
-        UIController?.SetControls(false);
-        LevelFailAnim?.SetActive(true);
+        fail!.Roll();
     }
 
     public void CheckForLevel09() => CheckPointRace(bothOpponents: false);
@@ -229,5 +187,5 @@ public sealed class BusTrigger : RegistryLinked
             source.mute = false;
     }
 
-    private T? CurrentLevel<T>() where T : class => GameManager?.CurrentLevel?.GetComponent<T>();
+    private T? CurrentLevel<T>() where T : class => GameManager!.CurrentLevel!.GetComponent<T>();
 }

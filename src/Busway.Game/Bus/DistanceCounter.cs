@@ -7,15 +7,12 @@ namespace Busway.Game.Bus;
 
 /// <summary>
 /// The lifetime distance: one mile counted each time the bus is <see cref="MileDisThreshold"/> away, in a straight
-/// line, from where the last one was counted; the distance achievements unlock at 100, 150 and 200.
+/// line, from where the last one was counted; the achievements catalogue says which counts earn something.
 /// </summary>
 // After the level scripts, so the first mark is where the level put the bus, not where it was made.
 [ExecutionOrder(100)]
 public sealed class DistanceCounter : RegistryLinked
 {
-    /// <summary>Miles driven → the achievement it unlocks.</summary>
-    private static readonly (int Miles, int Achievement)[] MileAchievements = [(100, 2), (150, 4), (200, 5)];
-
     public AudioController? AudioController;
     public GameObject? CurrentBus;
 
@@ -28,8 +25,8 @@ public sealed class DistanceCounter : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        CurrentBus = GameManager?.CurrentBus;
+        AudioController = ReferenceManagerInstance!.AudioController;
+        CurrentBus = GameManager!.CurrentBus;
         if (CurrentBus is not null)
             initialPos = CurrentBus.transform.position;
         if (!PlayerPrefs.HasKey(StaticVariables.TotalMilesDriven))
@@ -44,15 +41,6 @@ public sealed class DistanceCounter : RegistryLinked
         if (Vector3.Distance(initialPos, here) < MileDisThreshold)
             return;
         initialPos = here;
-        PlayerPrefs.SetInt(StaticVariables.TotalMilesDriven, PlayerPrefs.GetInt(StaticVariables.TotalMilesDriven) + 1);
-        Check_Update_MilesDrivenAchievement();
-    }
-
-    public void Check_Update_MilesDrivenAchievement()
-    {
-        int miles = PlayerPrefs.GetInt(StaticVariables.TotalMilesDriven);
-        foreach ((int at, int achievement) in MileAchievements)
-            if (miles == at)
-                PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + achievement, 1);
+        ReferenceManagerInstance!.Achievements!.AddOne(StaticVariables.TotalMilesDriven);
     }
 }

@@ -40,7 +40,7 @@ public sealed class EngineStarter : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        CurrentBus = GameManager?.CurrentBus;
+        CurrentBus = GameManager!.CurrentBus;
         CurrentStartSmoke = CurrentBus?.GetComponent<BusComponents>()?.StartSmokeParticles;
         AllowDistanceLerp = false;
     }
@@ -62,7 +62,7 @@ public sealed class EngineStarter : RegistryLinked
     public void OnEngineStart()
     {
         if (EngineStartSFX is not null)
-            GameManager?.GetComponent<AudioSource>()?.PlayOneShot(EngineStartSFX);
+            GameManager!.GetComponent<AudioSource>()?.PlayOneShot(EngineStartSFX);
         CurrentStartSmoke?.SetActive(true);
         if (CurrentBus is not null)
         {
@@ -73,8 +73,8 @@ public sealed class EngineStarter : RegistryLinked
             if (CurrentBus.GetComponent<Rigidbody>() is { } body)
                 body.isKinematic = false;
         }
-        UIController?.EngineButton?.SetActive(false);
-        UIController?.SetControls(true);
+        UIController!.EngineButton!.SetActive(false);
+        UIController!.SetControls(true);
         StaticVariables.isEngineStarted = true;
         TriggeCamLerp();
         OnEngineStartEvent.Invoke();
@@ -129,6 +129,6 @@ public sealed class EngineStarter : RegistryLinked
             VehicleCam.TPSDistance = ActualDist;
         CurrentStartSmoke?.SetActive(false);
         BGMusicController.Instance?.FadeMusicIn();
-        UIController?.SpeedMeterPanel?.SetActive(true);
+        UIController!.SpeedMeterPanel!.SetActive(true);
     }
 }

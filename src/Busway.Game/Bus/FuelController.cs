@@ -2,10 +2,10 @@ using System.Globalization;
 using Busway.Engine.Animation;
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
-using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -57,9 +57,9 @@ public sealed class FuelController : RegistryLinked
     public GameObject? FuelFillingPanel;
     public GameObject? LowFuelWarningPanel;
     public Image? FuelFillingImg;
-    public GameObject? FuelFillingAnim;
-    public GameObject? FuelTankOpening;
-    public Transform? BusParkPosition;
+    [Optional] public GameObject? FuelFillingAnim;
+    [Optional] public GameObject? FuelTankOpening;
+    [Optional] public Transform? BusParkPosition;
 
     public bool isEmpty;
     public bool once;
@@ -80,20 +80,18 @@ public sealed class FuelController : RegistryLinked
     public float StartFillingDelay = 1f;
     public float ResumeDelay = 0.3f;
 
-    public const string TanksFilledKey = "TotalFuelTanksFilled";
-
     protected override void Start()
     {
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        CurrentBus = GameManager?.CurrentBus;
+        AudioController = ReferenceManagerInstance!.AudioController;
+        CurrentBus = GameManager!.CurrentBus;
         once = once_warning = FilledByWatchVid = false;
         currentFuelValue = totalFuelCapacity;
         UpdateUserFuelMeter();
         if (FuelAskInsTxt is not null)
             FuelAskInsTxt.text = FuelFillPrice.ToString(CultureInfo.InvariantCulture);
-        if (!PlayerPrefs.HasKey(TanksFilledKey))
-            PlayerPrefs.SetInt(TanksFilledKey, 0);
+        if (!PlayerPrefs.HasKey(StaticVariables.TotalFuelTanksFilled))
+            PlayerPrefs.SetInt(StaticVariables.TotalFuelTanksFilled, 0);
         // The refuelling level starts nearly dry: the tank burns gently there, so the drive to the pump can be made.
         if (StaticVariables.ModeID == 0 && StaticVariables.LevelID == CareerPairing.Refuelling)
             fuelComsumptionRate /= 3f;
@@ -114,9 +112,9 @@ public sealed class FuelController : RegistryLinked
         if (currentFuelValue <= fuelwarningValue && !once_warning)
         {
             once_warning = true;
-            AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
-            UIController?.SpeedStarEarnedPanel?.SetActive(false);
-            LowFuelWarningPanel?.SetActive(true);
+            AudioController!.PlayThisOneShot(AudioController.ObstacleHitSFX);
+            UIController!.SpeedStarEarnedPanel!.SetActive(false);
+            LowFuelWarningPanel!.SetActive(true);
         }
         if (currentFuelValue <= 0f && !once)
         {
@@ -148,12 +146,7 @@ public sealed class FuelController : RegistryLinked
         UpdateAllMeters();
         Fade.Instance?.TriggerFadeInOut();
         Invoke(ResumeBus, ResumeDelay);
-        int filled = PlayerPrefs.GetInt(TanksFilledKey) + 1;
-        PlayerPrefs.SetInt(TanksFilledKey, filled);
-        if (filled == 3)
-            PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "1", 1);
-        if (filled == 25)
-            PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "7", 1);
+        ReferenceManagerInstance!.Achievements!.AddOne(StaticVariables.TotalFuelTanksFilled);
     }
 
     private void UpdateAllMeters()
@@ -213,7 +206,7 @@ public sealed class FuelController : RegistryLinked
     {
         Freeze();
         Fade.Instance?.TriggerFadeInOut();
-        UIController?.ShowFailPanel_OutOfFuel();
+        UIController!.ShowFailPanel_OutOfFuel();
     }
 
     private void Freeze()
@@ -236,13 +229,13 @@ public sealed class FuelController : RegistryLinked
         StopBus();
         InitUserFuelFillingMeter();
         UpdatefillBarColorFuelFilling();
-        FuelFillingAskPanel?.SetActive(true);
+        FuelFillingAskPanel!.SetActive(true);
     }
 
     public void StopBus()
     {
         Freeze();
-        UIController?.SetControls(false);
+        UIController!.SetControls(false);
         if (CurrentBus is null)
             return;
         Transform bus = CurrentBus.transform;
@@ -263,7 +256,7 @@ public sealed class FuelController : RegistryLinked
 
     public void FuelFillAskPanel_Ok()
     {
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         Trigger_FuelFilling();
     }
 
@@ -272,10 +265,19 @@ public sealed class FuelController : RegistryLinked
     {
     }
 
+    /// <summary>Takes the refuel offer as a careful player would: paid when the purse allows, else the free refill.</summary>
+    public void AcceptFuelFilling()
+    {
+        if (PlayerPrefs.GetInt(StaticVariables.CashPrefs) >= FuelFillPrice)
+            FuelFillAskPanel_Ok();
+        else
+            AwardFreeFuelFilling();
+    }
+
     public void AwardFreeFuelFilling()
     {
         FilledByWatchVid = true;
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         Trigger_FuelFilling();
         AwardCounter++;
         if (AwardCounter == MaxFreeRefills)
@@ -303,17 +305,17 @@ public sealed class FuelController : RegistryLinked
             FuelFillingImg.fillAmount = 0f;
         FuelTankOpening = CurrentBus?.GetComponent<BusComponents>()?.FuelTankOpening;
         FuelTankOpening?.SetActive(true);
-        FuelFillingPanel?.SetActive(true);
+        FuelFillingPanel!.SetActive(true);
         FuelFillingAnim?.SetActive(true);
         if (!FilledByWatchVid)
         {
             // The price is taken even if it leaves the purse below zero.
-            PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - FuelFillPrice);
-            ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+            PlayerPrefs.AddInt(StaticVariables.CashPrefs, -FuelFillPrice);
+            ReferenceManagerInstance!.CashController!.UpdateCashDisplay();
         }
         FilledByWatchVid = false;
         Invoke(StartFilling, StartFillingDelay);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     public void StartFilling()
@@ -325,14 +327,14 @@ public sealed class FuelController : RegistryLinked
 
     public void FuelFillAskPanel_Cancle()
     {
-        FuelFillingAskPanel?.SetActive(false);
+        FuelFillingAskPanel!.SetActive(false);
         ResumeBus();
     }
 
     public void ResumeBus()
     {
-        BannerService.Current.Show();
-        FuelFillingPanel?.SetActive(false);
+        AdMob_Qorv.ShowBanner();
+        FuelFillingPanel!.SetActive(false);
         FuelFillingAnim?.SetActive(false);
         FuelTankOpening ??= CurrentBus?.GetComponent<BusComponents>()?.FuelTankOpening;
         FuelTankOpening?.SetActive(false);
@@ -349,8 +351,8 @@ public sealed class FuelController : RegistryLinked
             if (CurrentBus.GetComponent<VehicleEngineSound>() is { } sound)
                 sound.enabled = true;
         }
-        UIController?.SetControls(true);
-        LowFuelWarningPanel?.SetActive(false);
+        UIController!.SetControls(true);
+        LowFuelWarningPanel!.SetActive(false);
         OnFuelFillingComplete.Invoke();
     }
 }

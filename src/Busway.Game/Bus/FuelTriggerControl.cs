@@ -14,7 +14,7 @@ public sealed class FuelTriggerControl : PlayerTrigger
     /// <summary>Child k is the parking slot for bus k.</summary>
     public Transform? BusParkPos;
 
-    public GameObject? FuelFillingAnim;
+    [Optional] public GameObject? FuelFillingAnim;
     public FuelController? FuelController;
 
     protected override void Start()

@@ -29,7 +29,7 @@ public sealed class SpeedMeterController : RegistryLinked
     protected override void Start()
     {
         LinkRegistry();
-        CurrentBus = GameManager?.CurrentBus;
+        CurrentBus = GameManager!.CurrentBus;
         Vehicle = CurrentBus?.GetComponent<VehicleController>();
         CheckFor3rdStar = true;
     }
@@ -39,11 +39,11 @@ public sealed class SpeedMeterController : RegistryLinked
         if (Vehicle is null)
             return;
         currentSpeed = Vehicle.speed;
-        UIController?.UpdateSpeedMeter(MathF.Abs(currentSpeed));
+        UIController!.UpdateSpeedMeter(MathF.Abs(currentSpeed));
         if (currentSpeed < Star_3_EarnSpeed || StaticVariables.star_3_Earned || !CheckFor3rdStar || StaticVariables.ModeID != 0)
             return;
         StaticVariables.star_3_Earned = true;
         if (LowFuelWarningPanel is not { activeSelf: true })
-            UIController?.SpeedStarEarnedPanel?.SetActive(true);
+            UIController!.SpeedStarEarnedPanel!.SetActive(true);
     }
 }

@@ -1,7 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Vehicles;
-using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -18,8 +17,6 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
     private const int BrakeFailLevelId = 8;
     private const int ParkingMode = 1;
 
-    public AudioController? AudioController;
-    public GameObject? LevelFailAnim;
     public IBrakeFailLevel? Level08;
     public VehicleController? m_vehicle;
 
@@ -33,6 +30,9 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
     public float initialValue = 1f;
     public float finalValue = 0.35f;
     public float t;
+
+    /// <summary>How long after a counted hit the next one may count.</summary>
+    public float HitLockTime = 1f;
     public float currenValue;
 
     public bool AllowInputLerp;
@@ -44,9 +44,7 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
     protected override void OnEnable()
     {
         LinkRegistry();
-        AudioController = ReferenceManagerInstance?.AudioController;
-        LevelFailAnim = GameManager?.LevelFailAnim;
-        Level08 = GameManager?.CurrentLevel?.GetComponent<IBrakeFailLevel>();
+        Level08 = GameManager!.CurrentLevel!.GetComponent<IBrakeFailLevel>();
         m_vehicle ??= GetComponent<VehicleController>();
         if (m_vehicle is not null && Level08 is not null)
             m_vehicle.maxForwardSpeed = Level08.MaxSpeed;
@@ -102,14 +100,6 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
 
     public void ReEnableTrigger() => once = false;
 
-    public void FailTrigger()
-    {
-        UIController?.SetControls(false);
-        if (LevelFailAnim?.GetComponent<AnimCamContoller>() is { } fail)
-            fail.AnimLifeTime = 5f;
-        LevelFailAnim?.SetActive(true);
-    }
-
     protected override void OnCollisionEnter(Collision collision)
     {
         if (StaticVariables.LevelID != BrakeFailLevelId || StaticVariables.ModeID == ParkingMode)
@@ -118,25 +108,15 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
         if (other.CompareTag(Tags.Road) || once)
             return;
         once = true;
-        AudioController?.PlayThisOneShot(AudioController.ObstacleHitSFX);
-        UIController?.ObjectivePanelOkPressed();
-        StaticVariables.CurrentHits++;
-        UIController?.UpdateHitCounter();
-        UIController?.HitIndicatorPanel?.SetActive(false);
-        UIController?.HitIndicatorPanel?.SetActive(true);
+        UIController!.ObjectivePanelOkPressed();
+        bool usedUp = ReferenceManagerInstance!.HitCounter!.Count();
         other.tag = Tags.Untagged;
-        if (StaticVariables.CurrentHits != StaticVariables.TotalHitsAllowed)
+        if (!usedUp)
         {
-            Invoke(ReEnableTrigger, 1f);
+            Invoke(ReEnableTrigger, HitLockTime);
             return;
         }
-        GameManager?.StopBus();
-        if (GameManager?.FailCam is { } failCam)
-        {
-            GameManager.SetCamAttributesTo(failCam, 10f, 10f, 1f, 1f);
-            if (failCam.GetComponent<SmoothFollowCamera>() is { } follow)
-                follow.target = GameManager.CurrentBus?.GetComponent<BusComponents>()?.FailCamTarget;
-        }
-        Invoke(FailTrigger, 2f);
+        GameManager!.StopBus();
+        ReferenceManagerInstance.FailSequence!.Begin(FailSequence.Crash, GetComponent<BusComponents>()!.FailCamTarget);
     }
 }

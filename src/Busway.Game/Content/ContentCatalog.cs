@@ -5,6 +5,7 @@ using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Menus;
+using Busway.Game.Content.Online;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -13,6 +14,7 @@ using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Content.Weather;
 using Busway.Game.Guidance;
+using Busway.Game.Session;
 using Busway.Game.State;
 
 namespace Busway.Game.Content;
@@ -26,7 +28,7 @@ namespace Busway.Game.Content;
 public sealed class ContentCatalog
 {
     public const string CareerFolder = "career";
-    private const string HitsFile = "hits.json";
+    private const string AchievementsFile = "achievements.json";
     private const string SlotsFile = "placeholder-levels.json";
     private const string StartupFile = "startup.json";
     private const string WeatherFile = "weather.json";
@@ -36,15 +38,18 @@ public sealed class ContentCatalog
 
     private ContentCatalog(string folder)
     {
+        Achievements = DataFiles.Load<AchievementsData>(folder, AchievementsFile);
         Autopilot = DataFiles.Load<AutopilotData>(folder, "autopilot.json");
         Buses = DataFiles.Load<BusFleet>(folder, BusFleet.FileName);
         Cameras = DataFiles.Load<CameraData>(folder, CameraData.FileName);
         City = DataFiles.Load<CityData>(folder, CityData.FileName);
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
+        Fail = DataFiles.Load<FailData>(folder, "fail.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
         Guidance = DataFiles.Load<GuidanceData>(folder, "guidance.json");
-        Hits = DataFiles.Load<HitsData>(folder, HitsFile);
+        Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
+        Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
         Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
@@ -76,15 +81,23 @@ public sealed class ContentCatalog
     /// <summary>Reads and checks the data files of <paramref name="folder"/>.</summary>
     public static ContentCatalog Load(string folder) => new(folder);
 
+    /// <summary>The achievements catalogue: what earns each one.</summary>
+    public AchievementsData Achievements { get; }
     public AutopilotData Autopilot { get; }
     public BusFleet Buses { get; }
     public CameraData Cameras { get; }
     public CityData City { get; }
     public DrivingData Driving { get; }
+
+    /// <summary>The fail camera's framings by name.</summary>
+    public FailData Fail { get; }
     public FuelData Fuel { get; }
     public GuidanceData Guidance { get; }
     public HitsData Hits { get; }
     public HudData Hud { get; }
+
+    /// <summary>The ad layer, the ping and the promotion feed (checked here; the ad layer reads it again when it is built).</summary>
+    public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
     public PeopleData People { get; }
 
@@ -131,9 +144,8 @@ public sealed class ContentCatalog
     {
         if (Startup.TotalBuses != Buses.Buses.Count)
             Throw(StartupFile, nameof(StartupData.TotalBuses), $"says {Startup.TotalBuses} buses, but buses.json has {Buses.Buses.Count}");
-        for (int i = 0; i < Hits.HitAchievementFlags.Length; i++)
-            if (Hits.HitAchievementFlags[i] >= Startup.TotalAchievements)
-                Throw(HitsFile, $"{nameof(HitsData.HitAchievementFlags)}[{i}]", $"the game has achievements 0 to {Startup.TotalAchievements - 1}, not {Hits.HitAchievementFlags[i]}");
+        if (Achievements.Achievements.Length != Startup.TotalAchievements)
+            Throw(AchievementsFile, nameof(AchievementsData.Achievements), $"lists {Achievements.Achievements.Length} achievements, but startup.json writes flags for {Startup.TotalAchievements}");
         foreach ((string field, string uniform) in new[] { ("CheckPost.GuardUniform", Props.CheckPost.GuardUniform), ("CheckPost.InspectorUniform", Props.CheckPost.InspectorUniform) })
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");

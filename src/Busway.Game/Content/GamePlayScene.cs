@@ -37,7 +37,10 @@ public static class GamePlayScene
         FuelData fuelData = content.Fuel;
         CityData cityData = content.City;
 
+        // The ad layer goes first: the session's set-up asks it for a banner, and it must know the device by then.
+        Online.AdLayerBuilder.Ensure();
         ReferenceManager registry = new GameObject("ReferenceManager").AddComponent<ReferenceManager>();
+        SessionServices.Build(registry);
         Fade fade = new GameObject("Fade").AddComponent<Fade>();
         fade.FadeOutTexture = BlackTexture();
         fade.FadeTime = hud.FadeTime;
@@ -112,7 +115,6 @@ public static class GamePlayScene
         registry.FuelController = fuel;
         registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
-        new GameObject("RewardedAds").AddComponent<Services.RewardedAdsController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
         // From the cab the windows are nearly clear.

@@ -1,14 +1,17 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Online;
 using Busway.Game.Menus;
+using Busway.Game.Services;
+using Busway.Game.State;
 using static Busway.Game.Content.Hud.UiKit;
 
 namespace Busway.Game.Content;
 
 /// <summary>
-/// Builds the "Menu" scene as a plain stand-in: a bus and level picker and one button per mode, with the loading
-/// screen. The real menu replaces it.
+/// Builds the "Menu" scene as a plain stand-in: a bus and level picker and one button per mode, the cash with its
+/// free-cash video, three promotion tiles and the promotion panel, with the loading screen. The real menu replaces it.
 /// </summary>
 public static class MenuScene
 {
@@ -16,7 +19,9 @@ public static class MenuScene
     {
         ContentCatalog content = ContentCatalog.Shipped;
         HudData hud = content.Hud;
+        OnlineData online = OnlineData.Load();
         SessionAudio.MusicPlayer();
+        AdLayerBuilder.Ensure();
         SplashScene.PlainCamera();
         Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
         Transform c = canvas.transform;
@@ -43,7 +48,22 @@ public static class MenuScene
             if (tints[i] == Accent)
                 caption.color = Ink;
         }
+        FreeCash(c, online);
+        PromoPanelBuilder.Tile<GameLink2Handler>(c, "GameLink2", new Vector2(0f, 0.5f), new Vector2(60f, 100f), online);
+        PromoPanelBuilder.Tile<GameLink3Handler>(c, "GameLink3", new Vector2(1f, 0.5f), new Vector2(-60f, 100f), online);
+        PromoPanelBuilder.Tile<IconLinkHandler>(c, "IconLink", new Vector2(0.5f, 0f), new Vector2(0f, 14f), online, wide: true);
+        PromoPanelBuilder.Panel(c, online);
+        Screen(canvas, "MainMenu");
         menu.LoadingScreen = LoadingScreen.Build(c, hud.Text("Loading"), hud.LoadingSpeedFactor);
+    }
+
+    // The balance in the top right corner, with the video that adds to it.
+    private static void FreeCash(Transform c, OnlineData online)
+    {
+        Image panel = Panel(c, "Cash", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(440f, 220f), Raised);
+        Text cash = Label(panel.transform, "CashText", "0", 64, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(400f, 90f), TextAnchor.MiddleCenter, Accent);
+        panel.gameObject.AddComponent<CashController>().CashTexts = [cash];
+        UiKit.Button(panel.transform, "FreeCashButton", online.Text("FreeCash"), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 100f), Go, () => RewardedAdsController.RequestReward(0));
     }
 
     private static Text Picker(Transform c, string name, float y, Action previous, Action next)

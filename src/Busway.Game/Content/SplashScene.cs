@@ -10,8 +10,8 @@ using Busway.Game.State;
 namespace Busway.Game.Content;
 
 /// <summary>
-/// Builds the "Splash" scene: the title on a plain background, the first-run writer, the analytics front and the
-/// music player (both live on from here), and the switch to the menu after the configured wait.
+/// Builds the "Splash" scene: the title on a plain background, the first-run writer, the analytics front, the ad
+/// layer and the music player (all live on from here), and the switch to the menu after the configured wait.
 /// </summary>
 public static class SplashScene
 {
@@ -20,6 +20,7 @@ public static class SplashScene
         StartupData startup = ContentCatalog.Shipped.Startup;
         FirstRunWriter(startup);
         new GameObject("Data_Qorv").AddComponent<Data_Qorv>();
+        Online.AdLayerBuilder.Ensure();
         SessionAudio.MusicPlayer();
         PlainCamera();
         Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();

@@ -35,7 +35,7 @@ public sealed class MiniMap : Behaviour
     public float EdgeReach = 150f;
 
     /// <summary>Whose position and heading the map follows; the session's bus when not set.</summary>
-    public Transform? Bus;
+    [Optional] public Transform? Bus;
 
     private Transform? target;
 

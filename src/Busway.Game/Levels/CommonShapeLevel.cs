@@ -36,11 +36,12 @@ public abstract class CommonShapeLevel : RegistryLinked
     public string LevelCompleteInst = "";
 
     public Transform? BusStartPos;
-    public Transform? PickStopPos;
-    public Transform? DropStopPos;
+    // The refuelling level carries no passengers, so it has no stops and no paths to them.
+    [Optional] public Transform? PickStopPos;
+    [Optional] public Transform? DropStopPos;
     public GameObject? LevelStartAnim;
-    public GameObject? PathToPickUp;
-    public GameObject? PathToDrop;
+    [Optional] public GameObject? PathToPickUp;
+    [Optional] public GameObject? PathToDrop;
 
     /// <summary>Whether the level fills the streets with traffic.</summary>
     protected virtual bool HasTraffic => true;
@@ -51,21 +52,21 @@ public abstract class CommonShapeLevel : RegistryLinked
     protected override void Awake()
     {
         LinkRegistry();
-        FuelController = ReferenceManagerInstance?.FuelController;
-        BusStopController = ReferenceManagerInstance?.BusStopController;
-        CurrentBus = GameManager?.CurrentBus;
+        FuelController = ReferenceManagerInstance!.FuelController;
+        BusStopController = ReferenceManagerInstance!.BusStopController;
+        CurrentBus = GameManager!.CurrentBus;
         if (BusStartPos is not null)
-            GameManager?.SetBusPosition(BusStartPos);
-        CurrentBus?.SetActive(true);
+            GameManager!.SetBusPosition(BusStartPos);
+        CurrentBus!.SetActive(true);
         OnBusActivated();
-        UIController?.AnimSkipButton?.GetComponent<Button>()?.onClick.AddListener(OnAnimSkipPressed);
+        UIController!.AnimSkipButton!.GetComponent<Button>()!.onClick.AddListener(OnAnimSkipPressed);
         if (HasFailHook)
-            GameManager?.LevelFailAnim?.GetComponent<AnimCamContoller>()?.OnAnimComplete.AddListener(OnLevelFail);
-        UIController?.AnimSkipButton?.SetActive(true);
-        LevelStartAnim?.SetActive(true);
+            GameManager!.LevelFailAnim!.GetComponent<AnimCamContoller>()!.OnAnimComplete.AddListener(OnLevelFail);
+        UIController!.AnimSkipButton!.SetActive(true);
+        LevelStartAnim!.SetActive(true);
         SetCounters();
         StaticVariables.LevelCashReward = CashReward;
-        if (HasTraffic && ReferenceManagerInstance?.CreateAI is { } traffic)
+        if (HasTraffic && ReferenceManagerInstance!.CreateAI is { } traffic)
             traffic.enabled = true;
     }
 
@@ -83,7 +84,7 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         Invoke(SetExtraPathsFalse, ExtraPathsDelay);
         ArmStops();
-        UIController?.SetAndStartTimer(Minutes, Seconds);
+        UIController!.SetAndStartTimer(Minutes, Seconds);
     }
 
     /// <summary>Moves the shared stops onto this level's poses and listens for boarding and the drop.</summary>
@@ -112,13 +113,13 @@ public abstract class CommonShapeLevel : RegistryLinked
     public virtual void SetExtraPathsFalse()
     {
         PathToDrop?.SetActive(false);
-        GameManager?.FuelStationsIndicators?.SetActive(true);
+        GameManager!.FuelStationsIndicators!.SetActive(true);
     }
 
     public void OnStartAnimComplete()
     {
-        UIController?.AnimSkipButton?.SetActive(false);
-        UIController?.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);
+        UIController!.AnimSkipButton!.SetActive(false);
+        UIController!.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);
     }
 
     // Switching the cut-scene off reports its end, which opens the objective panel as if it had run out.
@@ -126,7 +127,7 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         if (LevelStartAnim is null)
             return;
-        LevelStartAnim.GetComponent<AnimCamContoller>()?.CancelInvoke();
+        LevelStartAnim.GetComponent<AnimCamContoller>()!.CancelInvoke();
         LevelStartAnim.SetActive(false);
     }
 
@@ -134,19 +135,20 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         PathToPickUp?.SetActive(false);
         PathToDrop?.SetActive(true);
-        UIController?.ShowObjectivePanel(OnPickUpCompleteInst, ObjectiveDelay);
+        UIController!.ShowObjectivePanel(OnPickUpCompleteInst, ObjectiveDelay);
     }
 
     public virtual void OnLevelComplete()
     {
-        GameManager?.StopBus();
-        UIController?.ShowLevelCompletePanel(LevelCompleteInst);
+        ReferenceManagerInstance!.Achievements!.Reached(Achievements.CareerLevel, StaticVariables.LevelID + 1);
+        GameManager!.StopBus();
+        UIController!.ShowLevelCompletePanel(LevelCompleteInst);
     }
 
     /// <summary>The fail sequence has run: stop the bus and show the level's own fail panel.</summary>
     public void OnLevelFail()
     {
-        GameManager?.StopBus();
+        GameManager!.StopBus();
         ShowFailPanel();
     }
 

@@ -24,7 +24,7 @@ public sealed class Level02 : CommonShapeLevel
     protected override void Awake()
     {
         base.Awake();
-        GameManager?.BusStopControl?.SetActive(false);
+        GameManager!.BusStopControl?.SetActive(false);
     }
 
     protected override void Start()
@@ -32,10 +32,10 @@ public sealed class Level02 : CommonShapeLevel
         FuelController?.OnFuelFillingComplete.AddListener(OnFuelFillingComplete);
         FuelController?.SetFuelValueTo(initialFuel);
         FuelController?.FuelFillingAskPanel_CloseBtn?.SetActive(false);
-        GameManager?.SetAllFuelTrigger(false);
-        GameManager?.SetFuelTriggerAtIndex(WorkingStation, true);
+        GameManager!.SetAllFuelTrigger(false);
+        GameManager!.SetFuelTriggerAtIndex(WorkingStation, true);
         Invoke(SetExtraPathsFalse, TerminalPathDelay);
-        UIController?.SetAndStartTimer(Minutes, Seconds);
+        UIController!.SetAndStartTimer(Minutes, Seconds);
     }
 
     public override void SetExtraPathsFalse() => PathToBusTerminal?.SetActive(false);
@@ -46,6 +46,6 @@ public sealed class Level02 : CommonShapeLevel
         PathToBusTerminal?.SetActive(true);
         FuelFillInd?.SetActive(false);
         FinishParking?.SetActive(true);
-        UIController?.ShowObjectivePanel(OnFuelFillCompleteInst, ObjectiveDelay);
+        UIController!.ShowObjectivePanel(OnFuelFillCompleteInst, ObjectiveDelay);
     }
 }

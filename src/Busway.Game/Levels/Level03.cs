@@ -14,12 +14,12 @@ public sealed class Level03 : CommonShapeLevel
 
     protected override bool HasFailHook => true;
 
-    protected override void OnBusActivated() => UIController?.HitCounterPanel?.SetActive(true);
+    protected override void OnBusActivated() => UIController!.HitCounterPanel!.SetActive(true);
 
     protected override void SetCounters()
     {
         StaticVariables.TotalHitsAllowed = totalHitsAllowed;
-        UIController?.UpdateHitCounter();
+        UIController!.UpdateHitCounter();
     }
 
     public override void OnPickUpComplete()
@@ -29,5 +29,5 @@ public sealed class Level03 : CommonShapeLevel
         Hurdle_B?.SetActive(true);
     }
 
-    protected override void ShowFailPanel() => UIController?.ShowFailPanel_HurdleHit();
+    protected override void ShowFailPanel() => UIController!.ShowFailPanel_HurdleHit();
 }

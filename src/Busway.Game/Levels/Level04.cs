@@ -1,6 +1,4 @@
-using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
-using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -10,7 +8,7 @@ namespace Busway.Game.Levels;
 /// The speed-limit level: a warning shows near the limit, and going over it (forwards; reversing never counts)
 /// takes the controls away, shows the speed and ends the level. Keeping to the limit earns the third star.
 /// </summary>
-public sealed class Level04 : CommonShapeLevel
+public sealed class Level04 : CommonShapeLevel, ISpeedLimitLevel
 {
     /// <summary>A limit no bus reaches, for a level whose limit is off.</summary>
     public const float NoLimit = 900f;
@@ -27,10 +25,7 @@ public sealed class Level04 : CommonShapeLevel
     public float WarningLimit;
     public float currentSpeed;
 
-    /// <summary>How the fail camera frames the speeding bus, and how long the fail sequence runs.</summary>
-    public float FailCamDistance = 10f;
-    public float FailCamHeight = 20f;
-    public float FailAnimTime = 2.5f;
+    float ISpeedLimitLevel.Limit => SpeedLimit;
 
     protected override bool HasFailHook => true;
 
@@ -39,7 +34,7 @@ public sealed class Level04 : CommonShapeLevel
     protected override void Start()
     {
         base.Start();
-        UIController?.SpeedMeterLimitObj?.SetActive(true);
+        UIController!.SpeedMeterLimitObj!.SetActive(true);
         if (OffSpeedLimit)
             SpeedLimit = NoLimit;
     }
@@ -54,48 +49,34 @@ public sealed class Level04 : CommonShapeLevel
     {
         if (!CheckSpeed)
             return;
-        currentSpeed = ReferenceManagerInstance?.SpeedMeterController?.currentSpeed ?? 0f;
+        currentSpeed = ReferenceManagerInstance!.SpeedMeterController?.currentSpeed ?? 0f;
         if (currentSpeed > SpeedLimit)
             Caught();
         // The warning flashes up each time the bus crosses into the warning band, and goes when it slows.
         bool warn = currentSpeed >= WarningLimit;
         if (warn != warned)
-            UIController?.SpeedLimitWarningPanel?.SetActive(warn);
+            UIController!.SpeedLimitWarningPanel!.SetActive(warn);
         warned = warn;
     }
 
     private void Caught()
     {
         CheckSpeed = false;
-        UIController?.SetControls(false);
-        if (GameManager?.FailCam?.GetComponent<SmoothFollowCamera>() is { } follow)
-        {
-            follow.target = CurrentBus?.transform;
-            follow.distance = FailCamDistance;
-            follow.height = FailCamHeight;
-        }
-        if (UIController?.SpeedValueExcTxt is { } shown)
-            shown.text = UIController.SpeedMeterTxt?.text ?? "";
-        UIController?.SpeedLimitExceededPanel?.SetActive(true);
-        CurrentBus?.GetComponent<VehicleInputAdapter>()?.ResetAllBusInputs();
-        if (GameManager?.LevelFailAnim is { } fail)
-        {
-            if (fail.GetComponent<AnimCamContoller>() is { } anim)
-                anim.AnimLifeTime = FailAnimTime;
-            fail.SetActive(true);
-        }
+        UIController!.SpeedValueExcTxt!.text = UIController.SpeedMeterTxt!.text;
+        UIController.SpeedLimitExceededPanel!.SetActive(true);
+        CurrentBus!.GetComponent<VehicleInputAdapter>()!.ResetAllBusInputs();
+        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Speeding, CurrentBus.transform);
     }
 
     public override void OnLevelComplete()
     {
         StaticVariables.star_3_Earned = true;
-        PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "3", 1);
         base.OnLevelComplete();
     }
 
     protected override void ShowFailPanel()
     {
-        UIController?.SpeedLimitExceededPanel?.SetActive(false);
-        UIController?.ShowFailPanel_OverSpeed();
+        UIController!.SpeedLimitExceededPanel!.SetActive(false);
+        UIController!.ShowFailPanel_OverSpeed();
     }
 }

@@ -17,8 +17,8 @@ public sealed class Level05 : CommonShapeLevel
     protected override void Awake()
     {
         base.Awake();
-        GameManager?.BusStopPickMesh?.SetActive(false);
+        GameManager!.BusStopPickMesh?.SetActive(false);
     }
 
-    protected override void ShowFailPanel() => UIController?.ShowFailPanel_OverSpeed();
+    protected override void ShowFailPanel() => UIController!.ShowFailPanel_OverSpeed();
 }

@@ -22,13 +22,13 @@ public sealed class Level06 : CommonShapeLevel, ICheckPostLevel
         if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
             trigger.IsPoliceManTriggerd = true;
         VehicleController = CurrentBus?.GetComponent<VehicleController>();
-        UIController?.HitCounterPanel?.SetActive(true);
+        UIController!.HitCounterPanel!.SetActive(true);
     }
 
     protected override void SetCounters()
     {
         StaticVariables.TotalHitsAllowed = totalHitsAllowed;
-        UIController?.UpdateHitCounter();
+        UIController!.UpdateHitCounter();
     }
 
     public void SetAllCheckPostGuards(bool state)
@@ -37,5 +37,5 @@ public sealed class Level06 : CommonShapeLevel, ICheckPostLevel
             guard.SetActive(state);
     }
 
-    protected override void ShowFailPanel() => UIController?.ShowFailPanel_PoliceAlert();
+    protected override void ShowFailPanel() => UIController!.ShowFailPanel_PoliceAlert();
 }

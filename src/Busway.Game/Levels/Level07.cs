@@ -27,7 +27,7 @@ public sealed class Level07 : CommonShapeLevel
     protected override void AfterStopsMoved(BusStopController stop)
     {
         stop.DropStop?.SetActive(false);
-        GameManager?.BusStopDropMesh?.SetActive(false);
+        GameManager!.BusStopDropMesh?.SetActive(false);
         BusStopController2?.OnPickAnimCompleteEvent.AddListener(OnPickUpComplete);
         BusStopController3?.OnPickAnimCompleteEvent.AddListener(OnPickUpComplete);
         BusPickCounter = 0;
@@ -42,7 +42,7 @@ public sealed class Level07 : CommonShapeLevel
         PathToPickUp_2?.SetActive(false);
         PathToPickUp_3?.SetActive(false);
         PathToDrop?.SetActive(false);
-        GameManager?.FuelStationsIndicators?.SetActive(true);
+        GameManager!.FuelStationsIndicators?.SetActive(true);
     }
 
     public override void OnPickUpComplete()
@@ -57,7 +57,7 @@ public sealed class Level07 : CommonShapeLevel
                 break;
             case 2:
                 Next(PathToPickUp_3, PathToDrop, BusStopController?.DropStop, OnPickUp_3_Inst);
-                GameManager?.BusStopDropMesh?.SetActive(true);
+                GameManager!.BusStopDropMesh?.SetActive(true);
                 break;
         }
         BusPickCounter++;
@@ -68,6 +68,6 @@ public sealed class Level07 : CommonShapeLevel
         donePath?.SetActive(false);
         nextPath?.SetActive(true);
         nextStop?.SetActive(true);
-        UIController?.ShowObjectivePanel(objective, ObjectiveDelay);
+        UIController!.ShowObjectivePanel(objective, ObjectiveDelay);
     }
 }

@@ -39,7 +39,8 @@ public sealed class ParkingLevel : RegistryLinked
     public GameObject? LevelStartAnim;
     public GameObject? PathToParking;
     public GameObject? FinishParticles;
-    public GameObject? FinishBarrier;
+    /// <summary>Not read: the finish needs no barrier.</summary>
+    [Optional] public GameObject? FinishBarrier;
     public bool isControlRestricted;
     public int totalHitsAllowed;
     public string LevelStartInst = "";

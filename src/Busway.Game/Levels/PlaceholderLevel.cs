@@ -23,8 +23,8 @@ public sealed class PlaceholderLevel : Behaviour
     public float ObjectiveDelay = 1f;
 
     /// <summary>Where this level puts the shared stop pair; without them the pair is hidden.</summary>
-    public Transform? PickUpStopPose;
-    public Transform? DropStopPose;
+    [Optional] public Transform? PickUpStopPose;
+    [Optional] public Transform? DropStopPose;
 
     /// <summary>The objective shown once the passengers are on board, and once they are delivered.</summary>
     public string PickedUpObjective = "";

@@ -12,7 +12,7 @@ namespace Busway.Game.Levels;
 /// </summary>
 public abstract class PlayerTrigger : RegistryLinked
 {
-    public GameObject? TriggerMesh;
+    [Optional] public GameObject? TriggerMesh;
     public bool Delay;
     public float Delay_time;
     public GameEvent OnTriggerWithPlayer = new();

@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -29,6 +30,7 @@ public sealed class MenuPlaceholder : Behaviour
     protected override void Start()
     {
         StaticVariables.CameFromGamePlay_Next_ModeDone = false;
+        AdMob_Qorv.HideBanner();
         BGMusicController.Instance?.ChangeMusicClip_Menu();
         ChosenBus = StaticVariables.BusID;
         ChosenLevel = StaticVariables.LevelID;

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Game.Content.Menus;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -25,6 +26,9 @@ public sealed class SettingsController : Behaviour
     public Text? currentGraphicsValueTxt;
     public Text? MusicToggleTxt;
     public Text? SoundToggleTxt;
+
+    /// <summary>Shows whether banners and interstitials are on; rewarded videos stay on request either way.</summary>
+    public Text? AdsToggleTxt;
     public string OnText = "";
     public string OffText = "";
     public int totalQualityLevels = 3;
@@ -139,9 +143,18 @@ public sealed class SettingsController : Behaviour
         ShowToggleStates();
     }
 
+    /// <summary>Turns banners and interstitials off or back on, stored at once; the banner follows on the next frame.</summary>
+    public void ToggleAds()
+    {
+        PlayerPrefs.SetInt(StaticVariables.AdsOffPrefs, PlayerPrefs.GetInt(StaticVariables.AdsOffPrefs) == 1 ? 0 : 1);
+        ShowToggleStates();
+    }
+
     // A volume the slider left anywhere above 0 still plays, so only 0 reads as off.
     private void ShowToggleStates()
     {
+        if (AdsToggleTxt is not null)
+            AdsToggleTxt.text = AdMob_Qorv.AdsOff ? OffText : OnText;
         if (MusicToggleTxt is not null)
             MusicToggleTxt.text = StaticVariables.currentMusicVol == 0f ? OffText : OnText;
         if (SoundToggleTxt is not null)

@@ -19,8 +19,7 @@ public sealed class AIMovement : Behaviour
     public int currentWaypoint;
     public Transform? currentTarget;
     public Vector3 moveDirection;
-    public GameObject? AIObject;
-    public CharacterController? thisCharcterController;
+    [Optional] public CharacterController? thisCharcterController;
     public string[] IdleAnimations = [];
     public string WalkAnimation = "";
     public Animator? thisAnimator;

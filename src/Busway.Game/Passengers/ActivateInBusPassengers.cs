@@ -21,13 +21,56 @@ public sealed class ActivateInBusPassengers : Behaviour
     public List<GameObject> ActiveDropPassengers = new();
     public int rand;
 
+    /// <summary>The window seats, in the seated passengers' parent's frame.</summary>
+    public Vector3[] SeatPlaces = [];
+
+    /// <summary>The seat each of <see cref="Passengers"/> sits in now: its own, or another if that one was taken.</summary>
+    public int[] PassengerSeats = [];
+
     private static int Number(GameObject person) => person.GetComponent<ObjectIndex>()?.Index ?? 0;
+
+    public bool IsSeated(int pIndex)
+    {
+        foreach (GameObject p in Passengers)
+            if (p.activeSelf && Number(p) == pIndex)
+                return true;
+        return false;
+    }
 
     public void ActivateCurrentPasengers(int pIndex)
     {
-        foreach (GameObject p in Passengers)
-            if (Number(p) == pIndex)
-                p.SetActive(true);
+        for (int i = 0; i < Passengers.Length; i++)
+        {
+            if (Number(Passengers[i]) != pIndex || Passengers[i].activeSelf)
+                continue;
+            TakeFreeSeat(i);
+            Passengers[i].SetActive(true);
+        }
+    }
+
+    // People picked up at different stops can have the same seat; the later one moves to the first seat nobody
+    // is in, keeping their own pose on it. With every seat taken they share.
+    private void TakeFreeSeat(int rider)
+    {
+        if (rider >= PassengerSeats.Length || !SeatTaken(PassengerSeats[rider]))
+            return;
+        for (int seat = 0; seat < SeatPlaces.Length; seat++)
+        {
+            if (SeatTaken(seat))
+                continue;
+            Transform t = Passengers[rider].transform;
+            t.localPosition += SeatPlaces[seat] - SeatPlaces[PassengerSeats[rider]];
+            PassengerSeats[rider] = seat;
+            return;
+        }
+    }
+
+    private bool SeatTaken(int seat)
+    {
+        for (int i = 0; i < Passengers.Length && i < PassengerSeats.Length; i++)
+            if (PassengerSeats[i] == seat && Passengers[i].activeSelf)
+                return true;
+        return false;
     }
 
     public void ActivateAllInbusPassengers()

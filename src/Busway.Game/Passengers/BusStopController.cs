@@ -52,12 +52,19 @@ public sealed class BusStopController : RegistryLinked
     public GameObject? DropPathParent;
     public Transform? DropPathParentPos;
     public bool ExtraPickStops;
-    public BusStopController?[] BusStopControllers = new BusStopController?[2];
+    [Optional] public BusStopController?[] BusStopControllers = new BusStopController?[2];
     public GameEvent OnPickAnimCompleteEvent = new();
     public GameEvent OnDropAnimCompleteEvent = new();
     public bool once;
 
     private ActivateInBusPassengers? Riders => CurrentBus?.GetComponent<ActivateInBusPassengers>();
+
+    /// <summary>Whether passenger <paramref name="number"/> is seated on the bus now (a stop drawn mid-drive, before its own start).</summary>
+    public bool IsAboard(int number)
+    {
+        GameObject? bus = CurrentBus ?? ReferenceManager.Instance?.GameManager?.CurrentBus;
+        return bus?.GetComponent<ActivateInBusPassengers>()?.IsSeated(number) == true;
+    }
 
     private static bool OpenWorld => StaticVariables.ModeID == 3;
 

@@ -22,8 +22,8 @@ public sealed class GenericIks : RegistryLinked
     public float rotationWeight = 1f;
     public Transform? leftHandIK;
     public Transform? rightHandIK;
-    public Transform? leftFootIK;
-    public Transform? rightFootIK;
+    [Optional] public Transform? leftFootIK;
+    [Optional] public Transform? rightFootIK;
     public Transform? HEAD_IK;
     public Transform? HEAD_IKReverse;
 

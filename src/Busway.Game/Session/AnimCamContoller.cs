@@ -23,9 +23,9 @@ public sealed class AnimCamContoller : RegistryLinked
     protected override void OnEnable()
     {
         LinkRegistry();
-        MainCamera = ReferenceManagerInstance?.MainCamera;
+        MainCamera = ReferenceManagerInstance!.MainCamera;
         SetMainCamera(false);
-        UIController?.CutSceneBorder?.SetActive(true);
+        UIController!.CutSceneBorder!.SetActive(true);
         OnCompleteInvoked = false;
         FadeOutTriggerTime = AnimLifeTime - 0.5f;
         if (DisableAfterLifeTime)
@@ -51,7 +51,7 @@ public sealed class AnimCamContoller : RegistryLinked
         if (!OnCompleteInvoked)
             OnAnimComplete.Invoke();
         SetMainCamera(true);
-        UIController?.CutSceneBorder?.SetActive(false);
+        UIController!.CutSceneBorder!.SetActive(false);
     }
 
     private void SetMainCamera(bool on)

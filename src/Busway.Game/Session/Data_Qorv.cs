@@ -61,7 +61,7 @@ public sealed class Data_Qorv : Behaviour
         switch (AdType)
         {
             case 0:
-                PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + 1000);
+                PlayerPrefs.AddInt(StaticVariables.CashPrefs, 1000);
                 FindObjectOfType<CashController>()?.UpdateCashDisplay();
                 break;
             case 1:

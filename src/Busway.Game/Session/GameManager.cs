@@ -6,6 +6,7 @@ using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Cameras;
 using Busway.Game.Passengers;
+using Busway.Game.Services;
 using Busway.Game.State;
 
 namespace Busway.Game.Session;
@@ -34,18 +35,19 @@ public sealed class GameManager : Behaviour
     public GameObject? BusStopControl;
     public GameObject? BusStopPickMesh;
     public GameObject? BusStopDropMesh;
-    public GameObject? BusTerminalBusMeshes;
-    public GameObject? BusTerminalPassengers;
+    // Scenery and effects that only some levels use.
+    [Optional] public GameObject? BusTerminalBusMeshes;
+    [Optional] public GameObject? BusTerminalPassengers;
     public GameObject? DropPathParent;
     public GameObject? LevelFailAnim;
     public GameObject? FailCam;
     public GameObject? LevelCompAnim;
     public GameObject? CompCam;
-    public GameObject? HappyPassengers;
-    public GameObject? CoinPick_Particle;
-    public GameObject? Coin_CelebrationParticles;
-    public GameObject? TowedBusMeshParent;
-    public GameObject? TowedBus;
+    [Optional] public GameObject? HappyPassengers;
+    [Optional] public GameObject? CoinPick_Particle;
+    [Optional] public GameObject? Coin_CelebrationParticles;
+    [Optional] public GameObject? TowedBusMeshParent;
+    [Optional] public GameObject? TowedBus;
     public GameObject[] AllFuelFillTriggers = [];
     public GameObject? FuelStationsIndicators;
     public bool isTestingBus;
@@ -64,12 +66,12 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
-        UIController = ReferenceManagerInstance?.UIController;
+        UIController = ReferenceManagerInstance!.UIController;
         totalBuses = 9;
         CurrentBus = Instantiate(BusesPrefabs[StaticVariables.BusID], BusesParent?.transform);
         if (CurrentBus.GetComponent<ActivateInBusPassengers>() is { } riders)
             riders.DropPassengers = DropPassengers;
-        if (ReferenceManagerInstance?.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
+        if (ReferenceManagerInstance!.MainCamera?.GetComponent<VehicleCameraRig>() is { } rig)
             rig.target = CurrentBus.transform;
         ReferenceManagerInstance?.MainCamera?.GetComponentInParent<CameraController>()?.SetTarget(CurrentBus);
         // The fail and completion cameras follow the bus too, framed by SetCamAttributesTo.
@@ -86,8 +88,8 @@ public sealed class GameManager : Behaviour
         SetUpMode(StaticVariables.ModeID);
         CurrentLevel?.SetActive(true);
         BGMusicController.Instance?.ChangeMusicClip_GamePlay();
-        BannerService.Current.Request();
-        BannerService.Current.Show();
+        AdMob_Qorv.RequestBanner();
+        AdMob_Qorv.ShowBanner();
     }
 
     private void SetUpMode(int mode)
@@ -102,7 +104,7 @@ public sealed class GameManager : Behaviour
                 CareerCity?.SetActive(false);
                 PetrolPumps?.SetActive(false);
                 BusStopControl?.SetActive(false);
-                if (ReferenceManagerInstance?.MainCamera?.GetComponent<Camera>() is { } cam)
+                if (ReferenceManagerInstance!.MainCamera?.GetComponent<Camera>() is { } cam)
                     cam.farClipPlane = 500f;
                 ParkingEnv?.SetActive(true);
                 StartLevel(ParkingLevelsParent);
@@ -132,7 +134,7 @@ public sealed class GameManager : Behaviour
         Data_Qorv.SendStartEvent(StaticVariables.ModeID, currentLevelid);
     }
 
-    protected override void Start() => PlayerPrefs.SetInt("InitialPlayBound", 1);
+    protected override void Start() => PlayerPrefs.SetInt(StaticVariables.InitialPlayBoundPrefs, 1);
 
     public void StopBus()
     {
@@ -217,7 +219,7 @@ public sealed class GameManager : Behaviour
         currentUnlockedLevel = unlocked - 1;
         total_Levels--;
         if (StaticVariables.LevelID == unlocked - 1 && unlocked - 1 < total_Levels)
-            PlayerPrefs.SetInt(key, PlayerPrefs.GetInt(key) + 1);
+            PlayerPrefs.AddInt(key, 1);
     }
 
     public void OnSkipLevel()
@@ -239,12 +241,12 @@ public sealed class GameManager : Behaviour
     {
         Fade.Instance?.TriggerFadeInOut();
         StopBus();
-        UIController?.ShowFailPanel_OutOfTime();
+        UIController!.ShowFailPanel_OutOfTime();
     }
 
     public void ChangeBus()
     {
         StaticVariables.BusID = StaticVariables.BusID < totalBuses ? StaticVariables.BusID + 1 : 0;
-        UIController?.RestartScene();
+        UIController!.RestartScene();
     }
 }

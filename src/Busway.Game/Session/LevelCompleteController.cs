@@ -15,10 +15,6 @@ namespace Busway.Game.Session;
 /// </summary>
 public sealed class LevelCompleteController : ResultPanelController
 {
-    /// <summary>Best-time keys, completed by the level index: whole seconds, rounded up.</summary>
-    public const string CareerBestTimeKey = "levelcompleteTime";
-    public const string ParkingBestTimeKey = "parklevelcompTime";
-
     public int timeBonusFactor;
     /// <summary>Star 2 goes to a career level finished within this many whole seconds, and to a parking level within the other.</summary>
     public int CareerStar2Time = 180;
@@ -47,7 +43,7 @@ public sealed class LevelCompleteController : ResultPanelController
         HoldCountUp(LvlRewardValueText, LvlTotalRewardValueText);
 
         CashReward = StaticVariables.LevelCashReward;
-        Timer? timer = ReferenceManagerInstance?.Timer;
+        Timer? timer = ReferenceManagerInstance!.Timer;
         if (timer is not null)
             timer.ActivateTimer = false;
         timeRemaining = timer?.m_leftTime ?? 0f;
@@ -72,8 +68,8 @@ public sealed class LevelCompleteController : ResultPanelController
     {
         string? prefix = StaticVariables.ModeID switch
         {
-            0 => CareerBestTimeKey,
-            1 => ParkingBestTimeKey,
+            0 => StaticVariables.CareerBestTimePrefs,
+            1 => StaticVariables.ParkingBestTimePrefs,
             _ => null,
         };
         if (prefix is null)

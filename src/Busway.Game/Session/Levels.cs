@@ -8,5 +8,5 @@ namespace Busway.Game.Session;
 /// </summary>
 public sealed class Levels : Behaviour
 {
-    public GameObject?[] LevelsPrefabs = [];
+    [Optional] public GameObject?[] LevelsPrefabs = [];
 }

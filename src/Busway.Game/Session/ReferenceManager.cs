@@ -35,6 +35,9 @@ public sealed class ReferenceManager : Behaviour
     public SettingsController? SettingsController;
     public CityMap? CityMap;
     public MiniMap? MiniMap;
+    public FailSequence? FailSequence;
+    public HitCounter? HitCounter;
+    public Achievements? Achievements;
 
     static ReferenceManager() => GameEngine.StaticsReset += () => Instance = null;
 

@@ -58,8 +58,8 @@ public abstract class ResultPanelController : RegistryLinked
     protected void Credit(int amount)
     {
         currentLevelReward = amount;
-        PlayerPrefs.SetInt(StaticVariables.CashPrefs, PlayerPrefs.GetInt(StaticVariables.CashPrefs) + currentLevelReward);
-        ReferenceManagerInstance?.CashController?.UpdateCashDisplay();
+        PlayerPrefs.AddInt(StaticVariables.CashPrefs, currentLevelReward);
+        ReferenceManagerInstance!.CashController?.UpdateCashDisplay();
     }
 
     public abstract void AwardLevelReward();

@@ -35,7 +35,7 @@ public sealed class RouteCompleteController : ResultPanelController
     protected override void OnEnable()
     {
         HoldCountUp(RouteRewardText, RouteTotalRewardText);
-        PlayerPrefs.SetInt(StaticVariables.TotalRoutesOWPrefs, PlayerPrefs.GetInt(StaticVariables.TotalRoutesOWPrefs) + 1);
+        PlayerPrefs.AddInt(StaticVariables.TotalRoutesOWPrefs, 1);
         StaticVariables.TotalRoutesOpenWorld = PlayerPrefs.GetInt(StaticVariables.TotalRoutesOWPrefs);
         TotalRoutesCompText?.text = StaticVariables.ToDualDigit(StaticVariables.TotalRoutesOpenWorld);
         ShowRewardFactor(hpBonusFactor);

@@ -6,6 +6,7 @@ using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
 using Busway.Game.Menus;
+using Busway.Game.Services;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
 
@@ -20,7 +21,7 @@ public sealed class UIController : Behaviour
 {
     // Scene flow.
     public ReferenceManager? ReferenceManagerInstance;
-    public Timer? Timer;
+    [Optional] public Timer? Timer;
     public GameObject? LoadingBG;
     public string Home_SceneName = "Menu";
     public string GamePlay_SceneName = "GamePlay";
@@ -121,13 +122,14 @@ public sealed class UIController : Behaviour
     protected override void Start()
     {
         ReferenceManagerInstance = ReferenceManager.Instance;
+        AudioController = ReferenceManagerInstance?.AudioController;
         SetControls(false);
         StaticVariables.currentControlid = PlayerPrefs.GetInt(StaticVariables.ControlIdPrefs);
         if (StaticVariables.currentControlid == 0)
             SetcontrolToRightLeftButtons();
         else if (StaticVariables.currentControlid == 1)
             SetControlsToSteerignWheel();
-        ReferenceManagerInstance?.SettingsController?.SetUp();
+        ReferenceManagerInstance!.SettingsController!.SetUp();
         once = false;
     }
 
@@ -163,8 +165,8 @@ public sealed class UIController : Behaviour
 
     public void SetControls(bool state)
     {
-        BusControls?.SetActive(state);
-        EngineControls?.SetActive(state);
+        BusControls!.SetActive(state);
+        EngineControls!.SetActive(state);
         if (MapCanvas is not null)
             MapCanvas.enabled = state;
     }
@@ -179,8 +181,8 @@ public sealed class UIController : Behaviour
         StaticVariables.currentControlid = id;
         PlayerPrefs.SetInt(StaticVariables.ControlIdPrefs, id);
         StaticVariables.SteeringWheel = id == 1;
-        ControlType_Wheel?.SetActive(id == 1);
-        ControlType_Buttons?.SetActive(id == 0);
+        ControlType_Wheel!.SetActive(id == 1);
+        ControlType_Buttons!.SetActive(id == 0);
         if (ControlToggleBtnImg is not null)
             ControlToggleBtnImg.sprite = toggleIcon;
     }
@@ -207,7 +209,7 @@ public sealed class UIController : Behaviour
             Timer.Minutes = minutes;
             Timer.Seconds = seconds;
         }
-        TimerPanel?.SetActive(true);
+        TimerPanel!.SetActive(true);
     }
 
     // Counters: each rewrites its text and re-shows its panel so the panel's pop-in plays again.
@@ -283,18 +285,18 @@ public sealed class UIController : Behaviour
 
     private static string LevelCaption() => "LEVEL " + StaticVariables.ToDualDigit(StaticVariables.LevelID + 1);
 
-    public void ShowObjPanel() => ObjectivePanel?.SetActive(true);
+    public void ShowObjPanel() => ObjectivePanel!.SetActive(true);
 
     public void ObjectivePanelOkPressed()
     {
-        ObjectivePanel?.SetActive(false);
+        ObjectivePanel!.SetActive(false);
         ShowControlsForEngineState();
         if (!once)
         {
             once = true;
             BGMusicController.Instance?.FadeMusicOut();
         }
-        BannerService.Current.Show();
+        AdMob_Qorv.ShowBanner();
     }
 
     // With the engine off only the engine controls come back, so the player starts it first.
@@ -303,24 +305,24 @@ public sealed class UIController : Behaviour
         if (StaticVariables.isEngineStarted)
             SetControls(true);
         else
-            EngineControls?.SetActive(true);
+            EngineControls!.SetActive(true);
     }
 
     public void ShowParkingLevelTitlePanel()
     {
         SetText(ParkingLevelTitleText, LevelCaption());
-        ParkingLevelTitlePanel?.SetActive(true);
+        ParkingLevelTitlePanel!.SetActive(true);
     }
 
     public void ShowRouteStartedPanel()
     {
         SetControls(false);
-        RouteStartedPanel?.SetActive(true);
+        RouteStartedPanel!.SetActive(true);
     }
 
     public void RouteStartedPanelOkPressed()
     {
-        RouteStartedPanel?.SetActive(false);
+        RouteStartedPanel!.SetActive(false);
         ShowControlsForEngineState();
     }
 
@@ -328,12 +330,12 @@ public sealed class UIController : Behaviour
     {
         SetControls(false);
         HideNotices();
-        RouteCompletedPanel?.SetActive(true);
+        RouteCompletedPanel!.SetActive(true);
     }
 
     public void RouteCompletedPanelContinue()
     {
-        RouteCompletedPanel?.SetActive(false);
+        RouteCompletedPanel!.SetActive(false);
         ShowControlsForEngineState();
     }
 
@@ -341,15 +343,15 @@ public sealed class UIController : Behaviour
 
     public void PausePressed()
     {
-        ReferenceManager.Instance?.SettingsController?.SetUp();
+        ReferenceManager.Instance!.SettingsController!.SetUp();
         Time.timeScale = 0f;
         SetControls(false);
         HideNotices();
         StaticVariables.Paused = true;
         SetCanvases(false);
         SetEngineSound(false);
-        PausePanel?.SetActive(true);
-        BannerService.Current.Hide();
+        PausePanel!.SetActive(true);
+        AdMob_Qorv.HideBanner();
     }
 
     public void ResumePressed()
@@ -359,8 +361,8 @@ public sealed class UIController : Behaviour
         StaticVariables.Paused = false;
         SetCanvases(true);
         SetEngineSound(true);
-        PausePanel?.SetActive(false);
-        BannerService.Current.Show();
+        PausePanel!.SetActive(false);
+        AdMob_Qorv.ShowBanner();
     }
 
     private void SetCanvases(bool state)
@@ -373,7 +375,7 @@ public sealed class UIController : Behaviour
 
     private void SetEngineSound(bool state)
     {
-        if (Session?.CurrentBus?.GetComponent<VehicleEngineSound>() is { } sound)
+        if (Session!.CurrentBus?.GetComponent<VehicleEngineSound>() is { } sound)
             sound.enabled = state;
     }
 
@@ -409,11 +411,11 @@ public sealed class UIController : Behaviour
     {
         SetCanvases(false);
         HideNotices();
-        FailPanel?.SetActive(true);
+        FailPanel!.SetActive(true);
         StaticVariables.Failed = true;
         Data_Qorv.SendProgression(ProgressionStatus.Fail, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendFailEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     // Completion.
@@ -422,7 +424,7 @@ public sealed class UIController : Behaviour
     {
         Fade.Instance?.TriggerFadeInOut();
         SetText(LvlCompText, compInst);
-        Sounds?.PlayThisOneShot(Sounds.CrowdCheer_SFX);
+        Sounds!.PlayThisOneShot(Sounds.CrowdCheer_SFX);
         Invoke(ShowCompletePanel, 0.5f);
     }
 
@@ -430,12 +432,12 @@ public sealed class UIController : Behaviour
     {
         SetControls(false);
         HideNotices();
-        Session?.UnlockLevel();
+        Session!.UnlockLevel();
         SetCanvases(false);
-        CompletePanel?.SetActive(true);
+        CompletePanel!.SetActive(true);
         Data_Qorv.SendProgression(ProgressionStatus.Complete, Data_Qorv.ProgressionName(StaticVariables.ModeID, StaticVariables.LevelID + 1));
         Data_Qorv.SendCompleteEvent(StaticVariables.ModeID, StaticVariables.LevelID + 1);
-        BannerService.Current.Hide();
+        AdMob_Qorv.HideBanner();
     }
 
     // Leaving the session.
@@ -443,9 +445,9 @@ public sealed class UIController : Behaviour
     public void RestartScene()
     {
         SetCanvases(false);
-        Session?.StopBus();
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Session!.StopBus();
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         SetLoadingScene(GamePlay_SceneName);
         Leave();
     }
@@ -454,8 +456,8 @@ public sealed class UIController : Behaviour
     {
         ChooseNextScene();
         SetCanvases(false);
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         Leave();
     }
 
@@ -468,7 +470,7 @@ public sealed class UIController : Behaviour
                 SetLoadingScene(Next_SceneName);
                 break;
             case 0 or 1:
-                GameObject? list = StaticVariables.ModeID == 0 ? Session?.LevelsParent : Session?.ParkingLevelsParent;
+                GameObject? list = StaticVariables.ModeID == 0 ? Session!.LevelsParent : Session!.ParkingLevelsParent;
                 int n = list?.GetComponent<Levels>()?.LevelsPrefabs.Length ?? 0;
                 total_Levels = n - 1;
                 if (StaticVariables.LevelID == n - 1)
@@ -491,31 +493,31 @@ public sealed class UIController : Behaviour
             StaticVariables.CameFromGamePlay_Next_ModeDone = true;
         SetLoadingScene(Home_SceneName);
         SetCanvases(false);
-        Session?.StopBus();
-        Sounds?.StopPlayingSFX();
-        Session?.RainingPrefab?.SetActive(false);
+        Session!.StopBus();
+        Sounds!.StopPlayingSFX();
+        Session!.RainingPrefab!.SetActive(false);
         Leave();
     }
 
     private void Leave()
     {
         DisableAllNativeAdSources();
-        LoadingBG?.SetActive(true);
-        BannerService.Current.Hide();
+        LoadingBG!.SetActive(true);
+        AdMob_Qorv.HideBanner();
     }
 
     /// <summary>The panels that host native ads.</summary>
     public void DisableAllNativeAdSources()
     {
-        CompletePanel?.SetActive(false);
-        FailPanel?.SetActive(false);
-        PausePanel?.SetActive(false);
+        CompletePanel!.SetActive(false);
+        FailPanel!.SetActive(false);
+        PausePanel!.SetActive(false);
     }
 
     /// <summary>Names the scene the loading screen loads when it is next shown.</summary>
     public void SetLoadingScene(string sceneName)
     {
-        if (LoadingBG?.GetComponent<Loading>() is { } loading)
+        if (LoadingBG!.GetComponent<Loading>() is { } loading)
             loading.SceneName = sceneName;
     }
 

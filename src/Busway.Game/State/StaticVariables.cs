@@ -60,10 +60,18 @@ public static class StaticVariables
     public static readonly string AchievementPrefs = "AchievementPrefs";
     public static readonly string AchievementClaimedPrefs = "AchievementClaimedPrefs";
     public static readonly string TotalRoutesOWPrefs = "TotalRoutesOW";
+    public static readonly string ABTestingRecievedPrefs = "ABTestingRecieved";
+    public static readonly string ModesPlacePrefs = "ModesPlace";
+    public static readonly string AdsOffPrefs = "AdsOffPrefs";
     public static readonly string TotalFuelTanksFilled = "TotalFuelTanksFilled";
     public static readonly string TotalMilesDriven = "TotalMilesDriven";
     public static readonly string TotalObstaclesHit = "TotalObstaclesHit";
     public static readonly string CameraViewPrefs = "CameraViewPrefs";
+    public static readonly string InitialPlayBoundPrefs = "InitialPlayBound";
+
+    // Prefixes of the best completion times (whole seconds, rounded up), completed by the level index.
+    public static readonly string CareerBestTimePrefs = "levelcompleteTime";
+    public static readonly string ParkingBestTimePrefs = "parklevelcompTime";
 
     static StaticVariables() => GameEngine.StaticsReset += ResetToProcessStart;
 

@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Rendering;
 
 namespace Busway.Game.Traffic;
 
@@ -12,7 +11,6 @@ public sealed class DestroyGameObject : Behaviour
 {
     public float clearDistance = 150f;
     public GameObject? myRoot;
-    public MeshRenderer? myBody;
     public bool isStaticMan;
     public bool human;
     public bool vehicle;

@@ -4,7 +4,6 @@ using Busway.Engine.Core;
 using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Game.Bus;
-using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -32,16 +31,10 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
     public AudioSource? AudioS;
     public bool hitwait;
 
-    /// <summary>Seconds between the last ram and the fail cut-scene.</summary>
-    public float FailDelay = 2f;
-
-    /// <summary>How long the fail cut-scene runs.</summary>
-    public float FailAnimTime = 5f;
-
     protected override void Start()
     {
         LinkRegistry();
-        CurrentBus = GameManager?.CurrentBus;
+        CurrentBus = GameManager!.CurrentBus;
         target = CurrentBus?.transform;
         agent ??= GetComponent<NavAgent>();
         if (agent is not null)
@@ -82,9 +75,9 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
         if (StaticVariables.AllowHitDamage)
         {
             StaticVariables.CurrentHits--;
-            UIController?.UpdateDamageCounter();
-            UIController?.DamagePanel?.SetActive(true);
-            UIController?.DamageIndPanel?.SetActive(true);
+            UIController!.UpdateDamageCounter();
+            UIController!.DamagePanel!.SetActive(true);
+            UIController!.DamageIndPanel!.SetActive(true);
         }
         if (GetComponent<Rigidbody>() is { } body)
             body.useGravity = true;
@@ -101,15 +94,9 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
             StartCoroutine(Wait());
             return;
         }
-        GameManager?.StopBus();
-        UIController?.ObjectivePanelOkPressed();
-        if (GameManager?.FailCam is { } cam)
-        {
-            GameManager.SetCamAttributesTo(cam, 10f, 10f, 1f, 1f);
-            if (cam.GetComponent<SmoothFollowCamera>() is { } follow)
-                follow.target = CurrentBus?.GetComponent<BusComponents>()?.FailCamTarget;
-        }
-        Invoke(FailTrigger, FailDelay);
+        GameManager!.StopBus();
+        UIController!.ObjectivePanelOkPressed();
+        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Crash, CurrentBus!.GetComponent<BusComponents>()!.FailCamTarget);
     }
 
     public IEnumerator Wait()
@@ -125,15 +112,6 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
             body.useGravity = false;
         SetWheelRotation(true);
         hitwait = false;
-    }
-
-    public void FailTrigger()
-    {
-        UIController?.SetControls(false);
-        GameObject? failAnim = GameManager?.LevelFailAnim;
-        if (failAnim?.GetComponent<AnimCamContoller>() is { } anim)
-            anim.AnimLifeTime = FailAnimTime;
-        failAnim?.SetActive(true);
     }
 
     public void SetWheelRotation(bool state)

@@ -45,7 +45,7 @@ public sealed class WebRequestTests
     [InlineData(200, "0123456789", false, 10, null)] // exactly the cap is fine
     public void Status_and_size_cap_decide_the_error(int status, string body, bool truncated, long cap, string? error)
     {
-        using WebRequest request = WebRequest.Get("http://example.com/x", maxBytes: cap, transport: Answering(status, body, truncated));
+        using WebRequest request = WebRequest.Get("https://example.com/x", maxBytes: cap, transport: Answering(status, body, truncated));
 
         Assert.True(request.isDone);
         Assert.Equal(error, request.error);
@@ -56,16 +56,56 @@ public sealed class WebRequestTests
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://example.com/a")]
     [InlineData("not a url")]
-    public void Only_http_and_https_addresses_are_fetched(string url)
+    [InlineData("http://example.com/plain")] // plain http only to this machine
+    [InlineData("http://localhost.example.com/x")]
+    public void Only_https_and_local_http_addresses_are_fetched(string url)
     {
         FakeTransport transport = Answering(200, "x");
 
         using WebRequest request = WebRequest.Get(url, transport: transport);
 
         Assert.True(request.isDone);
-        Assert.StartsWith("only http and https", request.error);
+        Assert.StartsWith("only https", request.error);
         Assert.Equal(0, transport.calls);
         Assert.Equal("", request.text);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/feed.json", true)]
+    [InlineData("http://127.0.0.1:8080/feed.json", true)] // this machine
+    [InlineData("http://localhost/feed.json", true)]
+    [InlineData("http://example.com/feed.json", false)] // where an https address redirecting to plain http would lead
+    [InlineData("http://127.0.0.1.example.com/x", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("ftp://example.com/x", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void The_fetch_policy_allows_https_and_only_local_plain_http(string url, bool allowed)
+        => Assert.Equal(allowed, FetchPolicy.Allows(url));
+
+    [Fact]
+    public void A_file_address_is_read_only_inside_the_folder_named_for_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "busway-files-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "promo"));
+        File.WriteAllText(Path.Combine(folder, "promo", "feed.json"), "{}");
+        File.WriteAllText(Path.Combine(folder, "secret.txt"), "no");
+        try
+        {
+            string root = Path.Combine(folder, "promo");
+            using WebRequest inside = WebRequest.Get(new Uri(Path.Combine(root, "feed.json")).AbsoluteUri, fileRoot: root);
+            using WebRequest escaping = WebRequest.Get(new Uri(Path.Combine(root, "..", "secret.txt")).AbsoluteUri, fileRoot: root);
+            using WebRequest unnamed = WebRequest.Get(new Uri(Path.Combine(root, "feed.json")).AbsoluteUri);
+            for (int i = 0; i < 250 && !inside.isDone; i++)
+                Thread.Sleep(10);
+
+            Assert.Equal(("{}", null), (inside.text, inside.error));
+            Assert.StartsWith("only https", escaping.error);
+            Assert.StartsWith("only https", unnamed.error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -79,14 +79,19 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void A_failed_write_leaves_the_old_file_logs_once_and_the_game_goes_on()
+    public void A_write_to_a_full_disk_leaves_the_old_file_and_no_temporary_one_logs_once_and_the_game_goes_on()
     {
         using var folder = new TempFolder();
         Write(folder, s => s.SetInt("CashPrefs", 100));
         string before = File.ReadAllText(folder.File("prefs.json"));
         using PreferenceStore store = Open(folder);
-        // A folder where the temporary file should go makes every write fail, even for root.
-        Directory.CreateDirectory(folder.File("prefs.json.tmp"));
+        Func<string, Stream> disk = store.CreateFile;
+        // A full disk still makes the file, then refuses its bytes.
+        store.CreateFile = path =>
+        {
+            File.Create(path).Dispose();
+            return new FullDisk();
+        };
 
         store.SetInt("CashPrefs", 300);
         Assert.False(store.Save());
@@ -94,12 +99,37 @@ public sealed class PreferenceStoreTests
         Assert.False(store.Save());
 
         Assert.Equal(before, File.ReadAllText(folder.File("prefs.json")));
+        Assert.False(File.Exists(folder.File("prefs.json.tmp")));
         Assert.Equal(400, store.GetInt("CashPrefs"));
-        Assert.Single(log, e => e.Level == LogLevel.Error);
+        Assert.Contains("No space left on device", Assert.Single(log, e => e.Level == LogLevel.Error).Text);
 
-        Directory.Delete(folder.File("prefs.json.tmp"));
+        store.CreateFile = disk;
         Assert.True(store.Save());
         Assert.Contains("works again", log.Last().Text);
+        using PreferenceStore reopened = PreferenceStore.Open(folder.Path, static (_, _) => { });
+        Assert.Equal(400, reopened.GetInt("CashPrefs"));
+    }
+
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 2258, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 10, int.MaxValue)]
+    [InlineData(int.MinValue, -500, int.MinValue)]
+    [InlineData(1500, -2000, -500)]
+    [InlineData(null, 7, 7)]
+    public void Sums_held_in_the_store_saturate_at_the_int_range(int? stored, int delta, int sum)
+    {
+        using PreferenceStore store = PreferenceStore.InMemory();
+        if (stored is { } v)
+            store.SetInt("CashPrefs", v);
+        Assert.Equal(sum, store.AddInt("CashPrefs", delta));
+        Assert.Equal(sum, store.GetInt("CashPrefs"));
     }
 
     [Fact]
@@ -111,6 +141,8 @@ public sealed class PreferenceStoreTests
         Assert.True(first.CanWrite);
         Assert.False(second.CanWrite);
         Assert.Contains("holds", Assert.Single(log).Text);
+        Assert.Null(first.WriteProblem);
+        Assert.Equal($"another running Busway holds {folder.File("prefs.lock")}", second.WriteProblem);
         second.SetInt("CashPrefs", 5);
         Assert.False(second.Save());
         Assert.False(File.Exists(folder.File("prefs.json")));

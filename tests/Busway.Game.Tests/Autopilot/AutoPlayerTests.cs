@@ -88,4 +88,61 @@ public sealed class AutoPlayerTests
 
         Assert.Equal((result, reason, 2), (player.Outcome!.Result, player.Outcome.Reason, player.Outcome.Hits));
     }
+
+    [Fact]
+    public void A_run_that_logged_an_error_reports_error_even_when_the_level_completes()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f) { AllowErrors = true };
+        AutoplayRun run = AutoplayRun.Attach(host.Engine, 60f);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        host.RunFor(1f);
+        Debug.LogError("a hook failed");
+        registry.UIController!.ShowLevelCompletePanel("Done");
+
+        host.RunUntil(() => run.Outcome is not null, 3f, "The outcome");
+
+        string line = run.Outcome!.ToJson("career", 1);
+        Assert.Contains("\"result\":\"error\"", line);
+        Assert.EndsWith("\"errors\":1}", line);
+        Assert.False(run.Outcome.Succeeded);
+    }
+
+    [Fact]
+    public void A_panel_it_has_never_seen_is_confirmed_through_its_marker_and_holds_the_bus_while_shown()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        (ReferenceManager registry, AutoPlayer player) = Session(host, new StraightAhead(200f));
+        host.RunUntil(() => player.Driver is { Hold: false }, 20f, "Driving off");
+        var notice = new GameObject("RoadClosedNotice");
+        int confirmed = 0;
+        ConfirmMarker.Add(notice, () =>
+        {
+            confirmed++;
+            notice.SetActive(false);
+        });
+
+        host.RunFrames(2);
+        Assert.True(player.Driver!.Hold);
+        Assert.Equal(0, confirmed);
+        host.RunFor(player.PressDelay + 0.1f);
+
+        Assert.Equal(1, confirmed);
+        host.RunFrames(2);
+        Assert.False(player.Driver.Hold);
+        Assert.Null(player.Outcome);
+    }
+
+    [Fact]
+    public void The_outcome_comes_from_the_result_marker_on_screen()
+    {
+        using var host = new HeadlessHost(frameStep: 1f / 60f);
+        (_, AutoPlayer player) = Session(host);
+        host.RunFor(1f);
+        ResultMarker end = new GameObject("FloodedPanel").AddComponent<ResultMarker>();
+        (end.Result, end.Reason) = (ResultMarker.Fail, "Flooded");
+
+        host.RunFrames(2);
+
+        Assert.Equal((AutoplayOutcome.Fail, "Flooded"), (player.Outcome!.Result, player.Outcome.Reason));
+    }
 }

@@ -1,4 +1,3 @@
-using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Autopilot;
 
@@ -12,10 +11,6 @@ namespace Busway.Game.Tests.Autopilot;
 [Collection("engine")]
 public sealed class CareerAutoplayTests
 {
-    // Two fixed steps a frame: the driving runs on the fixed steps, so only the panels see the coarser frames.
-    private const float FrameStep = 0.04f;
-    private const float GameTimeCap = 420f;
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -26,13 +21,10 @@ public sealed class CareerAutoplayTests
     [InlineData(7)]
     public void The_autopilot_completes_the_level_with_a_star_and_no_hits(int level)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
-        AutoplayRun run = AutoplayRun.Attach(host.Engine, GameTimeCap);
-        GameSession.Start(host, 0, level - 1);
+        using HeadlessHost host = CareerRun.Host(seed: 1);
 
-        host.RunUntil(() => run.Outcome is not null, GameTimeCap + 10f, "The end of the level");
+        AutoplayOutcome outcome = CareerRun.Play(host, level);
 
-        AutoplayOutcome outcome = run.Outcome!;
         Assert.True(outcome.Result == AutoplayOutcome.Complete, $"level {level} ended {outcome.Result} ({outcome.Reason}) after {outcome.Time:F0} s");
         Assert.True(outcome.Stars >= 1, $"level {level} was completed with no star");
         Assert.Equal(0, outcome.Hits);
@@ -48,14 +40,10 @@ public sealed class CareerAutoplayTests
     [InlineData(DriveControls.Pad)]
     public void The_first_level_is_completed_by_keys_alone_and_by_a_gamepad_alone(DriveControls controls)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
-        AutoplayRun run = AutoplayRun.Attach(host.Engine, GameTimeCap);
-        run.Controls = controls;
-        GameSession.Start(host, 0, 0);
+        using HeadlessHost host = CareerRun.Host(seed: 1);
 
-        host.RunUntil(() => run.Outcome is not null, GameTimeCap + 10f, "The end of the level");
+        AutoplayOutcome outcome = CareerRun.Play(host, 1, controls: controls);
 
-        AutoplayOutcome outcome = run.Outcome!;
         Assert.True(outcome.Result == AutoplayOutcome.Complete, $"by {controls} the level ended {outcome.Result} ({outcome.Reason}) after {outcome.Time:F0} s");
         Assert.Equal(0, outcome.Hits);
     }

@@ -75,7 +75,7 @@ public sealed class BusTriggerTests
         host.RunFor(0.6f);
         drive.Trigger.HitObstacle(second);
         Assert.Equal(2, StaticVariables.CurrentHits);
-        Assert.Equal(2, PlayerPrefs.GetInt(BusTrigger.LifetimeHitsKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(StaticVariables.TotalObstaclesHit));
     }
 
     [Fact]
@@ -155,13 +155,13 @@ public sealed class BusTriggerTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         var drive = new Drive(host, 0, 0);
-        PlayerPrefs.SetInt(BusTrigger.LifetimeHitsKey, before);
+        PlayerPrefs.SetInt(StaticVariables.TotalObstaclesHit, before);
         PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "6", 0);
         PlayerPrefs.SetInt(StaticVariables.AchievementPrefs + "9", 0);
 
         drive.Trigger.HitObstacle(Hurdle());
 
-        Assert.Equal(before + 1, PlayerPrefs.GetInt(BusTrigger.LifetimeHitsKey));
+        Assert.Equal(before + 1, PlayerPrefs.GetInt(StaticVariables.TotalObstaclesHit));
         Assert.Equal((flag6, flag9), (PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "6"), PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "9")));
     }
 

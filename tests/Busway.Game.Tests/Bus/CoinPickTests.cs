@@ -37,6 +37,18 @@ public sealed class CoinPickTests
         return (registry, registry.GameManager!.CurrentBus!.GetComponent<BusTrigger>()!);
     }
 
+    [Fact]
+    public void A_coin_on_a_full_purse_leaves_it_full_instead_of_wrapping_into_debt()
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        (ReferenceManager registry, BusTrigger trigger) = Start(host, 0);
+        PlayerPrefs.SetInt(StaticVariables.CashPrefs, int.MaxValue - 10);
+
+        trigger.EnterTrigger(Coin(registry.GameManager!.CurrentBus!.transform.position + Vector3.up));
+
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt(StaticVariables.CashPrefs));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

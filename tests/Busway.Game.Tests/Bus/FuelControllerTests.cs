@@ -5,8 +5,10 @@ using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Bus;
 using Busway.Game.Content;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
+using Busway.Game.Tests.Services;
 
 namespace Busway.Game.Tests.Bus;
 
@@ -135,17 +137,21 @@ public sealed class FuelControllerTests
     }
 
     [Fact]
-    public void Two_rewarded_refills_are_free_and_then_the_video_button_is_disabled()
+    public void Two_rewarded_refills_from_the_video_button_are_free_and_then_the_button_is_disabled()
     {
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host);
         PlayerPrefs.SetInt(StaticVariables.CashPrefs, 500);
+        Ads.AlwaysFill(host);
         for (int i = 0; i < 2; i++)
         {
             Assert.True(fuel.WatchVidRewardedBtn!.interactable);
+            host.RunUntil(() => AdMob_Qorv.IsRewardedLoaded, 5f, "A rewarded video's load");
             fuel.AskToTrigger_FuelFilling();
-            Data_Qorv.AdType = 3;
-            Data_Qorv.RewardedAdWatched();
+            Data_Qorv.AdType = 0;
+            fuel.WatchVidRewardedBtn.onClick.Invoke();
+            Assert.Equal(3, Data_Qorv.AdType);
+            Ads.WatchRewardedThrough(host);
             host.RunFor(fuel.StartFillingDelay + fuel.fuelFilltime + fuel.ResumeDelay + 0.5f);
         }
 
@@ -192,10 +198,10 @@ public sealed class FuelControllerTests
     {
         using var host = new HeadlessHost();
         (_, FuelController fuel, _) = Drive(host);
-        PlayerPrefs.SetInt(FuelController.TanksFilledKey, before);
+        PlayerPrefs.SetInt(StaticVariables.TotalFuelTanksFilled, before);
         Refill(host, fuel);
 
-        Assert.Equal(before + 1, PlayerPrefs.GetInt(FuelController.TanksFilledKey));
+        Assert.Equal(before + 1, PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled));
         Assert.Equal(flag1, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "1") == 1);
         Assert.Equal(flag7, PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + "7") == 1);
     }

@@ -17,8 +17,10 @@ public sealed class DataMutationTests
     // The fields whose values name something another file (or the game) must know.
     private static readonly string[] NameFields = ["Kind", "Script", "Start", "PickUp", "Drop", "Finish", "Place", "ExtraPickUps", "StartPlaces", "Street", "Side", "HomeScene", "GamePlayScene", "NextScene", "Facing", "GuardUniform", "InspectorUniform", "HairStyle", "Style"];
 
+    // The promotion sample is not game data but what the feed serves, and the feed reads it as it reads any
+    // download (its own tests break it).
     public static TheoryData<string> Files() => new(Directory.EnumerateFiles(DataFiles.Folder, "*.json", SearchOption.AllDirectories)
-        .Select(f => Path.GetRelativePath(DataFiles.Folder, f).Replace('\\', '/')).Order(StringComparer.Ordinal));
+        .Select(f => Path.GetRelativePath(DataFiles.Folder, f).Replace('\\', '/')).Where(f => !f.StartsWith("promo/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
 
     [Theory]
     [MemberData(nameof(Files))]

@@ -101,10 +101,12 @@ public sealed class CareerLevelPlayTests
         Assert.Equal(level.LevelCompleteInst, registry.UIController!.LvlCompText!.text);
     }
 
-    [Fact]
-    public void The_three_stop_level_collects_in_order_and_lets_everyone_off_at_the_drop()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_three_stop_level_collects_in_order_seats_everyone_and_lets_everyone_off_at_the_drop(int seed)
     {
-        using var host = new HeadlessHost(frameStep: Step);
+        using var host = new HeadlessHost(new EngineOptions { Seed = seed, EchoLogToConsole = false }, frameStep: Step);
         ReferenceManager registry = GameSession.Start(host, 0, 5);
         GameManager session = registry.GameManager!;
         UIController ui = registry.UIController!;
@@ -130,8 +132,17 @@ public sealed class CareerLevelPlayTests
             Assert.Equal(i == 2, first.DropStop.activeSelf);
         }
 
+        // People of different stops are different people: each has a number, a seat and a walker of their own.
+        int[] boarded = stops.SelectMany(s => s.ActivePassegnersIndexes).ToArray();
+        Assert.Equal(boarded.Length, boarded.Distinct().Count());
+        ActivateInBusPassengers riders = session.CurrentBus!.GetComponent<ActivateInBusPassengers>()!;
+        Assert.All(boarded, n => Assert.True(riders.IsSeated(n), $"passenger {n} boarded but does not sit"));
+        int[] seats = Enumerable.Range(0, riders.Passengers.Length).Where(i => riders.Passengers[i].activeSelf).Select(i => riders.PassengerSeats[i]).ToArray();
+        Assert.Equal(boarded.Length, seats.Length);
+        Assert.Equal(Math.Min(seats.Length, riders.SeatPlaces.Length), seats.Distinct().Count());
+
         ArriveAt(host, session, first.DropTrigger!);
-        Assert.Equal(stops.Sum(s => s.ActivePassegnersIndexes.Count), session.CurrentBus!.GetComponent<ActivateInBusPassengers>()!.ActiveDropPassengers.Count);
+        Assert.Equal(boarded.Length, riders.ActiveDropPassengers.Distinct().Count());
         host.RunUntil(() => ui.CompletePanel!.activeSelf, 25f, "the complete panel");
         Assert.Equal(level.LevelCompleteInst, ui.LvlCompText!.text);
     }
@@ -144,7 +155,7 @@ public sealed class CareerLevelPlayTests
         GameManager session = registry.GameManager!;
         UIController ui = registry.UIController!;
         PlayerPrefs.SetInt(StaticVariables.LevelsPrefs, 1);
-        PlayerPrefs.DeleteKey(LevelCompleteController.CareerBestTimeKey + "0");
+        PlayerPrefs.DeleteKey(StaticVariables.CareerBestTimePrefs + "0");
         int cashBefore = PlayerPrefs.GetInt(StaticVariables.CashPrefs);
         BusStopController stop = registry.BusStopController!;
         host.RunFor(1.5f);
@@ -155,7 +166,7 @@ public sealed class CareerLevelPlayTests
         host.RunFrames(2);
 
         LevelCompleteController result = ui.CompletePanel!.GetComponent<LevelCompleteController>()!;
-        Assert.Equal(Mathf.CeilToInt(result.currentlevelcompleteTime), PlayerPrefs.GetInt(LevelCompleteController.CareerBestTimeKey + "0"));
+        Assert.Equal(Mathf.CeilToInt(result.currentlevelcompleteTime), PlayerPrefs.GetInt(StaticVariables.CareerBestTimePrefs + "0"));
         Assert.True(result.NewBestTimePanel!.activeSelf);
         Assert.True(result.Star_1!.activeSelf && result.Star_2!.activeSelf, "a quick first drive earns stars 1 and 2");
         Assert.Equal(cashBefore + 2 * Mathf.CeilToInt(result.TotalCashReward), PlayerPrefs.GetInt(StaticVariables.CashPrefs));

@@ -33,6 +33,9 @@ public sealed class ParkingLevelTests
         }
     }
 
+    private static GameObject Cone()
+        => new Busway.Game.Content.Props.PropFactory(Busway.Game.Content.ContentCatalog.Shipped.Props).Cone(null, new Busway.Game.Content.City.PoseData { Position = [0f, 0f, 0f], Yaw = 0f });
+
     private static (ReferenceManager Registry, ParkingLevel Level) Start(HeadlessHost host, int levelIndex, int bus = 0)
     {
         ReferenceManager registry = GameSession.Start(host, 1, levelIndex, bus);
@@ -148,8 +151,7 @@ public sealed class ParkingLevelTests
         GameObject bus = registry.GameManager!.CurrentBus!;
         StartEngine(host, registry);
         Assert.True(StaticVariables.TotalHitsAllowed > 1);
-        var cone = new GameObject("Cone") { tag = Tags.Hurdle };
-        bus.GetComponent<BusTrigger>()!.HitObstacle(cone);
+        bus.GetComponent<BusTrigger>()!.HitObstacle(Cone());
         Assert.Equal(1, StaticVariables.CurrentHits);
 
         bus.GetComponent<Busway.Engine.Physics.Rigidbody>()!.velocity = Vector3.Zero;
@@ -177,7 +179,7 @@ public sealed class ParkingLevelTests
         StartEngine(host, registry);
         for (int i = 0; i < StaticVariables.TotalHitsAllowed; i++)
         {
-            hits.HitObstacle(new GameObject("Cone") { tag = Tags.Hurdle });
+            hits.HitObstacle(Cone());
             host.RunFor(1.1f);
         }
 

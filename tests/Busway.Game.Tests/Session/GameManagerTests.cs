@@ -6,6 +6,7 @@ using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Menus;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -110,8 +111,8 @@ public sealed class GameManagerTests
         Assert.True(session.CareerCity!.activeSelf != (mode == 1));
         Assert.True(session.CurrentLevel!.activeInHierarchy && session.CurrentBus!.activeInHierarchy);
         Assert.Same(session.CurrentBus.transform, session.LevelFailAnim!.transform.parent);
-        Assert.True(BannerService.Current.Visible);
-        Assert.Equal(1, PlayerPrefs.GetInt("InitialPlayBound"));
+        Assert.True(AdMob_Qorv.bannerShown);
+        Assert.Equal(1, PlayerPrefs.GetInt(StaticVariables.InitialPlayBoundPrefs));
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
+using Busway.Game.Tests.Services;
 
 namespace Busway.Game.Tests.Session;
 
@@ -32,7 +34,7 @@ public sealed class LevelCompleteControllerTests
         return registry.LevelCompleteController!;
     }
 
-    private static string BestTimeKey(int mode) => (mode == 0 ? LevelCompleteController.CareerBestTimeKey : LevelCompleteController.ParkingBestTimeKey) + "0";
+    private static string BestTimeKey(int mode) => (mode == 0 ? StaticVariables.CareerBestTimePrefs : StaticVariables.ParkingBestTimePrefs) + "0";
 
     [Theory]
     // A 3-minute career timer with 1:10 left: 110 s, inside the 3 minutes of star 2.
@@ -73,6 +75,7 @@ public sealed class LevelCompleteControllerTests
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         LevelCompleteController result = Complete(host, 0, 180f, 70.5f, out _);
+        Ads.AlwaysFill(host);
         int ceilTotal = (int)MathF.Ceiling(result.TotalCashReward);
         int cashAfterCompletion = Cash;
 
@@ -88,9 +91,11 @@ public sealed class LevelCompleteControllerTests
         Assert.Equal(ceilTotal.ToString(CultureInfo.InvariantCulture), result.LvlTotalRewardValueText.text);
 
         // The video pauses the game; its payout puts time back to normal.
+        host.RunUntil(() => AdMob_Qorv.IsRewardedLoaded, 5f, "The rewarded video's load");
         Time.timeScale = 0f;
         Button doubler = result.DoubleRewardBtn!;
         doubler.OnPointerClick(new PointerEventData());
+        Ads.WatchRewardedThrough(host);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(((int)MathF.Ceiling(result.TotalCashReward * 2f)).ToString(CultureInfo.InvariantCulture), result.LvlTotalRewardValueText.text);
         Assert.Equal(cashAfterCompletion + 2 * ceilTotal, Cash);

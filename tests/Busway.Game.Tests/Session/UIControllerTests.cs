@@ -3,6 +3,7 @@ using Busway.Engine.Hosting;
 using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Game.Menus;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -166,7 +167,7 @@ public sealed class UIControllerTests
         Assert.Equal("Menu", ui.LoadingBG!.GetComponent<Loading>()!.SceneName);
         Assert.False(ui.PausePanel.activeSelf);
         Assert.True(registry.GameManager!.CurrentBus_RB!.isKinematic);
-        Assert.False(BannerService.Current.Visible);
+        Assert.False(AdMob_Qorv.bannerShown);
     }
 
     [Fact]
@@ -183,8 +184,10 @@ public sealed class UIControllerTests
         Assert.False(ui.FailPanel.activeSelf);
         host.RunFor(0.1f);
         Assert.True(ui.FailPanel.activeSelf && StaticVariables.Failed);
-        Assert.False(ui.DynamicCanvas!.enabled || BannerService.Current.Visible);
+        Assert.False(ui.DynamicCanvas!.enabled || AdMob_Qorv.bannerShown);
         AnalyticsEvent[] sent = AnalyticsService.Current.Recent.Skip(before).ToArray();
+        Assert.Equal("FailPanel", Assert.Single(sent, e => e.Name == "GameScreens").Parameters["Screen"]);
+        sent = [.. sent.Where(e => e.Name != "GameScreens")];
         Assert.Equal(2, sent.Length);
         Assert.Equal(("progression", "Mode 1 Level 12", "fail"), (sent[0].Kind, sent[0].Name, sent[0].Parameters["status"]));
         Assert.Equal(("LevelFail", 12), (sent[1].Name, Assert.Single(sent[1].Parameters, p => p.Key == "Mode 1").Value));

@@ -59,7 +59,7 @@ public sealed class EnemyTrafficCarScriptTests
         Assert.Equal(0, StaticVariables.CurrentHits);
         Assert.True(session.CurrentBus_RB!.isKinematic);
         Assert.False(session.LevelFailAnim!.activeSelf);
-        host.RunFor(police.FailDelay + 0.1f);
+        host.RunFor(ReferenceManager.Instance!.FailSequence!.Framings[FailSequence.Crash].Delay + 0.1f);
         Assert.True(session.LevelFailAnim.activeSelf);
     }
 }

@@ -72,7 +72,9 @@ public static class BusFactory
         sound.vehicle = vehicle;
         sound.audioSource = audio;
         sound.enabled = false;
-        root.AddComponent<VehicleBrakeFailInput>().enabled = false;
+        VehicleBrakeFailInput brakeFail = root.AddComponent<VehicleBrakeFailInput>();
+        brakeFail.enabled = false;
+        brakeFail.HitLockTime = hits.HitLockTime;
         // Cars at junctions wait for the bus whoever drives it.
         root.AddComponent<BusJunctionClaim>();
 

@@ -50,7 +50,10 @@ internal static class ControlsBuilder
         ui.EngineControls = engine.gameObject;
         // Where the speed meter comes up once the engine runs: clear of the horn, which resuming from pause shows
         // beside it before the engine has started.
-        ui.EngineButton = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 130f), Accent).gameObject;
+        Button start = UiKit.Button(engine, "EngineButton", data.Text("Engine"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 130f), Accent);
+        ui.EngineButton = start.gameObject;
+        // Not a modal: the bus cannot move before its engine runs anyway.
+        ConfirmMarker.Add(ui.EngineButton, start.onClick.Invoke, holdsBus: false);
         ui.EngineButton.GetComponentInChildren<Text>()!.color = Ink;
     }
 

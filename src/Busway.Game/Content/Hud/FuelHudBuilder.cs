@@ -72,10 +72,12 @@ internal static class FuelHudBuilder
         fuel.FuelAskInsTxt = Label(panel.transform, "Price", data.Text("AskPrice"), 56, new Vector2(0.5f, 1f), new Vector2(30f, -280f), new Vector2(240f, 70f), TextAnchor.MiddleLeft, Ink);
         UiKit.Button(panel.transform, "PayButton", data.Text("Pay"), new Vector2(0.5f, 0f), new Vector2(-200f, 40f), new Vector2(320f, 110f), Go, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok);
         // The video itself is asked for through the ad layer; its reward comes back as a free refill.
-        fuel.WatchVidRewardedBtn = UiKit.Button(panel.transform, "WatchVideoButton", data.Text("WatchVideo"), new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(320f, 110f), Calm, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok_WatchVid);
+        fuel.WatchVidRewardedBtn = UiKit.Button(panel.transform, "WatchVideoButton", data.Text("WatchVideo"), new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(320f, 110f), Calm, audio.PlayClickSound, fuel.FuelFillAskPanel_Ok_WatchVid, () => Services.RewardedAdsController.RequestReward(3));
         fuel.WatchVidRewardedBtn.gameObject.AddComponent<ShineEffect>();
         fuel.FuelFillingAskPanel_CloseBtn = UiKit.Button(panel.transform, "CloseButton", data.Text("Cancel"), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), Stop, audio.PlayClickSound, fuel.FuelFillAskPanel_Cancle).gameObject;
+        Screen(modal, "FuelFillingAskPanel");
         fuel.FuelFillingAskPanel = Inactive(modal);
+        ConfirmMarker.Add(fuel.FuelFillingAskPanel, fuel.AcceptFuelFilling);
         // The refuel question comes first for the pad: it opens over the HUD while nothing else is up.
         if (top.GetComponent<PadPanelFocus>() is { } focus)
             focus.Panels = [fuel.FuelFillingAskPanel, .. focus.Panels];

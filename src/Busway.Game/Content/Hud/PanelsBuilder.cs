@@ -1,6 +1,8 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Content.Menus;
+using Busway.Game.Content.Online;
+using Busway.Game.Services;
 using Busway.Game.Session;
 using static Busway.Game.Content.Hud.UiKit;
 
@@ -40,7 +42,9 @@ internal static class PanelsBuilder
             bar.color = Color.black;
         }
         ui.CutSceneBorder = Inactive(border);
-        ui.AnimSkipButton = Inactive(UiKit.Button(canvas, "AnimSkipButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(220f, 90f), PanelDark));
+        Button skip = UiKit.Button(canvas, "AnimSkipButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(220f, 90f), PanelDark);
+        ConfirmMarker.Add(skip.gameObject, skip.onClick.Invoke);
+        ui.AnimSkipButton = Inactive(skip);
     }
 
     private static void BuildObjective(Transform canvas, UIController ui, HudData data, AudioController audio)
@@ -62,7 +66,9 @@ internal static class PanelsBuilder
         }
         (ui.ObjStar_1_Text, ui.ObjStar_2_Text, ui.ObjStar_3_Text) = (stars[0], stars[1], stars[2]);
         ui.ObjectivePanelOKBtn = UiKit.Button(panel.transform, "ObjectivePanelOKBtn", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, audio.PlayClickSound, ui.ObjectivePanelOkPressed);
+        Screen(modal, "ObjectivePanel");
         ui.ObjectivePanel = Inactive(modal);
+        ConfirmMarker.Add(ui.ObjectivePanel, ui.ObjectivePanelOKBtn.onClick.Invoke);
     }
 
     private static void BuildNotices(Transform canvas, UIController ui, HudData data)
@@ -123,7 +129,8 @@ internal static class PanelsBuilder
         Fill(header.transform, "Title", title, 68, Accent);
         Label(panel.transform, "RouteLabel", data.Text("RouteLabel"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Calm);
         Text route = Label(panel.transform, "CurrentRouteValueText", "01", 88, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, Ink);
-        UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
+        Button okButton = UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
+        ConfirmMarker.Add(modal.gameObject, okButton.onClick.Invoke);
         return (Inactive(modal), route);
     }
 
@@ -131,10 +138,14 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "PausePanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1500f, 860f), PanelLight);
+        Image panel = Panel(modal, "Panel", Centre, new Vector2(0f, 85f), new Vector2(1500f, 860f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1420f, 130f), Ink);
         Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
-        UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        OnlineData online = OnlineData.Load();
+        NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1500f, 160f), online);
+        Screen(modal, "PausePanel");
+        Button resume = UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
+        ConfirmMarker.Add(modal.gameObject, resume.onClick.Invoke, priority: 1);
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
         SettingsPanelBuilder.Build(panel.transform, new Vector2(230f, -60f), ui.ControlType_Buttons, ui.ControlType_Wheel, audio);
@@ -145,7 +156,7 @@ internal static class PanelsBuilder
     {
         RectTransform modal = Stretch(canvas, "FailPanel");
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1000f, 600f), PanelLight);
+        Image panel = Panel(modal, "Panel", Centre, new Vector2(0f, 90f), new Vector2(1000f, 600f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(920f, 140f), Stop);
         Fill(header.transform, "Title", data.Text("LevelFailed"), 84);
         Picture(panel.transform, "Icon", Icons.Warning, Centre, new Vector2(0f, 40f), new Vector2(120f, 120f), Stop);
@@ -158,11 +169,22 @@ internal static class PanelsBuilder
         ui.FailReason_BusDamaged = FailReason(panel.transform, data, "BusDamaged");
         ui.FailReason_CheckPointMissed = FailReason(panel.transform, data, "CheckPointMissed");
         ui.FailReason_LeftConvoy = FailReason(panel.transform, data, "LeftConvoy");
-        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-170f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
-        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(170f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        OnlineData online = OnlineData.Load();
+        UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-330f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
+        UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
+        UiKit.Button(panel.transform, "SkipLevelButton", online.Text("SkipLevel"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Accent, audio.PlayClickSound, () => RewardedAdsController.RequestReward(2))
+            .GetComponentInChildren<Text>()!.color = Ink;
+        NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1400f, 170f), online);
+        modal.gameObject.AddComponent<Adscaller_Qorv>();
+        Screen(modal, "FailPanel");
         ui.FailPanel = Inactive(modal);
     }
 
     private static GameObject FailReason(Transform panel, HudData data, string key)
-        => Inactive(Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink));
+    {
+        Text line = Label(panel, "FailReason_" + key, data.FailReason(key), 56, Centre, new Vector2(0f, -80f), new Vector2(940f, 90f), TextAnchor.MiddleCenter, Ink);
+        ResultMarker marker = line.gameObject.AddComponent<ResultMarker>();
+        (marker.Result, marker.Reason) = (ResultMarker.Fail, key);
+        return Inactive(line);
+    }
 }

@@ -52,6 +52,9 @@ internal static class ResultPanelsBuilder
         result.DoubleRewardBtn.GetComponentInChildren<Text>()!.color = Ink;
         result.DoubleRewardBtn.gameObject.AddComponent<ShineEffect>();
         UiKit.Button(panel.transform, "NextButton", hud.Text("Next"), new Vector2(0.5f, 0f), new Vector2(590f, 34f), ButtonSize, Go, audio.PlayClickSound, ui.Next);
+        modal.gameObject.AddComponent<Services.Adscaller_Qorv>();
+        Screen(modal, "CompletePanel");
+        modal.gameObject.AddComponent<ResultMarker>();
         ui.CompletePanel = Inactive(modal);
     }
 
@@ -78,7 +81,9 @@ internal static class ResultPanelsBuilder
         result.HappyPassengersText = Row(table, 2, data.Text("HappyPassengers"), "HappyPassengersText");
         result.RewardFactorText = Row(table, 3, data.Text("PassengerBonus"), "RewardFactorText");
         result.RouteTotalRewardText = TotalRow(table, 4, data.Text("Total"), "RouteTotalRewardText");
-        UiKit.Button(panel.transform, "OkButton", hud.Text("Continue"), new Vector2(0.5f, 0f), new Vector2(0f, 34f), ButtonSize, Go, audio.PlayClickSound, ui.RouteCompletedPanelContinue);
+        Button next = UiKit.Button(panel.transform, "OkButton", hud.Text("Continue"), new Vector2(0.5f, 0f), new Vector2(0f, 34f), ButtonSize, Go, audio.PlayClickSound, ui.RouteCompletedPanelContinue);
+        Screen(modal, "RouteCompletedPanel");
+        ConfirmMarker.Add(modal.gameObject, next.onClick.Invoke);
         ui.RouteCompletedPanel = Inactive(modal);
     }
 

@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Session;
 
 namespace Busway.Game.Content.Hud;
 
@@ -110,6 +111,7 @@ public static class UiKit
         Fill(face.transform, "Caption", caption, (int)MathF.Min(56f, size.Y * 0.42f));
         foreach (Action a in onClick)
             button.onClick.AddListener(a);
+        button.onClick.AddListener(() => Data_Qorv.SendButtonName(name));
         return button;
     }
 
@@ -125,6 +127,9 @@ public static class UiKit
         bar.color = fill;
         return bar;
     }
+
+    /// <summary>Reports <paramref name="screen"/> to analytics each time the panel opens.</summary>
+    public static void Screen(Component panel, string screen) => panel.gameObject.AddComponent<SendScreenEvent>().ScreenName = screen;
 
     public static GameObject Inactive(Component c)
     {

@@ -9,7 +9,7 @@ namespace Busway.Game.Content.Menus;
 
 /// <summary>
 /// The settings section of a panel: the two control options (each with a plain and a selected look), the music
-/// and sound sliders with their on/off buttons, and the graphics quality with its arrows. Fills and returns the <see cref="SettingsController"/> on the section.
+/// and sound sliders with their on/off buttons, the graphics quality with its arrows, and ads on or off. Fills and returns the <see cref="SettingsController"/> on the section.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -46,6 +46,9 @@ public static class SettingsPanelBuilder
         Image value = Panel(section, "QualityValue", Centre, new Vector2(200f, -190f), new Vector2(300f, 100f), Ink);
         settings.currentGraphicsValueTxt = Fill(value.transform, "currentGraphicsValueTxt", data.Quality[1].Text, 48, Accent);
         UiKit.Button(section, "QualityNext", ">", Centre, new Vector2(420f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Next);
+
+        RowLabel(section, "AdsLabel", Online.OnlineData.Load().Text("Ads"), -300f);
+        settings.AdsToggleTxt = ToggleButton(section, "AdsToggle", -300f, data, click, settings.ToggleAds);
         return settings;
     }
 

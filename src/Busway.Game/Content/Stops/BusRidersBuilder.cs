@@ -19,8 +19,10 @@ public static class BusRidersBuilder
         if (slots.Length > 0)
         {
             Transform holder = slots[0].transform.parent!;
+            riders.SeatPlaces = slots.Select(s => s.transform.localPosition).ToArray();
+            riders.PassengerSeats = Enumerable.Range(1, cast.Count).Select(n => cast.SeatOf(n, slots.Length)).ToArray();
             riders.Passengers = Enumerable.Range(1, cast.Count)
-                .Select(n => PassengerFactory.Seated(cast, n, holder, slots[cast.SeatOf(n, slots.Length)].transform.localPosition))
+                .Select(n => PassengerFactory.Seated(cast, n, holder, riders.SeatPlaces[riders.PassengerSeats[n - 1]]))
                 .ToArray();
         }
         if (layout.KerbDoor is { } door)

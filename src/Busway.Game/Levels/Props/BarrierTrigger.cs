@@ -24,26 +24,27 @@ public sealed class BarrierTrigger : RegistryLinked
     public BusStopController? BusStopController;
     public GameObject? CurrentBus;
     public bool HasBarrierAheadInd;
-    public GameObject? BarrierAheadTrigger;
+    // The warning ahead and the inspection: only a check post's gate has them; a plain gate just opens.
+    [Optional] public GameObject? BarrierAheadTrigger;
     public bool InspectBarrier;
     /// <summary>The inspection cut-scene; its child k is the camera that frames bus k in its bay.</summary>
-    public GameObject? InspectAnim;
-    public GameObject? Inspector_1;
-    public GameObject? Inspector_2;
+    [Optional] public GameObject? InspectAnim;
+    [Optional] public GameObject? Inspector_1;
+    [Optional] public GameObject? Inspector_2;
 
     /// <summary>Child k holds the path <see cref="Inspector_1"/> walks to bus k.</summary>
-    public GameObject? Inspector_1_PathsParent;
+    [Optional] public GameObject? Inspector_1_PathsParent;
 
     /// <summary>Child k holds the path <see cref="Inspector_2"/> walks to bus k's door: each bus is parked nose to the same line, so its door stands elsewhere.</summary>
-    public GameObject? Inspector_2_PathsParent;
+    [Optional] public GameObject? Inspector_2_PathsParent;
 
-    public GameObject? TriggerMesh;
+    [Optional] public GameObject? TriggerMesh;
     public bool Activate_PickMapInd;
     public bool Activate_DropMapInd;
     public GameObject[] NextMapInd = [];
 
     /// <summary>Child k is where bus k is parked for the inspection.</summary>
-    public GameObject? BusParkPosition;
+    [Optional] public GameObject? BusParkPosition;
 
     public GameEvent OnInspectionComplete = new();
     public Animator? barrierAnimator;

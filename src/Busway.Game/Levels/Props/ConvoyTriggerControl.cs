@@ -64,7 +64,7 @@ public sealed class ConvoyTriggerControl : RegistryLinked
             if (leftCounter > 1)
                 TotalRejoinTime = FromSecondtime_Rejointime;
             AllowTimer = true;
-            UIController?.RejoinConvoyInstPanel?.SetActive(true);
+            UIController!.RejoinConvoyInstPanel!.SetActive(true);
         }
         SetMarker(LeftColor);
         ArrowInd?.SetActive(true);
@@ -80,7 +80,7 @@ public sealed class ConvoyTriggerControl : RegistryLinked
             return;
         AllowTimer = false;
         TotalRejoinTime = initialtime;
-        UIController?.RejoinConvoyInstPanel?.SetActive(false);
+        UIController!.RejoinConvoyInstPanel!.SetActive(false);
         SetMarker(NormalColor);
         ArrowInd?.SetActive(false);
     }
@@ -90,12 +90,12 @@ public sealed class ConvoyTriggerControl : RegistryLinked
         if (!AllowTimer)
             return;
         TotalRejoinTime -= Time.deltaTime;
-        if (UIController?.RejoinConvoytimer_Txt is { } text)
+        if (UIController!.RejoinConvoytimer_Txt is { } text)
             text.text = ((int)MathF.Floor(TotalRejoinTime)).ToString(CultureInfo.InvariantCulture);
         if (TotalRejoinTime < 0f)
         {
             AllowTimer = false;
-            UIController?.RejoinConvoyInstPanel?.SetActive(false);
+            UIController!.RejoinConvoyInstPanel!.SetActive(false);
             FailLevel();
         }
     }

@@ -1,7 +1,6 @@
-using Busway.App;
 using Busway.App.Benchmarks;
 
-namespace Busway.Game.Tests.App;
+namespace Busway.App.Tests;
 
 [Collection("engine")]
 public sealed class CommandLineTests
@@ -10,7 +9,13 @@ public sealed class CommandLineTests
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
-    [InlineData("--width 10", "--width needs a whole number of at least 320, not '10'")]
+    [InlineData("--width 10", "--width needs a whole number from 320 to 7680, not '10'")]
+    [InlineData("--width 2147483647", "--width needs a whole number from 320 to 7680, not '2147483647'")]
+    [InlineData("--height 100000", "--height needs a whole number from 240 to 4320, not '100000'")]
+    [InlineData("--screenshot /proc/nope/x.png", "--screenshot cannot save '/proc/nope/x.png': the folder '/proc/nope' does not exist")]
+    [InlineData("--screenshot /proc/x.png", "--screenshot cannot save '/proc/x.png': the folder '/proc' cannot be written")]
+    [InlineData("--screenshot /etc/hostname/x.png", "--screenshot cannot save '/etc/hostname/x.png': '/etc/hostname' is a file, not a folder")]
+    [InlineData("--screenshot /tmp/shot.jpg", "--screenshot saves a PNG: the name must end in .png, not '/tmp/shot.jpg'")]
     [InlineData("--run-for -3", "--run-for needs a positive number of seconds, not '-3'")]
     [InlineData("--run-for 0", "--run-for needs a positive number of seconds, not '0'")]
     [InlineData("--bench nothing", "unknown benchmark 'nothing' (known: engine")]
@@ -60,19 +65,38 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_is_reported_by_name()
+    public void A_screenshot_named_as_an_existing_folder_is_refused()
+    {
+        string folder = Directory.CreateTempSubdirectory("busway-shot-").FullName + ".png";
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var e = Assert.Throws<UsageException>(() => AppOptions.Parse(["--screenshot", folder]));
+            Assert.Equal($"--screenshot '{folder}' is a folder; name a .png file in it", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_or_written_is_reported_by_name_and_the_game_goes_on()
     {
         string file = Path.GetTempFileName();
         try
         {
-            var e = Assert.Throws<UsageException>(() => DataFolder.Prepare(Path.Combine(file, "busway")));
-            Assert.Contains("cannot use the data folder", e.Message);
-            Assert.Contains(file, e.Message);
+            string under = Path.Combine(file, "busway");
+            Assert.Equal((null, $"the data folder '{under}' cannot be made"), Cut(DataFolder.Prepare(under)));
         }
         finally
         {
             File.Delete(file);
         }
+        // A folder that exists but takes no files, even for root.
+        Assert.Equal(("/proc/self", "the data folder '/proc/self' cannot be written"), Cut(DataFolder.Prepare("/proc/self")));
+
+        static (string?, string?) Cut((string? Folder, string? Problem) r) => (r.Folder, r.Problem?[..r.Problem.IndexOf(" (", StringComparison.Ordinal)]);
     }
 
     [Fact]
