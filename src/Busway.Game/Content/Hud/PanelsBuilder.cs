@@ -54,7 +54,7 @@ internal static class PanelsBuilder
         Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1100f, 780f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1020f, 130f), Ink);
         ui.ObjPanelLvlNoText = Fill(header.transform, "ObjPanelLvlNoText", data.Text("LevelCaption"), 80, Accent);
-        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
+        Label(panel.transform, "Title", data.Text("Objective"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, 50f), TextAnchor.MiddleCenter, Calm);
         // Objectives run from one line to a short paragraph: they shrink to stay inside their boxes.
         ui.ObjectiveText = Shrinking(Label(panel.transform, "ObjectiveText", "", 46, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(1000f, 150f), TextAnchor.MiddleCenter, Ink), 28);
         Text[] stars = new Text[3];
