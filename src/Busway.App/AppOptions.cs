@@ -188,7 +188,8 @@ public sealed class AppOptions
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        // An empty value (say `--data-dir ""` from an unset shell variable) would quietly mean the default.
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
             throw new UsageException($"{args[i]} needs a value");
         return args[++i];
     }

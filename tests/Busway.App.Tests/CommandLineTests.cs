@@ -8,6 +8,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--data-dir ", "--data-dir needs a value")]
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
     [InlineData("--width 10", "--width needs a whole number from 320 to 7680, not '10'")]
     [InlineData("--width 2147483647", "--width needs a whole number from 320 to 7680, not '2147483647'")]
