@@ -96,7 +96,7 @@ public sealed class ContentCatalog
     public HitsData Hits { get; }
     public HudData Hud { get; }
 
-    /// <summary>The ad layer, the ping and the promotion feed (checked here; the ad layer reads it again when it is built).</summary>
+    /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
     public PeopleData People { get; }

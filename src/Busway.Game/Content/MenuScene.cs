@@ -19,7 +19,7 @@ public static class MenuScene
     {
         ContentCatalog content = ContentCatalog.Shipped;
         HudData hud = content.Hud;
-        OnlineData online = OnlineData.Load();
+        OnlineData online = content.Online;
         SessionAudio.MusicPlayer();
         AdLayerBuilder.Ensure();
         SplashScene.PlainCamera();

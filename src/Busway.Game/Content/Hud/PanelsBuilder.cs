@@ -141,7 +141,7 @@ internal static class PanelsBuilder
         Image panel = Panel(modal, "Panel", Centre, new Vector2(0f, 85f), new Vector2(1500f, 860f), PanelLight);
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1420f, 130f), Ink);
         Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
-        OnlineData online = OnlineData.Load();
+        OnlineData online = ContentCatalog.Shipped.Online;
         NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1500f, 160f), online);
         Screen(modal, "PausePanel");
         Button resume = UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
@@ -169,7 +169,7 @@ internal static class PanelsBuilder
         ui.FailReason_BusDamaged = FailReason(panel.transform, data, "BusDamaged");
         ui.FailReason_CheckPointMissed = FailReason(panel.transform, data, "CheckPointMissed");
         ui.FailReason_LeftConvoy = FailReason(panel.transform, data, "LeftConvoy");
-        OnlineData online = OnlineData.Load();
+        OnlineData online = ContentCatalog.Shipped.Online;
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), new Vector2(0.5f, 0f), new Vector2(-330f, 30f), ButtonSize, Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
         UiKit.Button(panel.transform, "SkipLevelButton", online.Text("SkipLevel"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Accent, audio.PlayClickSound, () => RewardedAdsController.RequestReward(2))

@@ -47,7 +47,7 @@ public static class SettingsPanelBuilder
         settings.currentGraphicsValueTxt = Fill(value.transform, "currentGraphicsValueTxt", data.Quality[1].Text, 48, Accent);
         UiKit.Button(section, "QualityNext", ">", Centre, new Vector2(420f, -190f), new Vector2(100f, 100f), Raised, click, settings.ChangeQuality_Next);
 
-        RowLabel(section, "AdsLabel", Online.OnlineData.Load().Text("Ads"), -300f);
+        RowLabel(section, "AdsLabel", ContentCatalog.Shipped.Online.Text("Ads"), -300f);
         settings.AdsToggleTxt = ToggleButton(section, "AdsToggle", -300f, data, click, settings.ToggleAds);
         return settings;
     }
