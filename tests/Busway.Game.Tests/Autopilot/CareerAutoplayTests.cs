@@ -24,6 +24,7 @@ public sealed class CareerAutoplayTests
     [InlineData(14)]
     [InlineData(17)]
     [InlineData(18)]
+    [InlineData(20)]
     public void The_autopilot_completes_the_level_with_a_star_and_no_hits(int level)
     {
         using HeadlessHost host = CareerRun.Host(seed: 1);

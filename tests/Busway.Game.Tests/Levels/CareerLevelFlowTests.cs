@@ -14,7 +14,7 @@ public sealed class CareerLevelFlowTests
 {
     private const float Step = 0.05f;
 
-    public static TheoryData<int> AllSlots => [0, 1, 2, 3, 4, 5, 6, 7, 11, 13, 16, 17];
+    public static TheoryData<int> AllSlots => [0, 1, 2, 3, 4, 5, 6, 7, 11, 13, 16, 17, 19];
 
     public static TheoryData<int> StopSlots => [0, 2, 3, 4, 5, 6, 7, 11, 13, 16, 17];
 
