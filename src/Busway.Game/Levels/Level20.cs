@@ -32,8 +32,7 @@ public sealed class Level20 : CommonShapeLevel, ICoinLevel
     protected override void OnBusActivated()
     {
         AudioController = ReferenceManagerInstance!.AudioController;
-        if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
-            trigger.IsPoliceManTriggerd = true;
+        PutUnderPoliceWatch();
     }
 
     protected override void SetCounters()
