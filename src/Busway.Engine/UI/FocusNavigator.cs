@@ -41,7 +41,8 @@ public sealed class FocusNavigator : Behaviour
     private readonly List<Button> all = new();
     private readonly List<Button> buttons = new();
     private readonly HashSet<Button> wired = new();
-    private bool keyed;
+    // The frame shows from the start, so Enter's target is plain; the pointer's first move hands it to hover.
+    private bool keyed = true;
     private Vector2 lastPointer;
 
     protected override void Update()
