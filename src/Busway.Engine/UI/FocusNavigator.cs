@@ -43,7 +43,7 @@ public sealed class FocusNavigator : Behaviour
     private readonly HashSet<Button> wired = new();
     // The frame shows from the start, so Enter's target is plain; the pointer's first move hands it to hover.
     private bool keyed = true;
-    private Vector2 lastPointer;
+    private Vector2? lastPointer;
 
     protected override void Update()
     {
@@ -156,7 +156,9 @@ public sealed class FocusNavigator : Behaviour
     private bool Hover(InputState input)
     {
         Vector2 pointer = input.PointerPosition;
-        bool moved = pointer != lastPointer || input.GetPointerDown(0);
+        // Where the pointer rests when a screen first opens is not a move, nor is the window first learning where
+        // the pointer is (it reads the origin until then).
+        bool moved = lastPointer is { } last && last != Vector2.Zero && pointer != last || input.GetPointerDown(0);
         lastPointer = pointer;
         if (!moved)
             return !keyed && Focused is not null && Within(UiSystem.Get(gameObject.Engine).Pointer.pointerCurrent?.transform, Focused.transform);

@@ -51,7 +51,7 @@ public static class MenuScene
     private static void Settings(Transform canvas, MainMenuController menu, MenuData data)
     {
         (RectTransform modal, Image card) = Modal(canvas, "SettingsPanel", new Vector2(1240f, 1000f), ContentCatalog.Shipped.Settings.Text("Title"), Ink);
-        menu.SettingsController = SettingsPanelBuilder.Build(card.transform, new Vector2(0f, -20f), null, null, null);
+        menu.SettingsController = SettingsPanelBuilder.Build(card.transform, new Vector2(0f, 10f), null, null, null);
         Back(UiKit.Button(card.transform, "BackButton", data.Text("Back"), new Vector2(0.5f, 0f), new Vector2(-300f, 30f), ButtonSize, Raised, menu.OnSettingsBackPressed));
         Element(card.transform, "SettingsPagesSlot", new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(700f, 110f));
         Screen(modal, "SettingsPanel");

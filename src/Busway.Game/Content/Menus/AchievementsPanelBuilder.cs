@@ -14,7 +14,7 @@ namespace Busway.Game.Content.Menus;
 /// </summary>
 public static class AchievementsPanelBuilder
 {
-    private static readonly Vector2 EntrySize = new(900f, 140f);
+    private static readonly Vector2 EntrySize = new(900f, 120f);
 
     public static AchievementController Build(Transform canvas, MainMenuController menu, MenuData data, IReadOnlyList<AchievementData> catalogue)
     {
@@ -39,8 +39,8 @@ public static class AchievementsPanelBuilder
     private static Achievement Entry(Transform page, AchievementData data, int index, AchievementController controller, MenuData texts)
     {
         int column = index % 2, row = index / 2;
-        Image panel = Panel(page, "Achievement" + index, new Vector2(0.5f, 1f), new Vector2((column - 0.5f) * 920f, -240f - row * 152f), EntrySize, Raised);
-        Image badge = Panel(panel.transform, "Number", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 110f), Ink);
+        Image panel = Panel(page, "Achievement" + index, new Vector2(0.5f, 1f), new Vector2((column - 0.5f) * 920f, -300f - row * 132f), EntrySize, Raised);
+        Image badge = Panel(panel.transform, "Number", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(96f, 96f), Ink);
         var entry = new Achievement
         {
             Title = data.Title,
@@ -49,12 +49,12 @@ public static class AchievementsPanelBuilder
             Pref_Index = data.Id,
             RewardValue = data.Reward,
             SrNoTxt = Fill(badge.transform, "SrNoTxt", "", 52, Accent),
-            TitleTxt = Shrinking(Label(panel.transform, "TitleTxt", "", 44, new Vector2(0f, 1f), new Vector2(146f, -14f), new Vector2(380f, 60f), TextAnchor.MiddleLeft), 28),
-            Sub_TitleTxt = Shrinking(Label(panel.transform, "Sub_TitleTxt", "", 32, new Vector2(0f, 0f), new Vector2(146f, 16f), new Vector2(380f, 50f), TextAnchor.MiddleLeft, Color.FromHex("#B8C2CF")), 22),
+            TitleTxt = Shrinking(Label(panel.transform, "TitleTxt", "", 44, new Vector2(0f, 1f), new Vector2(130f, -8f), new Vector2(396f, 56f), TextAnchor.MiddleLeft), 28),
+            Sub_TitleTxt = Shrinking(Label(panel.transform, "Sub_TitleTxt", "", 32, new Vector2(0f, 0f), new Vector2(130f, 10f), new Vector2(396f, 46f), TextAnchor.MiddleLeft, Color.FromHex("#B8C2CF")), 22),
         };
-        Picture(panel.transform, "Coin", Icons.Circle, new Vector2(0f, 1f), new Vector2(540f, -22f), new Vector2(44f, 44f), Accent);
-        entry.RewardValueTxt = Label(panel.transform, "RewardValueTxt", "", 36, new Vector2(0f, 1f), new Vector2(592f, -14f), new Vector2(110f, 60f), TextAnchor.MiddleLeft, Accent);
-        Text done = Label(panel.transform, "CompletedObj", texts.Text("Completed"), 30, new Vector2(0f, 0f), new Vector2(540f, 14f), new Vector2(150f, 50f), TextAnchor.MiddleLeft, UiKit.Go);
+        Picture(panel.transform, "Coin", Icons.Circle, new Vector2(0f, 1f), new Vector2(540f, -16f), new Vector2(44f, 44f), Accent);
+        entry.RewardValueTxt = Label(panel.transform, "RewardValueTxt", "", 36, new Vector2(0f, 1f), new Vector2(592f, -8f), new Vector2(110f, 56f), TextAnchor.MiddleLeft, Accent);
+        Text done = Label(panel.transform, "CompletedObj", texts.Text("Completed"), 30, new Vector2(0f, 0f), new Vector2(540f, 10f), new Vector2(150f, 46f), TextAnchor.MiddleLeft, UiKit.Go);
         entry.CompletedObj = Inactive(done);
         entry.ClaimBtn = UiKit.Button(panel.transform, "ClaimBtn", texts.Text("Claim"), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(180f, 96f), Go, () => controller.OnClaimPressed(index));
         entry.ClaimBtn.gameObject.AddComponent<ShineEffect>();

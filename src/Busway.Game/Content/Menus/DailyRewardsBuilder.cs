@@ -19,7 +19,7 @@ public static class DailyRewardsBuilder
         rewards.MainMenuController = menu;
         rewards.Rewards = [.. data.DailyRewards];
         rewards.RewardSuffix = data.Text("RewardSuffix");
-        (rewards.TodayColour, rewards.OtherColour) = (Accent, Raised);
+        (rewards.TodayColour, rewards.OtherColour) = (Calm, Raised);
         Label(card.transform, "Text", data.Text("DailyText"), 38, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(1500f, 60f), TextAnchor.MiddleCenter, Ink);
         rewards.DayCards = new Image[days];
         rewards.DayClaimedMarks = new GameObject[days];

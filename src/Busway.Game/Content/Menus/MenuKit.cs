@@ -19,18 +19,21 @@ public static class MenuKit
         Shade(modal, "Shade");
         Image card = Panel(modal, "Panel", Centre, Vector2.Zero, size, PanelLight);
         Image header = Panel(card.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 48f, 120f), band);
-        Fill(header.transform, "Title", title, 68, band == Accent ? Ink : Accent);
+        Fill(header.transform, "Title", title, 68, band == Accent ? Ink : band == Ink ? Accent : Color.white);
         modal.gameObject.SetActive(false);
         return (modal, card);
     }
 
-    /// <summary>A full-screen page with its title at the top left, clear of the cash in the top right.</summary>
-    public static RectTransform Page(Transform canvas, string name, string title, Color? backdrop = null)
+    /// <summary>
+    /// A full-screen page with its title at the top left, clear of the cash in the top right. Its backdrop covers
+    /// the pages under it and catches their clicks.
+    /// </summary>
+    public static RectTransform Page(Transform canvas, string name, string title, Color backdrop)
     {
         RectTransform page = Stretch(canvas, name);
         Image back = page.gameObject.AddComponent<Image>();
         back.sprite = White;
-        back.color = backdrop ?? Dim;
+        back.color = backdrop;
         Label(page, "Title", title, 84, new Vector2(0f, 1f), new Vector2(60f, -50f), new Vector2(1200f, 120f), TextAnchor.MiddleLeft, Accent);
         return page;
     }

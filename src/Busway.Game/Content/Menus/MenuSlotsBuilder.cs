@@ -25,8 +25,12 @@ public static class MenuSlotsBuilder
         pickers.LevelCaption = content.Hud.Text("MenuLevel");
         pickers.LoadingScreen = loading;
 
-        RectTransform garage = Page(canvas, "BusesPanel", data.Text("GarageTitle"), Ink);
+        // The showroom is drawn in 3D behind the page, so the page itself is clear; the stand-in brings a backdrop.
+        RectTransform garage = Page(canvas, "BusesPanel", data.Text("GarageTitle"), Color.clear);
         RectTransform garageStandIn = Stretch(garage, "GarageStandIn");
+        garageStandIn.SetAsFirstSibling();
+        Image backdrop = garageStandIn.gameObject.AddComponent<Image>();
+        (backdrop.sprite, backdrop.color) = (White, Ink);
         pickers.BusText = Picker(garageStandIn, "Bus", 40f, pickers.PreviousBus, pickers.NextBus);
         pickers.BusText.fontSize = 48;
         Back(UiKit.Button(garage, "BackButton", data.Text("Back"), Vector2.Zero, new Vector2(40f, 40f), new Vector2(260f, 100f), Raised, menu.ReSetPanels));
@@ -35,7 +39,7 @@ public static class MenuSlotsBuilder
         garage.gameObject.SetActive(false);
         menu.BusesPanel = garage.gameObject;
 
-        RectTransform levels = Page(canvas, "LevelsPanel", data.Text("LevelsTitle"));
+        RectTransform levels = Page(canvas, "LevelsPanel", data.Text("LevelsTitle"), Ink);
         RectTransform levelsStandIn = Stretch(levels, "LevelSelectionStandIn");
         pickers.LevelText = Picker(levelsStandIn, "Level", 40f, pickers.PreviousLevel, pickers.NextLevel);
         GameObject levelsPage = levels.gameObject;

@@ -17,7 +17,7 @@ public static class ModesPanelBuilder
 
     public static ModesController Build(Transform canvas, MainMenuController menu, MenuData data)
     {
-        RectTransform page = Page(canvas, "ModesPanel", data.Text("ModesTitle"));
+        RectTransform page = Page(canvas, "ModesPanel", data.Text("ModesTitle"), Ink);
         ModesController modes = page.gameObject.AddComponent<ModesController>();
         modes.MainMenuController = menu;
         modes.ModePanel_OpenWorldModeFirst = Layout(page, "ModePanel_OpenWorldModeFirst", [Career, OpenWorld, Parking, Free], modes, data);

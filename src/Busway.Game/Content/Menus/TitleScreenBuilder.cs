@@ -20,7 +20,7 @@ public static class TitleScreenBuilder
     {
         RectTransform main = Stretch(canvas, "MainPanel");
         Label(main, "Title", data.Text("Title"), 170, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 210f), TextAnchor.MiddleCenter, Accent);
-        Label(main, "Subtitle", data.Text("Subtitle"), 56, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1000f, 80f));
+        Label(main, "Subtitle", data.Text("Subtitle"), 56, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1000f, 80f));
         Button play = Default(UiKit.Button(main, "PlayButton", data.Text("Play"), Centre, new Vector2(0f, 20f), new Vector2(620f, 170f), Go, menu.OnStartPlayPressed));
         play.GetComponentInChildren<Text>()!.fontSize = 84;
         string[] captions = [data.Text("Settings"), data.Text("Achievements"), data.Text("DailyReward")];
@@ -64,12 +64,12 @@ public static class TitleScreenBuilder
     /// <summary>The balance in the top right corner, with the video that adds to it; shown over every menu page.</summary>
     public static (GameObject panel, CashController cash) Cash(Transform canvas, OnlineData online)
     {
-        Image panel = Panel(canvas, "CashPanel", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(440f, 220f), Raised);
-        Picture(panel.transform, "Coin", Icons.Circle, new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(70f, 70f), Accent);
-        Text cash = Label(panel.transform, "CashText", "0", 64, new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(310f, 90f), TextAnchor.MiddleRight, Accent);
+        Image panel = Panel(canvas, "CashPanel", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(440f, 190f), Raised);
+        Picture(panel.transform, "Coin", Icons.Circle, new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(64f, 64f), Accent);
+        Text cash = Shrinking(Label(panel.transform, "CashText", "0", 64, new Vector2(1f, 1f), new Vector2(-24f, -8f), new Vector2(310f, 84f), TextAnchor.MiddleRight, Accent), 36);
         CashController controller = panel.gameObject.AddComponent<CashController>();
         controller.CashTexts = [cash];
-        UiKit.Button(panel.transform, "FreeCashButton", online.Text("FreeCash"), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 100f), Go, () => RewardedAdsController.RequestReward(0));
+        UiKit.Button(panel.transform, "FreeCashButton", online.Text("FreeCash"), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 80f), Go, () => RewardedAdsController.RequestReward(0));
         return (panel.gameObject, controller);
     }
 }
