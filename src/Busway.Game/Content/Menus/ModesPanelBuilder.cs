@@ -43,7 +43,8 @@ public static class ModesPanelBuilder
             Button card = UiKit.Button(row, "Mode" + mode, "", Centre, new Vector2((slot - 1.5f) * 440f, 0f), new Vector2(410f, 480f), face, () => modes.ModePressed(mode));
             if (slot == 0)
                 Default(card);
-            Color ink = face.r + face.g + face.b > 2f ? Ink : Color.white;
+            // Dark captions on light faces, by the face's brightness.
+            Color ink = 0.299f * face.r + 0.587f * face.g + 0.114f * face.b > 0.6f ? Ink : Color.white;
             Text caption = card.GetComponentInChildren<Text>()!;
             caption.rectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(-30f, 140f));
             (caption.text, caption.fontSize, caption.color) = (look.Title, 58, ink);
