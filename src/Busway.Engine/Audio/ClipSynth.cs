@@ -75,7 +75,7 @@ public static class ClipSynth
             double t = i / (double)SampleRate;
             s[i] = (float)(Math.Sin(2 * Math.PI * 900 * t) * Math.Exp(-t * 180) * Attack(t, 0.001));
         }
-        return Finish("hover", s, 0.25f);
+        return Finish("hover", s, 0.3f);
     }
 
     /// <summary>A bright rising arpeggio over a crowd-like shimmer, for a level won.</summary>
