@@ -140,11 +140,18 @@ public static class ClipSynth
     }
 
     // Two passes through the progression, one bar per chord: bass on the beats, an eighth-note arpeggio, a pad.
+    // The loops are long, so they are made on demand: only when a sound device plays them.
     private static AudioClip Song(string name, float bpm, int[][] chords, bool drums)
     {
         float beat = 60f / bpm;
         int bars = chords.Length * 2;
-        float[] s = Buffer(bars * 4 * beat);
+        float seconds = bars * 4 * beat;
+        return new AudioClip(name, Frames(seconds), SampleRate, 1, () => SongSamples(seconds, beat, bars, chords, drums));
+    }
+
+    private static float[] SongSamples(float seconds, float beat, int bars, int[][] chords, bool drums)
+    {
+        float[] s = Buffer(seconds);
         int[] pattern = [1, 2, 3, 2, 1, 2, 3, 1];
         for (int bar = 0; bar < bars; bar++)
         {
@@ -162,7 +169,7 @@ public static class ClipSynth
             if (drums)
                 AddBeat(s, barStart, beat);
         }
-        return Finish(name, s, 0.6f);
+        return Normalised(s, 0.6f);
     }
 
     private static void AddBeat(float[] s, float barStart, float beat)
@@ -224,10 +231,14 @@ public static class ClipSynth
     // Fades to zero over the last <paramref name="time"/> seconds before <paramref name="end"/>.
     private static double Release(double t, double end, double time) => t <= end - time ? 1 : Math.Max(0, (end - t) / time);
 
-    private static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+    private static int Frames(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+
+    private static float[] Buffer(float seconds) => new float[Frames(seconds)];
 
     // Scales the peak to the given level so every clip sits at a known loudness.
-    private static AudioClip Finish(string name, float[] s, float peak)
+    private static AudioClip Finish(string name, float[] s, float peak) => new(name, Normalised(s, peak), SampleRate);
+
+    private static float[] Normalised(float[] s, float peak)
     {
         float max = 1e-6f;
         foreach (float v in s)
@@ -235,7 +246,7 @@ public static class ClipSynth
         float k = peak / max;
         for (int i = 0; i < s.Length; i++)
             s[i] *= k;
-        return new AudioClip(name, s, SampleRate);
+        return s;
     }
 
     private struct Noise(int seed)
