@@ -101,7 +101,7 @@ public sealed class FocusNavigator : Behaviour
         foreach (Canvas c in ui.Canvases)
             c.gameObject.CollectInChildren(all, includeInactive: false);
         foreach (Button b in all)
-            if (b.isActiveAndEnabled && b.IsInteractable() && Reachable(ui, b))
+            if (b.isActiveAndEnabled && b.IsInteractable() && b.GetComponent<FocusHint>() is not { Skip: true } && Reachable(ui, b))
                 buttons.Add(b);
         foreach (Button b in buttons)
             if (PressClip is not null && wired.Add(b))

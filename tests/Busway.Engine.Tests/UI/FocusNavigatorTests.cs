@@ -49,7 +49,7 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void A_cover_keeps_the_focus_to_its_own_buttons_Enter_presses_and_Esc_presses_the_back_button()
+    public void A_cover_keeps_the_focus_to_its_own_buttons_Enter_and_Esc_press_and_the_pointer_and_skipped_buttons_behave()
     {
         using var host = new HeadlessHost();
         Canvas canvas = UiFixture.Canvas();
@@ -82,5 +82,9 @@ public sealed class FocusNavigatorTests
         Assert.True(focus.FrameShown && frame.transform.parent == grid["f"].transform);
         UiFixture.MoveTo(host, new Vector2(960f, 540f));
         Assert.False(focus.FrameShown);
+        // A button the keys pass by (an ad strip) is never a stop.
+        grid["e"].gameObject.AddComponent<FocusHint>().Skip = true;
+        Tap(host, KeyCode.LeftArrow);
+        Assert.Same(grid["d"], focus.Focused);
     }
 }

@@ -89,6 +89,7 @@ public static class AdLayerBuilder
         Image strip = Panel(canvas, "BannerStrip", BannerAnchor(data.Position), new Vector2(data.BannerOffsetX, data.BannerOffsetY), size, PanelLight);
         BannerStrip banner = canvas.gameObject.AddComponent<BannerStrip>();
         strip.gameObject.AddComponent<Button>().onClick.AddListener(banner.OnClick);
+        strip.gameObject.AddComponent<FocusHint>().Skip = true;
         banner.Strip = strip.gameObject;
         float side = size.Y - 16f;
         banner.Icon = Picture(strip.transform, "Icon", White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(side, side), Color.white);
