@@ -35,8 +35,10 @@ public static class MenuScene
         TitleScreenBuilder.Build(c, menu, data, online);
         MenuSlotsBuilder.Build(c, menu, data, content, loading);
         ModesPanelBuilder.Build(c, menu, data);
-        AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
+        AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
         (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);
+        // The claim's pop-up covers the cash too.
+        achievements.RewardDeliveredPanel!.transform.SetAsLastSibling();
         Settings(c, menu, data);
         DailyRewardsBuilder.Build(c, menu, data);
         TitleScreenBuilder.Overlays(c, menu, data);

@@ -25,7 +25,7 @@ public static class AchievementsPanelBuilder
         controller.AllAchievements = catalogue.Select((a, i) => Entry(page, a, i, controller, data)).ToArray();
         Default(Back(UiKit.Button(page, "BackButton", data.Text("Back"), Vector2.Zero, new Vector2(40f, 40f), new Vector2(260f, 100f), Raised, menu.OnAchievenmentsBackPressed)));
 
-        (RectTransform delivered, Image card) = Modal(page, "RewardDeliveredPanel", new Vector2(800f, 460f), data.Text("RewardDeliveredTitle"), Go);
+        (RectTransform delivered, Image card) = Modal(canvas, "RewardDeliveredPanel", new Vector2(800f, 460f), data.Text("RewardDeliveredTitle"), Go);
         controller.RewardDeliveredPanelValueTxt = Label(card.transform, "Value", "", 96, Centre, new Vector2(0f, 10f), new Vector2(700f, 120f), TextAnchor.MiddleCenter, Ink);
         GameObject deliveredPanel = delivered.gameObject;
         Default(Back(UiKit.Button(card.transform, "OkButton", data.Text("Ok"), new Vector2(0.5f, 0f), new Vector2(0f, 36f), ButtonSize, Go, () => deliveredPanel.SetActive(false))));
