@@ -66,6 +66,18 @@ public static class ClipSynth
         return Finish("click", s, 0.6f);
     }
 
+    /// <summary>A quieter, lower tick than the click, for the focus moving onto a button.</summary>
+    public static AudioClip Hover()
+    {
+        float[] s = Buffer(0.03f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            s[i] = (float)(Math.Sin(2 * Math.PI * 900 * t) * Math.Exp(-t * 180) * Attack(t, 0.001));
+        }
+        return Finish("hover", s, 0.3f);
+    }
+
     /// <summary>A bright rising arpeggio over a crowd-like shimmer, for a level won.</summary>
     public static AudioClip Cheer()
     {
@@ -123,7 +135,7 @@ public static class ClipSynth
     /// <summary>Every clip the game uses, by name.</summary>
     public static IReadOnlyDictionary<string, AudioClip> All()
     {
-        AudioClip[] clips = [EngineHum(), Horn(), Door(), Click(), Cheer(), Coin(), Hit(), MenuMusic(), GameplayMusic()];
+        AudioClip[] clips = [EngineHum(), Horn(), Door(), Click(), Hover(), Cheer(), Coin(), Hit(), MenuMusic(), GameplayMusic()];
         return clips.ToDictionary(c => c.name, StringComparer.Ordinal);
     }
 
