@@ -49,6 +49,7 @@ public sealed class ContentCatalog
         Guidance = DataFiles.Load<GuidanceData>(folder, "guidance.json");
         Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
+        LevelSelect = DataFiles.Load<LevelSelectData>(folder, LevelSelectData.FileName);
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
@@ -95,6 +96,9 @@ public sealed class ContentCatalog
     public GuidanceData Guidance { get; }
     public HitsData Hits { get; }
     public HudData Hud { get; }
+
+    /// <summary>The level selection's texts and look.</summary>
+    public LevelSelectData LevelSelect { get; }
 
     /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
 using Busway.Game.Menus;
 using Busway.Game.Services;
@@ -48,6 +49,7 @@ public static class MenuScene
             if (tints[i] == Accent)
                 caption.color = Ink;
         }
+        LevelSelectionController levels = MenuEntries(c, content, menu);
         FreeCash(c, online);
         PromoPanelBuilder.Tile<GameLink2Handler>(c, "GameLink2", new Vector2(0f, 0.5f), new Vector2(60f, 100f), online);
         PromoPanelBuilder.Tile<GameLink3Handler>(c, "GameLink3", new Vector2(1f, 0.5f), new Vector2(-60f, 100f), online);
@@ -55,6 +57,23 @@ public static class MenuScene
         PromoPanelBuilder.Panel(c, online);
         Screen(canvas, "MainMenu");
         menu.LoadingScreen = LoadingScreen.Build(c, hud.Text("Loading"), hud.LoadingSpeedFactor);
+        levels.LoadingScreen = menu.LoadingScreen;
+    }
+
+    // The screens built on their own, each opened by a button of this stand-in menu until the real menu joins them.
+    private static LevelSelectionController MenuEntries(Transform c, ContentCatalog content, MenuPlaceholder menu)
+    {
+        LevelSelectionController? levels = null;
+        (string caption, Action open)[] entries =
+        [
+            (content.LevelSelect.Text("OpenCareer"), () => { StaticVariables.BusID = menu.ChosenBus; levels!.Open(0); }),
+            (content.LevelSelect.Text("OpenParking"), () => { StaticVariables.BusID = menu.ChosenBus; levels!.Open(1); }),
+        ];
+        for (int i = 0; i < entries.Length; i++)
+            UiKit.Button(c, "MenuEntry" + i, entries[i].caption, Centre, new Vector2((i - (entries.Length - 1) / 2f) * 440f, -400f), new Vector2(420f, 110f), Raised, entries[i].open);
+        // Built after the buttons, so an open screen covers them; the cash and the loading screen come later, over it.
+        levels = LevelSelectBuilder.Build(c, content, null);
+        return levels;
     }
 
     // The balance in the top right corner, with the video that adds to it.
