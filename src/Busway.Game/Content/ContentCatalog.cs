@@ -46,6 +46,7 @@ public sealed class ContentCatalog
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
         Fail = DataFiles.Load<FailData>(folder, "fail.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
+        Garage = DataFiles.Load<GarageData>(folder, GarageData.FileName);
         Guidance = DataFiles.Load<GuidanceData>(folder, "guidance.json");
         Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
@@ -93,6 +94,9 @@ public sealed class ContentCatalog
     /// <summary>The fail camera's framings by name.</summary>
     public FailData Fail { get; }
     public FuelData Fuel { get; }
+
+    /// <summary>The garage's texts and showroom.</summary>
+    public GarageData Garage { get; }
     public GuidanceData Guidance { get; }
     public HitsData Hits { get; }
     public HudData Hud { get; }

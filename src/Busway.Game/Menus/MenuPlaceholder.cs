@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Game.Services;
 using Busway.Game.Session;
@@ -32,8 +33,16 @@ public sealed class MenuPlaceholder : Behaviour
         StaticVariables.CameFromGamePlay_Next_ModeDone = false;
         AdMob_Qorv.HideBanner();
         BGMusicController.Instance?.ChangeMusicClip_Menu();
-        ChosenBus = StaticVariables.BusID;
+        // A new menu starts from the bus the garage stored as chosen.
+        ChosenBus = PlayerPrefs.HasKey(StaticVariables.LastSelectedBus) ? PlayerPrefs.GetInt(StaticVariables.LastSelectedBus) : StaticVariables.BusID;
         ChosenLevel = StaticVariables.LevelID;
+        Show();
+    }
+
+    /// <summary>Takes the bus chosen elsewhere (the garage).</summary>
+    public void TakeBus(int bus)
+    {
+        ChosenBus = bus;
         Show();
     }
 

@@ -19,6 +19,8 @@ public static class LevelSelectBuilder
         Image root = Stretch(parent, "LevelSelection").gameObject.AddComponent<Image>();
         root.sprite = White;
         root.color = Ink;
+        // Built closed, so no hook of the screen runs before it is filled in.
+        root.gameObject.SetActive(false);
         Transform r = root.transform;
         LevelSelectionController levels = root.gameObject.AddComponent<LevelSelectionController>();
         (levels.LoadingScreen, levels.GamePlaySceneName) = (loading, content.Hud.GamePlayScene);
@@ -47,7 +49,6 @@ public static class LevelSelectBuilder
         levels.LockedInfo = Inactive(locked);
         levels.SwipeInstPanel = SwipeHint(r, data, rowAt);
         Screen(root, "LevelSelection");
-        root.gameObject.SetActive(false);
         return levels;
     }
 
@@ -82,7 +83,7 @@ public static class LevelSelectBuilder
         record.LevelBtnsImg = button.GetComponent<Image>();
         ShineEffect shine = button.gameObject.AddComponent<ShineEffect>();
         shine.enabled = false;
-        Text caption = button.GetComponentInChildren<Text>()!;
+        Text caption = button.GetComponentInChildren<Text>(true)!;
         caption.fontSize = (int)(size * 0.42f);
         record.LevelNoTxt = caption;
         caption.gameObject.SetActive(false);
