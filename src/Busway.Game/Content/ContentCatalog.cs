@@ -43,6 +43,7 @@ public sealed class ContentCatalog
         Buses = DataFiles.Load<BusFleet>(folder, BusFleet.FileName);
         Cameras = DataFiles.Load<CameraData>(folder, CameraData.FileName);
         City = DataFiles.Load<CityData>(folder, CityData.FileName);
+        Controls = DataFiles.Load<ControlsData>(folder, ControlsData.FileName);
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
         Fail = DataFiles.Load<FailData>(folder, "fail.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
@@ -89,6 +90,9 @@ public sealed class ContentCatalog
     public BusFleet Buses { get; }
     public CameraData Cameras { get; }
     public CityData City { get; }
+
+    /// <summary>The rebindable actions with their default keys, and the display choices.</summary>
+    public ControlsData Controls { get; }
     public DrivingData Driving { get; }
 
     /// <summary>The fail camera's framings by name.</summary>

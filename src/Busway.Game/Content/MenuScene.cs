@@ -68,11 +68,13 @@ public static class MenuScene
         Action back = () => main.gameObject.SetActive(true);
         LevelSelectionController levels = LevelSelectBuilder.Build(c, content, null, back);
         BusSelectionController garage = GarageBuilder.Build(c, content, () => { menu.TakeBus(StaticVariables.BusID); back(); });
+        ControlsController controls = ControlsPageBuilder.Build(c, content, back);
         (string caption, Action open)[] entries =
         [
             (content.Garage.Text("MenuButton"), () => garage.gameObject.SetActive(true)),
             (content.LevelSelect.Text("OpenCareer"), () => { StaticVariables.BusID = menu.ChosenBus; levels.Open(0); }),
             (content.LevelSelect.Text("OpenParking"), () => { StaticVariables.BusID = menu.ChosenBus; levels.Open(1); }),
+            (content.Controls.Text("MenuButton"), () => controls.gameObject.SetActive(true)),
         ];
         for (int i = 0; i < entries.Length; i++)
         {
