@@ -9,6 +9,8 @@ using Busway.Game.Content.Menus;
 using Busway.Game.Menus;
 using Busway.Game.State;
 
+using static Busway.Game.Tests.KeyTaps;
+
 namespace Busway.Game.Tests.Menus;
 
 [Collection("engine")]
@@ -25,14 +27,6 @@ public sealed class ControlsPageTests
     }
 
     private static BindingSlot Slot(ControlsController c, string action, int slot) => c.Slots.Single(s => s.Action == action && s.Slot == slot);
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Engine.Input.SetKey(key, true);
-        host.RunFrames(1);
-        host.Engine.Input.SetKey(key, false);
-        host.RunFrames(1);
-    }
 
     [Theory]
     // slot, key pressed, what the slot then holds (null: its default), whether it still waits for a key
