@@ -40,6 +40,6 @@ public static class SceneBench
         output.WriteLine($"  first build (fresh process)       {builds[0]:F0} ms, first frame {frames[0]:F0} ms");
         output.WriteLine($"  later builds (mean of {Builds - 1})        {builds.Skip(1).Average():F0} ms, first frame {frames.Skip(1).Average():F0} ms");
         output.WriteLine($"  later builds (min, max)           {builds.Skip(1).Min():F0} ms, {builds.Skip(1).Max():F0} ms");
-        output.WriteLine($"  menu builds (mean of {Builds - 1})         {menus.Skip(1).Average():F1} ms, first {menus[0]:F0} ms");
+        output.WriteLine($"  menu build                        {menus.Skip(1).Average():F1} ms (mean of {Builds - 1}), first {menus[0]:F0} ms");
     }
 }
