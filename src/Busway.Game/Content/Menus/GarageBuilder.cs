@@ -112,7 +112,8 @@ public static class GarageBuilder
             BusDesign design = fleet.Buses[i];
             Vector3 bay = new((i - (templates.Count - 1) / 2f) * data.BaySpacing, 0f, display.Z + data.BayDistance);
             Transform initialPos = Spot(r, $"BusInitialPos{i}", bay, Quaternion.Euler(0f, 180f, 0f));
-            GameObject model = Object.Instantiate(templates[i], r);
+            // The showroom keeps the built buses themselves: nothing else clones them here.
+            GameObject model = templates[i];
             model.transform.SetPositionAndRotation(initialPos.position, initialPos.rotation);
             model.SetActive(true);
             BusAttributes bus = new GameObject($"BusAttributes{i}").AddComponent<BusAttributes>();
