@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -133,9 +134,14 @@ public sealed class AutoPlayer : Behaviour
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
-    private GuidePathRoutes DefaultRoutes(ReferenceManager registry)
-        => new(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city. A coin
+    // hunt shows no way at all: the autopilot plans its own tour over the coins.
+    private IRouteSource DefaultRoutes(ReferenceManager registry)
+    {
+        if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
+            return new CoinTourRoutes(city.Roads, level.transform);
+        return new GuidePathRoutes(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    }
 
     private static List<Vector3> Junctions(CityLayout city)
     {
