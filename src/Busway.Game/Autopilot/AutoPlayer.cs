@@ -83,16 +83,16 @@ public sealed class AutoPlayer : Behaviour
         return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
     }
 
-    // True once the object has been on screen for the press delay.
+    // True once the object has been on screen for the press delay, in real time: a panel may stand over a frozen scene.
     private bool Waited(GameObject shown)
     {
         if (waitingFor != shown)
         {
             waitingFor = shown;
-            seenAt = Time.time;
+            seenAt = Time.unscaledTime;
             return false;
         }
-        if (Time.time - seenAt < PressDelay)
+        if (Time.unscaledTime - seenAt < PressDelay)
             return false;
         waitingFor = null;
         return true;

@@ -67,18 +67,21 @@ public sealed class ContentCatalogTests
     [Fact]
     public void A_new_level_of_a_known_kind_is_one_more_file_and_the_shipped_ones_keep_their_slots()
     {
+        const int slot = 7;
         using var data = new DataCopy();
-        data.Write("career/level08.json", data.Read("career/level05.json")
-            .Replace("\"Slot\": 4", "\"Slot\": 7", StringComparison.Ordinal)
+        foreach ((string file, CareerLevelData shipped) in ContentCatalog.Shipped.CareerFiles)
+            if (shipped.Slot == slot)
+                File.Delete(Path.Combine(data.Folder, file));
+        data.Write("career/added.json", data.Read("career/level05.json")
+            .Replace("\"Slot\": 4", $"\"Slot\": {slot}", StringComparison.Ordinal)
             .Replace("\"Town Hall\"", "\"Cinema\"", StringComparison.Ordinal));
 
         ContentCatalog content = ContentCatalog.Load(data.Folder);
 
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ContentCatalog.Shipped.Career.Select(l => l.Slot));
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], content.Career.Select(l => l.Slot));
-        Assert.Null(content.CareerAt(8));
+        List<int> others = ContentCatalog.Shipped.Career.Select(l => l.Slot).Where(s => s != slot).ToList();
+        Assert.Equal(others.Append(slot).Order(), content.Career.Select(l => l.Slot));
         using var host = new HeadlessHost();
-        GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(7)!);
+        GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(slot)!);
         Level05 level = template.GetComponent<Level05>()!;
         Assert.Equal(CityFixture.Build().Find("Cinema").Pose.Position, level.DropStopPos!.position);
     }

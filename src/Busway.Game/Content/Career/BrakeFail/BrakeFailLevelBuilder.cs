@@ -1,0 +1,53 @@
+using Busway.Engine.Core;
+using Busway.Engine.Rendering;
+using Busway.Game.Cameras;
+using Busway.Game.Content.City;
+using Busway.Game.Levels;
+using Busway.Game.Session;
+
+namespace Busway.Game.Content.Career.BrakeFail;
+
+/// <summary>
+/// The brake-failure levels: the drop stop at the end of the road, the guide marking down it, the start camera
+/// that rides with the runaway bus (in place of the route flight), and the numbers of the stuck throttle.
+/// </summary>
+public sealed class BrakeFailLevelBuilder : CareerKindBuilder<BrakeFailLevelData>
+{
+    protected override IEnumerable<CityPose> Goals(CareerLevelBuilder shared, BrakeFailLevelData data) => [shared.Spot(data.Drop).Pose];
+
+    protected override void Build(CareerLevelBuilder shared, LevelUnderConstruction built, BrakeFailLevelData data)
+    {
+        (Transform root, CommonShapeLevel script, IReadOnlyList<LegRoute> legs) = built;
+        var level = (Level08)script;
+        level.PickStopPos = CareerLevelBuilder.Pose(root, "PickStopPos", legs[0].From);
+        level.DropStopPos = CareerLevelBuilder.Pose(root, "DropStopPos", shared.Spot(data.Drop).Pose);
+        level.DirectionPath = shared.Guide(root, "DirectionPath", legs[0]);
+        level.totalHitsAllowed = data.HitsAllowed;
+        level.MaxSpeed = data.TopSpeedKmh / CareerLevelBuilder.KmhPerMetrePerSecond;
+        level.finalMaxDriveForce = data.FinalForce;
+        (level.initialWait, level.timeToLerp, level.initialValue, level.finalValue) = (data.ThrottleWait, data.ThrottleRamp, data.ThrottleFrom, data.ThrottleTo);
+        EmergencyParts.Fill(shared, root, level, data.Passengers, data.FinaleSeconds);
+        Object.DestroyImmediate(level.LevelStartAnim);
+        level.LevelStartAnim = RideAlong(root, level, data.StartSeconds);
+    }
+
+    // The camera follows the bus from behind and above; the level hangs it on the bus and points it there.
+    private static GameObject RideAlong(Transform root, Level08 level, float seconds)
+    {
+        var scene = new GameObject("LevelStartAnim");
+        scene.SetActive(false);
+        scene.transform.SetParent(root, false);
+        AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
+        cut.AnimLifeTime = seconds;
+        cut.DisableAfterLifeTime = true;
+        cut.OnAnimComplete.AddListener(level.OnStartAnimComplete);
+        var cam = new GameObject("StartAnimCam");
+        cam.transform.SetParent(scene.transform, false);
+        Camera view = cam.AddComponent<Camera>();
+        view.depth = 1f;
+        view.farClipPlane = 900f;
+        cam.AddComponent<SmoothFollowCamera>();
+        level.StartAnimCam = cam;
+        return scene;
+    }
+}
