@@ -11,8 +11,8 @@ using Busway.Game.State;
 namespace Busway.Game.Tests.Levels;
 
 /// <summary>
-/// The brake-failure level played by hand: nobody touches the wheel, the bus runs straight down its avenue on the
-/// stuck throttle, and the failing brakes bring it to rest.
+/// The brake-failure level played by hand: nobody touches the wheel, the bus runs straight down its avenue (the
+/// road works taken away) on the stuck throttle, and the failing brakes bring it to rest.
 /// </summary>
 [Collection("engine")]
 public sealed class BrakeFailureLevelTests
@@ -34,6 +34,8 @@ public sealed class BrakeFailureLevelTests
         UIController ui = registry.UIController!;
         GameObject bus = registry.GameManager!.CurrentBus!;
         VehicleController vehicle = bus.GetComponent<VehicleController>()!;
+        // Nobody steers here: the road works would be in the way.
+        level.transform.Find("RoadWorks")!.gameObject.SetActive(false);
         host.RunFrames(2);
         // No skip, the warning up, and the bus already away on its own.
         Assert.False(ui.AnimSkipButton!.activeSelf);

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Cameras;
+using Busway.Game.Content.Career.Common;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -8,7 +9,7 @@ using Busway.Game.Session;
 namespace Busway.Game.Content.Career.BrakeFail;
 
 /// <summary>
-/// The brake-failure levels: the drop stop at the end of the road, the guide marking down it, the start camera
+/// The brake-failure levels: the drop stop at the end of the road, the guide marking down it, road works on it, the start camera
 /// that rides with the runaway bus (in place of the route flight), and the numbers of the stuck throttle.
 /// </summary>
 public sealed class BrakeFailLevelBuilder : CareerKindBuilder<BrakeFailLevelData>
@@ -27,6 +28,12 @@ public sealed class BrakeFailLevelBuilder : CareerKindBuilder<BrakeFailLevelData
         level.finalMaxDriveForce = data.FinalForce;
         (level.initialWait, level.timeToLerp, level.initialValue, level.finalValue) = (data.ThrottleWait, data.ThrottleRamp, data.ThrottleFrom, data.ThrottleTo);
         EmergencyParts.Fill(shared, root, level, data.Passengers, data.FinaleSeconds);
+        if (data.RoadWorks is { } works)
+        {
+            var group = new GameObject("RoadWorks");
+            group.transform.SetParent(root, false);
+            CommonLevelBuilder.Place(shared.Props, group.transform, legs[0].PoseAt(works.Along), works.Props);
+        }
         Object.DestroyImmediate(level.LevelStartAnim);
         level.LevelStartAnim = RideAlong(root, level, data.StartSeconds);
     }

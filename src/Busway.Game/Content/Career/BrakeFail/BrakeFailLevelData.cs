@@ -1,3 +1,4 @@
+using Busway.Game.Content.Career.Common;
 using Busway.Game.Levels;
 
 namespace Busway.Game.Content.Career.BrakeFail;
@@ -8,7 +9,7 @@ namespace Busway.Game.Content.Career.BrakeFail;
 /// the stuck throttle winds down over <see cref="ThrottleRamp"/> seconds, from <see cref="ThrottleFrom"/> to
 /// <see cref="ThrottleTo"/> (it lets go once it reaches 0); then the failing brakes creep in with
 /// <see cref="FinalForce"/> newtons. Resting without a knock wins, and so does rolling into the stop at
-/// <see cref="Drop"/>; <see cref="HitsAllowed"/> knocks fail.
+/// <see cref="Drop"/>; <see cref="HitsAllowed"/> knocks fail. <see cref="RoadWorks"/> stand in the way.
 /// </summary>
 [DataKind("brakefail")]
 public sealed record BrakeFailLevelData : CareerLevelData
@@ -29,6 +30,9 @@ public sealed record BrakeFailLevelData : CareerLevelData
 
     /// <summary>The passengers (by number) aboard from the start.</summary>
     public required IReadOnlyList<int> Passengers { get; init; }
+
+    /// <summary>Road works on the way that the runaway bus must be steered past.</summary>
+    public HurdleSet? RoadWorks { get; init; }
 
     public override Type ScriptBase => typeof(Level08);
 
@@ -53,5 +57,7 @@ public sealed record BrakeFailLevelData : CareerLevelData
         check.Range(nameof(StartSeconds), StartSeconds, 1f, 20f);
         check.Range(nameof(FinaleSeconds), FinaleSeconds, 1f, 20f);
         SeatedPassengers.Check(check, nameof(Passengers), Passengers);
+        if (RoadWorks is not null)
+            check.Nested(nameof(RoadWorks), RoadWorks);
     }
 }
