@@ -120,22 +120,32 @@ public sealed class CareerLevelBuilder(CityMap map, ContentCatalog content)
 
     private static GameObject StartFlight(Transform parent, CommonShapeLevel level, List<LegRoute> legs, StartFlightData flight)
     {
+        GameObject scene = StartCutScene(parent, level, flight.Duration, fadeOut: true, out GameObject cam);
+        RouteFlyOver fly = cam.AddComponent<RouteFlyOver>();
+        fly.Points = legs.SelectMany(l => l.Points).ToList();
+        (fly.Duration, fly.Height, fly.Behind, fly.TurnRate) = (flight.Duration, flight.Height, flight.Behind, flight.TurnRate);
+        return scene;
+    }
+
+    /// <summary>
+    /// An inactive start cut-scene of <paramref name="seconds"/> that tells the level when it is over, with its
+    /// camera (which the caller sets moving).
+    /// </summary>
+    public static GameObject StartCutScene(Transform parent, CommonShapeLevel level, float seconds, bool fadeOut, out GameObject camera)
+    {
         var scene = new GameObject("LevelStartAnim");
         scene.SetActive(false);
         scene.transform.SetParent(parent, false);
         AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
-        cut.AnimLifeTime = flight.Duration;
+        cut.AnimLifeTime = seconds;
         cut.DisableAfterLifeTime = true;
-        cut.FadeOutOnEnd = true;
+        cut.FadeOutOnEnd = fadeOut;
         cut.OnAnimComplete.AddListener(level.OnStartAnimComplete);
-        var cam = new GameObject("StartCam");
-        cam.transform.SetParent(scene.transform, false);
-        Camera view = cam.AddComponent<Camera>();
+        camera = new GameObject("StartCam");
+        camera.transform.SetParent(scene.transform, false);
+        Camera view = camera.AddComponent<Camera>();
         view.depth = 1f;
         view.farClipPlane = 900f;
-        RouteFlyOver fly = cam.AddComponent<RouteFlyOver>();
-        fly.Points = legs.SelectMany(l => l.Points).ToList();
-        (fly.Duration, fly.Height, fly.Behind, fly.TurnRate) = (flight.Duration, flight.Height, flight.Behind, flight.TurnRate);
         return scene;
     }
 }

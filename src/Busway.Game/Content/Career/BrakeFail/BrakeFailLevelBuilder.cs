@@ -1,10 +1,8 @@
 using Busway.Engine.Core;
-using Busway.Engine.Rendering;
 using Busway.Game.Cameras;
 using Busway.Game.Content.Career.Common;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
-using Busway.Game.Session;
 
 namespace Busway.Game.Content.Career.BrakeFail;
 
@@ -41,18 +39,7 @@ public sealed class BrakeFailLevelBuilder : CareerKindBuilder<BrakeFailLevelData
     // The camera follows the bus from behind and above; the level hangs it on the bus and points it there.
     private static GameObject RideAlong(Transform root, Level08 level, float seconds)
     {
-        var scene = new GameObject("LevelStartAnim");
-        scene.SetActive(false);
-        scene.transform.SetParent(root, false);
-        AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
-        cut.AnimLifeTime = seconds;
-        cut.DisableAfterLifeTime = true;
-        cut.OnAnimComplete.AddListener(level.OnStartAnimComplete);
-        var cam = new GameObject("StartAnimCam");
-        cam.transform.SetParent(scene.transform, false);
-        Camera view = cam.AddComponent<Camera>();
-        view.depth = 1f;
-        view.farClipPlane = 900f;
+        GameObject scene = CareerLevelBuilder.StartCutScene(root, level, seconds, fadeOut: false, out GameObject cam);
         cam.AddComponent<SmoothFollowCamera>();
         level.StartAnimCam = cam;
         return scene;
