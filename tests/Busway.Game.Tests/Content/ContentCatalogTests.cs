@@ -74,9 +74,9 @@ public sealed class ContentCatalogTests
 
         ContentCatalog content = ContentCatalog.Load(data.Folder);
 
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ContentCatalog.Shipped.Career.Select(l => l.Slot));
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], content.Career.Select(l => l.Slot));
-        Assert.Null(content.CareerAt(8));
+        List<int> shipped = ContentCatalog.Shipped.Career.Select(l => l.Slot).ToList();
+        Assert.DoesNotContain(7, shipped);
+        Assert.Equal(shipped.Append(7).Order(), content.Career.Select(l => l.Slot));
         using var host = new HeadlessHost();
         GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(7)!);
         Level05 level = template.GetComponent<Level05>()!;
