@@ -158,11 +158,12 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
         ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Speeding, CurrentBus.transform);
     }
 
+    // The towed bus has swung round: the bus stops where it is before the two tangle any further.
     private void JackKnifed()
     {
         CheckTow = false;
         jackKnifed = true;
-        CurrentBus!.GetComponent<VehicleInputAdapter>()!.ResetAllBusInputs();
+        GameManager!.StopBus();
         ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Crash, CurrentBus.transform);
     }
 
@@ -182,6 +183,9 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
 
     public override void OnLevelComplete()
     {
+        // The finish reached while the tow is already lost (the bus coasting on after going too fast) wins nothing.
+        if (ReferenceManagerInstance!.FailSequence!.Begun)
+            return;
         CheckTow = false;
         base.OnLevelComplete();
     }
