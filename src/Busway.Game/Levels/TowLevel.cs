@@ -164,7 +164,7 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
         CheckTow = false;
         jackKnifed = true;
         GameManager!.StopBus();
-        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Crash, CurrentBus.transform);
+        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Crash, CurrentBus!.transform);
     }
 
     // The towed bus's wheels roll at the towed bus's own pace once the bus is moving.
