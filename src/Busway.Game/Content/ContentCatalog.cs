@@ -50,6 +50,7 @@ public sealed class ContentCatalog
         Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        Menu = DataFiles.Load<MenuData>(folder, MenuData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
         Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
@@ -99,6 +100,9 @@ public sealed class ContentCatalog
     /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
+
+    /// <summary>The menu scene's captions, mode cards and daily rewards.</summary>
+    public MenuData Menu { get; }
     public PeopleData People { get; }
 
     /// <summary>The level slots of every mode, with the stand-ins for the levels not yet built as their own.</summary>

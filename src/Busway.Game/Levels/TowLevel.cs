@@ -30,9 +30,8 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
     public bool AllowTireRotation;
     public WheelSpinner[] AllAITires = [];
 
-    /// <summary>The tow speed limit and the speed from which its warning shows, metres per second.</summary>
-    public float SpeedLimit;
-    public float WarningLimit;
+    /// <summary>The tow speed limit, its warning and its check, in force once the tow is hooked.</summary>
+    public SpeedLimitCheck? TowSpeed;
 
     /// <summary>The speedometer's limit sign while towing.</summary>
     public string SpeedLimitSign = "";
@@ -43,14 +42,13 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
     /// <summary>The fail panel's line for a jack-knife (the over-speed line is the panel's own).</summary>
     public string JackKnifeInst = "";
 
-    /// <summary>The towing rules are in force: the bus has the towed bus on its hook.</summary>
-    public bool CheckTow;
     public bool jackKnifed;
-    public float currentSpeed;
-    private bool warned;
+
+    /// <summary>The towing rules are in force: the bus has the towed bus on its hook and has not lost it.</summary>
+    public bool CheckTow => TowSpeed is { CheckSpeed: true };
 
     // The autopilot keeps to the limit only once there is something on the hook.
-    float ISpeedLimitLevel.Limit => CheckTow ? SpeedLimit : 0f;
+    float ISpeedLimitLevel.Limit => CheckTow ? TowSpeed!.SpeedLimit : 0f;
 
     protected override bool HasFailHook => true;
 
@@ -115,18 +113,15 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
         GameManager.SetAllFuelTrigger(false);
         GameManager.FuelStationsIndicators?.SetActive(false);
         UIController!.ShowObjectivePanel(OnPickUpCompleteInst, ObjectiveDelay);
-        if (UIController.SpeedMeterLimitObj is { } sign)
-        {
-            sign.GetComponentInChildren<Text>(includeInactive: true)?.text = SpeedLimitSign;
-            sign.SetActive(true);
-        }
+        UIController.SpeedMeterLimitObj?.GetComponentInChildren<Text>(includeInactive: true)?.text = SpeedLimitSign;
+        TowSpeed!.Arm(UIController);
         // The chase view stands back to keep the bus and its tow in sight.
         if (ReferenceManagerInstance!.MainCamera?.GetComponentInParent<CameraController>() is { } chase)
         {
             chase.clearance.trailer = TowedBus.transform;
             chase.StartCoroutine(chase.AutoFocus(Box(CurrentBus), Box(TowedBus)));
         }
-        CheckTow = true;
+        TowSpeed.CheckSpeed = true;
     }
 
     private static Bounds Box(GameObject body) => new(Vector3.Zero, body.GetComponent<BoxCollider>()!.size);
@@ -136,32 +131,15 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
 
     protected override void Update()
     {
-        if (!CheckTow)
-            return;
-        currentSpeed = ReferenceManagerInstance!.SpeedMeterController?.currentSpeed ?? 0f;
-        if (currentSpeed > SpeedLimit)
-            Caught();
-        else if (MathF.Abs(TowedBody!.HitchAngle) > JackKnifeAngle)
+        TowSpeed?.Update(ReferenceManagerInstance!, CurrentBus!);
+        if (CheckTow && MathF.Abs(TowedBody!.HitchAngle) > JackKnifeAngle)
             JackKnifed();
-        bool warn = CheckTow && currentSpeed >= WarningLimit;
-        if (warn != warned)
-            UIController!.SpeedLimitWarningPanel!.SetActive(warn);
-        warned = warn;
-    }
-
-    private void Caught()
-    {
-        CheckTow = false;
-        UIController!.SpeedValueExcTxt!.text = UIController.SpeedMeterTxt!.text;
-        UIController.SpeedLimitExceededPanel!.SetActive(true);
-        CurrentBus!.GetComponent<VehicleInputAdapter>()!.ResetAllBusInputs();
-        ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Speeding, CurrentBus.transform);
     }
 
     // The towed bus has swung round: the bus stops where it is before the two tangle any further.
     private void JackKnifed()
     {
-        CheckTow = false;
+        TowSpeed!.CheckSpeed = false;
         jackKnifed = true;
         GameManager!.StopBus();
         ReferenceManagerInstance!.FailSequence!.Begin(FailSequence.Crash, CurrentBus!.transform);
@@ -186,15 +164,14 @@ public abstract class TowLevel : CommonShapeLevel, ISpeedLimitLevel
         // The finish reached while the tow is already lost (the bus coasting on after going too fast) wins nothing.
         if (ReferenceManagerInstance!.FailSequence!.Begun)
             return;
-        CheckTow = false;
+        TowSpeed!.CheckSpeed = false;
         base.OnLevelComplete();
     }
 
     protected override void ShowFailPanel()
     {
-        UIController!.SpeedLimitExceededPanel!.SetActive(false);
         if (jackKnifed)
-            UIController.FailReason_OverSpeed?.GetComponent<Text>()?.text = JackKnifeInst;
-        UIController.ShowFailPanel_OverSpeed();
+            UIController!.FailReason_OverSpeed?.GetComponent<Text>()?.text = JackKnifeInst;
+        SpeedLimitCheck.ShowFailPanel(UIController!);
     }
 }

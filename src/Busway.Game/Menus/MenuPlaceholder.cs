@@ -1,14 +1,12 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
-using Busway.Game.Services;
-using Busway.Game.Session;
 using Busway.Game.State;
 
 namespace Busway.Game.Menus;
 
 /// <summary>
-/// A plain stand-in for the main menu: pick a bus and a level number, then start any of the four modes. It hands
-/// the choice over the way the real menu will, through the session record, and loads the gameplay scene.
+/// The plain pickers that stand in for the garage and the level selection: step through the buses and the level
+/// numbers, then start a mode. It hands the choice over through the session record and loads the gameplay scene.
 /// </summary>
 public sealed class MenuPlaceholder : Behaviour
 {
@@ -29,9 +27,6 @@ public sealed class MenuPlaceholder : Behaviour
 
     protected override void Start()
     {
-        StaticVariables.CameFromGamePlay_Next_ModeDone = false;
-        AdMob_Qorv.HideBanner();
-        BGMusicController.Instance?.ChangeMusicClip_Menu();
         ChosenBus = StaticVariables.BusID;
         ChosenLevel = StaticVariables.LevelID;
         Show();

@@ -115,7 +115,7 @@ public sealed class TowLevelTests
             host.RunUntil(() =>
             {
                 if (!jackKnife && level.CheckTow)
-                    registry.GameManager.CurrentBus_RB!.velocity = bus.forward * (level.SpeedLimit + 4f);
+                    registry.GameManager.CurrentBus_RB!.velocity = bus.forward * (level.TowSpeed!.SpeedLimit + 4f);
                 return run.Outcome is not null;
             }, 20f, $"the end after the {loss}");
 

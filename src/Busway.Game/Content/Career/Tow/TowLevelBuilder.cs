@@ -44,8 +44,11 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
         TowData tow = shared.Content.Props.Tow;
         BusFleet fleet = shared.Content.Buses;
         CityPose nose = shared.Spot(data.BrokenDown).Pose;
-        level.SpeedLimit = data.TowSpeedLimit.LimitKmh / CareerLevelBuilder.KmhPerMetrePerSecond;
-        level.WarningLimit = data.TowSpeedLimit.WarningKmh / CareerLevelBuilder.KmhPerMetrePerSecond;
+        level.TowSpeed = new SpeedLimitCheck
+        {
+            SpeedLimit = data.TowSpeedLimit.LimitKmh / CareerLevelBuilder.KmhPerMetrePerSecond,
+            WarningLimit = data.TowSpeedLimit.WarningKmh / CareerLevelBuilder.KmhPerMetrePerSecond,
+        };
         level.SpeedLimitSign = data.TowSpeedLimit.LimitKmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
         level.JackKnifeAngle = tow.JackKnifeAngle;
         level.JackKnifeInst = data.JackKnifeFail;
