@@ -54,10 +54,7 @@ public abstract class CommonShapeLevel : RegistryLinked
 
     protected override void Awake()
     {
-        LinkRegistry();
-        FuelController = ReferenceManagerInstance!.FuelController;
-        BusStopController = ReferenceManagerInstance!.BusStopController;
-        CurrentBus = GameManager!.CurrentBus;
+        TakeReferences();
         if (BusStartPos is not null)
             GameManager!.SetBusPosition(BusStartPos);
         CurrentBus!.SetActive(true);
@@ -71,6 +68,15 @@ public abstract class CommonShapeLevel : RegistryLinked
         StaticVariables.LevelCashReward = CashReward;
         if (HasTraffic && ReferenceManagerInstance!.CreateAI is { } traffic)
             traffic.enabled = true;
+    }
+
+    /// <summary>The registry's controllers, the shared stop pair and the session's bus.</summary>
+    protected void TakeReferences()
+    {
+        LinkRegistry();
+        FuelController = ReferenceManagerInstance!.FuelController;
+        BusStopController = ReferenceManagerInstance!.BusStopController;
+        CurrentBus = GameManager!.CurrentBus;
     }
 
     /// <summary>Right after the bus is activated: the level's hold on the bus (police flag, hit counter).</summary>
@@ -112,7 +118,7 @@ public abstract class CommonShapeLevel : RegistryLinked
         BusStopController.OnDropAnimCompleteEvent.AddListener(OnLevelComplete);
     }
 
-    private static void MoveOnto(GameObject? stop, Transform? pose)
+    protected static void MoveOnto(GameObject? stop, Transform? pose)
     {
         if (stop is not null && pose is not null)
             stop.transform.SetPositionAndRotation(pose.position, pose.rotation);
@@ -130,7 +136,7 @@ public abstract class CommonShapeLevel : RegistryLinked
         SpeedCheck?.CheckSpeed = true;
     }
 
-    public void OnStartAnimComplete()
+    public virtual void OnStartAnimComplete()
     {
         UIController!.AnimSkipButton!.SetActive(false);
         UIController!.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);
