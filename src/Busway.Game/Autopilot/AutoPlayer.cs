@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -131,17 +132,29 @@ public sealed class AutoPlayer : Behaviour
         }
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
+        bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
-            driver.SetRoute(route.Points);
+            if (towing && Data?.Towing is { } tow)
+            {
+                tow.Apply(driver);
+                driver.SetRoute(TowLine.Widen(route.Points, tow));
+            }
+            else
+                driver.SetRoute(route.Points);
         }
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
-    private GuidePathRoutes DefaultRoutes(ReferenceManager registry)
-        => new(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city. A coin
+    // hunt shows no way at all: the autopilot plans its own tour over the coins.
+    private IRouteSource DefaultRoutes(ReferenceManager registry)
+    {
+        if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
+            return new CoinTourRoutes(city.Roads, level.transform);
+        return new GuidePathRoutes(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    }
 
     private static List<Vector3> Junctions(CityLayout city)
     {

@@ -84,6 +84,13 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
     }
 
+    /// <summary>For the police levels: a bus stopped for its knocks is caught by the police, and the fail sequence ends on the officer.</summary>
+    protected void PutUnderPoliceWatch()
+    {
+        if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
+            trigger.IsPoliceManTriggerd = true;
+    }
+
     /// <summary>After the start cut-scene is running: the level's allowances.</summary>
     protected virtual void SetCounters()
     {
