@@ -119,26 +119,11 @@ public sealed class MainMenuController : Behaviour
         }
     }
 
-    public void SwitchToBusSelection()
-    {
-        MainPanel!.SetActive(false);
-        ModesPanel!.SetActive(false);
-        LevelsPanel!.SetActive(false);
-        BusesPanel!.SetActive(true);
-    }
-
     public void SwitchToModeSelection()
     {
         MainPanel!.SetActive(false);
         BusesPanel!.SetActive(true);
         ModesPanel!.SetActive(true);
-    }
-
-    public void SwitchToLevelSelection()
-    {
-        MainPanel!.SetActive(false);
-        BusesPanel!.SetActive(true);
-        LevelsPanel!.SetActive(true);
     }
 
     public void ReSetPanels()
