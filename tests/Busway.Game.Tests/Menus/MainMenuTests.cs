@@ -116,6 +116,13 @@ public sealed class MainMenuTests
             }
             menu.OnDailyRewardsBackPressed();
         }
+
+        // A day stored past the row (a shorter row of rewards since) wraps round instead of reading past its end.
+        PlayerPrefs.SetInt(DailyRewards.NextDayPrefs, r.Length + 1);
+        offset = 6;
+        int last = Cash;
+        window.Claim();
+        Assert.Equal(r[1], Cash - last);
     }
 
     [Fact]
