@@ -131,6 +131,8 @@ public static class Program
             BuswayGame.Register(engine);
         if (options.PlayMode is { } mode)
             BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.Bus ?? 0);
+        else if (options.MenuScreen is { } screen)
+            BuswayGame.OpenMenu(engine, screen);
         else
             engine.Scenes.LoadNow(0);
     }

@@ -23,6 +23,17 @@ public static class BuswayGame
         SaveNotice.ShowIfNeeded(engine);
     }
 
+    /// <summary>Opens the menu on one of <see cref="MenuScreenOpener.Screens"/>.</summary>
+    public static void OpenMenu(GameEngine engine, string screen)
+    {
+        SplashScene.FirstRunWriter().MakeAllPrefs();
+        StaticVariables.ShowPrivacyPolicy = true;
+        if (!MenuScreenOpener.FirstRun(screen))
+            MenuScreenOpener.PastFirstRun();
+        engine.Scenes.LoadNow(SceneNames.Menu);
+        new GameObject("MenuScreenOpener").AddComponent<MenuScreenOpener>().Screen = screen;
+    }
+
     /// <summary>
     /// Goes straight into a session, as if mode, level (from 0) and bus had been chosen in the menu; the first-run
     /// values the splash would have written are written first.

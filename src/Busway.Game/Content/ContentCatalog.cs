@@ -53,6 +53,7 @@ public sealed class ContentCatalog
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         LevelSelect = DataFiles.Load<LevelSelectData>(folder, LevelSelectData.FileName);
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        Menu = DataFiles.Load<MenuData>(folder, MenuData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
         Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
@@ -111,6 +112,9 @@ public sealed class ContentCatalog
     /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
+
+    /// <summary>The menu scene's captions, mode cards and daily rewards.</summary>
+    public MenuData Menu { get; }
     public PeopleData People { get; }
 
     /// <summary>The level slots of every mode, with the stand-ins for the levels not yet built as their own.</summary>

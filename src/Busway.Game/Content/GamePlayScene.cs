@@ -108,6 +108,9 @@ public static class GamePlayScene
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
         registry.CashController = cash;
         registry.MainCamera = mainCamera;
+        Game.Menus.DemoMenuControl pauseMenu = ui.PausePanel!.transform.parent!.gameObject.AddComponent<Game.Menus.DemoMenuControl>();
+        (pauseMenu.MenuPanel, pauseMenu.AudioL) = (ui.PausePanel, mainCamera.GetComponent<Engine.Audio.AudioListener>());
+        ui.PauseMenu = pauseMenu;
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
         registry.EngineStarter = starter;
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();

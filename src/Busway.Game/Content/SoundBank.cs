@@ -6,6 +6,7 @@ namespace Busway.Game.Content;
 public static class SoundBank
 {
     private static readonly Lazy<AudioClip> click = new(ClipSynth.Click);
+    private static readonly Lazy<AudioClip> hover = new(ClipSynth.Hover);
     private static readonly Lazy<AudioClip> cheer = new(ClipSynth.Cheer);
     private static readonly Lazy<AudioClip> hit = new(ClipSynth.Hit);
     private static readonly Lazy<AudioClip> coin = new(ClipSynth.Coin);
@@ -15,6 +16,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> gameplayMusic = new(ClipSynth.GameplayMusic);
 
     public static AudioClip Click => click.Value;
+    public static AudioClip Hover => hover.Value;
     public static AudioClip Cheer => cheer.Value;
     public static AudioClip Hit => hit.Value;
     public static AudioClip Coin => coin.Value;

@@ -43,6 +43,9 @@ public abstract class CommonShapeLevel : RegistryLinked
     [Optional] public GameObject? PathToPickUp;
     [Optional] public GameObject? PathToDrop;
 
+    /// <summary>The speed limit of a level that has one: it goes up on the speedometer and is checked from 1 s in.</summary>
+    [Optional] public SpeedLimitCheck? SpeedCheck;
+
     /// <summary>Whether the level fills the streets with traffic.</summary>
     protected virtual bool HasTraffic => true;
 
@@ -85,7 +88,10 @@ public abstract class CommonShapeLevel : RegistryLinked
         Invoke(SetExtraPathsFalse, ExtraPathsDelay);
         ArmStops();
         UIController!.SetAndStartTimer(Minutes, Seconds);
+        SpeedCheck?.Arm(UIController);
     }
+
+    protected override void Update() => SpeedCheck?.Update(ReferenceManagerInstance!, CurrentBus!);
 
     /// <summary>Moves the shared stops onto this level's poses and listens for boarding and the drop.</summary>
     private void ArmStops()
@@ -114,6 +120,7 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         PathToDrop?.SetActive(false);
         GameManager!.FuelStationsIndicators!.SetActive(true);
+        SpeedCheck?.CheckSpeed = true;
     }
 
     public void OnStartAnimComplete()

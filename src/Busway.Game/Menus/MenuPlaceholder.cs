@@ -1,15 +1,12 @@
 using Busway.Engine.Core;
-using Busway.Engine.Storage;
 using Busway.Engine.UI;
-using Busway.Game.Services;
-using Busway.Game.Session;
 using Busway.Game.State;
 
 namespace Busway.Game.Menus;
 
 /// <summary>
-/// A plain stand-in for the main menu: pick a bus and a level number, then start any of the four modes. It hands
-/// the choice over the way the real menu will, through the session record, and loads the gameplay scene.
+/// The plain pickers that stand in for the garage and the level selection: step through the buses and the level
+/// numbers, then start a mode. It hands the choice over through the session record and loads the gameplay scene.
 /// </summary>
 public sealed class MenuPlaceholder : Behaviour
 {
@@ -30,19 +27,8 @@ public sealed class MenuPlaceholder : Behaviour
 
     protected override void Start()
     {
-        StaticVariables.CameFromGamePlay_Next_ModeDone = false;
-        AdMob_Qorv.HideBanner();
-        BGMusicController.Instance?.ChangeMusicClip_Menu();
-        // A new menu starts from the bus the garage stored as chosen.
-        ChosenBus = PlayerPrefs.HasKey(StaticVariables.LastSelectedBus) ? PlayerPrefs.GetInt(StaticVariables.LastSelectedBus) : StaticVariables.BusID;
+        ChosenBus = StaticVariables.BusID;
         ChosenLevel = StaticVariables.LevelID;
-        Show();
-    }
-
-    /// <summary>Takes the bus chosen elsewhere (the garage).</summary>
-    public void TakeBus(int bus)
-    {
-        ChosenBus = bus;
         Show();
     }
 

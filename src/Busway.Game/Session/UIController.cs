@@ -22,6 +22,9 @@ public sealed class UIController : Behaviour
     public ReferenceManager? ReferenceManagerInstance;
     [Optional] public Timer? Timer;
     public GameObject? LoadingBG;
+
+    /// <summary>Opens and closes the pause panel, with the clock and the ear.</summary>
+    public Menus.DemoMenuControl? PauseMenu;
     public string Home_SceneName = "Menu";
     public string GamePlay_SceneName = "GamePlay";
     public string Next_SceneName = "Menu";
@@ -343,24 +346,22 @@ public sealed class UIController : Behaviour
     public void PausePressed()
     {
         ReferenceManager.Instance!.SettingsController!.SetUp();
-        Time.timeScale = 0f;
         SetControls(false);
         HideNotices();
         StaticVariables.Paused = true;
         SetCanvases(false);
         SetEngineSound(false);
-        PausePanel!.SetActive(true);
+        PauseMenu!.MenuPressed();
         AdMob_Qorv.HideBanner();
     }
 
     public void ResumePressed()
     {
-        Time.timeScale = 1f;
+        PauseMenu!.BackPressed();
         SetControls(true);
         StaticVariables.Paused = false;
         SetCanvases(true);
         SetEngineSound(true);
-        PausePanel!.SetActive(false);
         AdMob_Qorv.ShowBanner();
     }
 

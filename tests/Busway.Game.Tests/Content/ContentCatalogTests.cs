@@ -12,11 +12,11 @@ namespace Busway.Game.Tests.Content;
 public sealed class ContentCatalogTests
 {
     [Theory]
-    [InlineData("career/level06.json", "\"Slot\": 6", "\"Slot\": 7", "career/level06.json: Slot: Level06 must sit in slot 6, where the game reaches it by number, not 7")]
+    [InlineData("career/level06.json", "\"Slot\": 6", "\"Slot\": 10", "career/level06.json: Slot: slot 10 must hold Level12, which the game reaches there by number, not Level06")]
     [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 6", "career/level01.json: Slot: slot 6 must hold Level06, which the game reaches there by number, not Level01")]
-    [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 4", "career/level05.json: Slot: slot 4 is already career/level01.json's")]
+    [InlineData("career/level01.json", "\"Script\": \"Level01\",\n  \"Slot\": 0", "\"Script\": \"Level05\",\n  \"Slot\": 4", "career/level05.json: Slot: slot 4 is already career/level01.json's")]
     [InlineData("career/level01.json", "\"Slot\": 0", "\"Slot\": 20", "career/level01.json: Slot: the career has slots 0 to 19, not 20")]
-    [InlineData("career/level01.json", "\"Script\": \"Level01\"", "\"Script\": \"Level13\"", "career/level01.json: Script: no level script called 'Level13' runs this kind of level")]
+    [InlineData("career/level01.json", "\"Script\": \"Level01\"", "\"Script\": \"Level21\"", "career/level01.json: Script: no level script called 'Level21' runs this kind of level")]
     [InlineData("career/level02.json", "\"Script\": \"Level02\"", "\"Script\": \"Level01\"", "career/level02.json: Script: no level script called 'Level01' runs this kind of level")]
     [InlineData("career/level02.json", "\"Station\": 1", "\"Station\": 9", "career/level02.json: Station: the city has 4 petrol stations (from 0), not station 9")]
     [InlineData("career/level07.json", "\"Market Street\"", "\"Terminal Exit\"", "career/level07.json: ExtraPickUps[0]: 'Terminal Exit' is not a bus stop")]
@@ -68,18 +68,20 @@ public sealed class ContentCatalogTests
     public void A_new_level_of_a_known_kind_is_one_more_file_and_the_shipped_ones_keep_their_slots()
     {
         using var data = new DataCopy();
-        data.Write("career/level08.json", data.Read("career/level05.json")
+        // Slot 7 made afresh, under a file name of its own, from another level of the same kind.
+        File.Delete(Path.Combine(data.Folder, "career/level13.json"));
+        data.Write("career/level99.json", data.Read("career/level05.json")
+            .Replace("\"Script\": \"Level05\"", "\"Script\": \"Level13\"", StringComparison.Ordinal)
             .Replace("\"Slot\": 4", "\"Slot\": 7", StringComparison.Ordinal)
             .Replace("\"Town Hall\"", "\"Cinema\"", StringComparison.Ordinal));
 
         ContentCatalog content = ContentCatalog.Load(data.Folder);
 
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ContentCatalog.Shipped.Career.Select(l => l.Slot));
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], content.Career.Select(l => l.Slot));
-        Assert.Null(content.CareerAt(8));
+        Assert.Equal(ContentCatalog.Shipped.Career.Select(l => l.Slot), content.Career.Select(l => l.Slot));
+        Assert.Same(content.CareerFiles["career/level99.json"], content.CareerAt(7));
         using var host = new HeadlessHost();
         GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(7)!);
-        Level05 level = template.GetComponent<Level05>()!;
+        Level13 level = template.GetComponent<Level13>()!;
         Assert.Equal(CityFixture.Build().Find("Cinema").Pose.Position, level.DropStopPos!.position);
     }
 }

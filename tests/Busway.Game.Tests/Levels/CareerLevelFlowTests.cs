@@ -151,7 +151,7 @@ public sealed class CareerLevelFlowTests
     {
         using var host = new HeadlessHost(frameStep: Step);
         (ReferenceManager registry, CommonShapeLevel common) = Start(host, 3);
-        Level04 level = Assert.IsType<Level04>(common);
+        SpeedLimitCheck level = Assert.IsType<Level04>(common).SpeedCheck!;
         UIController ui = registry.UIController!;
         Transform bus = registry.GameManager!.CurrentBus!.transform;
         host.RunFor(1.1f);

@@ -92,6 +92,15 @@ public sealed class CareerLevelBuilder(CityMap map, ContentCatalog content)
     public GameObject Guide(Transform parent, string name, LegRoute leg)
         => GuidePathBuilder.Build(parent, name, map.Roads, leg.From.Position, leg.To.Position, leg.From.Forward, leg.To.Forward);
 
+    /// <summary>One guide path over several legs in a row, as they are driven.</summary>
+    public static GameObject Guide(Transform parent, string name, IEnumerable<LegRoute> legs)
+    {
+        var points = new List<Vector3>();
+        foreach (LegRoute leg in legs)
+            points.AddRange(points.Count > 0 ? leg.Points.Skip(1) : leg.Points);
+        return GuidePathBuilder.Along(parent, name, points);
+    }
+
     /// <summary>A ring of light on the road where the bus should go.</summary>
     public static GameObject Beacon(Transform parent, string name, CityPose at)
     {

@@ -125,15 +125,16 @@ public sealed class PropFactory(PropsData data)
         return go;
     }
 
-    public GameObject CheckPointArch(Transform? parent, PoseData pose)
+    /// <summary>A checkpoint arch, <paramref name="width"/> metres between its posts (props.json's width unless given).</summary>
+    public GameObject CheckPointArch(Transform? parent, PoseData pose, float? width = null)
     {
         var arch = new GameObject("CheckPoint");
         PropPlacement.Put(arch, parent, pose);
         var frame = new MeshBuilder { color = Color.FromHex(data.ArchColour) };
-        float half = data.ArchWidth * 0.5f, post = data.ArchPost;
+        float span = width ?? data.ArchWidth, half = span * 0.5f, post = data.ArchPost;
         frame.AddBox(new Vector3(-half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
         frame.AddBox(new Vector3(half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
-        frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(data.ArchWidth + post, post, post));
+        frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(span + post, post, post));
         Primitives.CreateObject("Frame", frame.Build("checkpoint arch"), Material.Lit(Color.white), arch.transform);
 
         // The gate is the trigger: taking it removes the whole arch.
@@ -142,7 +143,7 @@ public sealed class PropFactory(PropsData data)
         gate.transform.localPosition = new Vector3(0f, data.ArchHeight * 0.5f, 0f);
         BoxCollider box = gate.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(data.ArchWidth, data.ArchHeight, post);
+        box.size = new Vector3(span, data.ArchHeight, post);
         return arch;
     }
 

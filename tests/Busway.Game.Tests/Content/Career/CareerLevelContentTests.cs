@@ -60,7 +60,7 @@ public sealed class CareerLevelContentTests
         Assert.False(template.activeSelf);
         Level04 level = template.GetComponent<Level04>()!;
         Assert.Equal(data.Texts.LevelStart, level.LevelStartInst);
-        Assert.Equal(40f / 3.6f, level.SpeedLimit, 3);
+        Assert.Equal(40f / 3.6f, level.SpeedCheck!.SpeedLimit, 3);
         Assert.Equal(map.Find(data.PickUp).Pose.Position, level.PickStopPos!.position);
         Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
     }
