@@ -47,8 +47,11 @@ public sealed class BusSelectionController : Behaviour
     /// <summary>Seconds the rating bars take to move to the next bus's values.</summary>
     public float SliderSeconds = 0.35f;
 
-    /// <summary>Raised once the garage has closed (back, or a bus chosen).</summary>
+    /// <summary>Raised once the garage has closed (back).</summary>
     public GameEvent OnClose = new();
+
+    /// <summary>Raised when a bus is chosen; the garage stays open behind what comes next (the modes).</summary>
+    public GameEvent OnBusChosen = new();
 
     public int currentBusId;
     public int currentCash;
@@ -201,13 +204,14 @@ public sealed class BusSelectionController : Behaviour
             NotEnoughCashInst?.SetActive(true);
     }
 
-    /// <summary>Chooses the bus shown, if it is owned, and leaves the garage.</summary>
+    /// <summary>Chooses the bus shown, if it is owned, and goes on to the modes.</summary>
     public void PlayLevel()
     {
         if (!Owned(StaticVariables.BusID))
             return;
         PlayerPrefs.SetInt(StaticVariables.LastSelectedBus, StaticVariables.BusID);
-        Close();
+        SetAllInstPanels(false);
+        OnBusChosen.Invoke();
     }
 
     public void BusSelectionBackPressed()

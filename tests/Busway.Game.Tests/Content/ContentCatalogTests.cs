@@ -23,6 +23,9 @@ public sealed class ContentCatalogTests
     [InlineData("career/level05.json", "\"Church Street 2 West\"", "\"Church Street 9 West\"", "career/level05.json: PickUp: no place called 'Church Street 9 West'")]
     [InlineData("career/level05.json", "\"Leg\": 1", "\"Leg\": 2", "career/level05.json: SpeedCameras[1].Leg: the route has 2 legs (from 0), not leg 2")]
     [InlineData("career/level01.json", "{ \"Leg\": 0, \"Along\": 0.8 }", "{ \"Leg\": 2, \"Along\": 0.8 }", "career/level01.json: CameraPosts[0].Leg: the route has 2 legs (from 0), not leg 2")]
+    [InlineData("career/level13.json", "{ \"Leg\": 1, \"Along\": 0.55 }", "{ \"Leg\": 0, \"Along\": 0.55 }", "career/level13.json: CheckPoints[0].Leg: checkpoints go up at boarding: leg 0 is driven before it (the drive to the drop starts at leg 1)")]
+    [InlineData("career/level13.json", "{ \"Leg\": 2, \"Along\": 0.35 }", "{ \"Leg\": 2, \"Along\": 0.85 }", "career/level13.json: CheckPoints[2]: comes before the checkpoint listed ahead of it: list them in the order the route reaches them")]
+    [InlineData("career/level20.json", "{ \"Leg\": 4, \"Along\": 0.8 }", "{ \"Leg\": 5, \"Along\": 0.8 }", "career/level20.json: Coins[13].Leg: the route has 5 legs (from 0), not leg 5")]
     [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]

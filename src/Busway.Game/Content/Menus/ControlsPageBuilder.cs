@@ -30,7 +30,7 @@ public static class ControlsPageBuilder
         if (back is not null)
             controls.OnBack.AddListener(back);
 
-        UiKit.Button(r, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, controls.BackPressed);
+        MenuKit.Back(UiKit.Button(r, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, controls.BackPressed));
         Label(r, "Heading", data.Text("Heading"), 60, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), TextAnchor.MiddleCenter, Accent);
         Table(r, data, controls);
         Display(r, data);

@@ -39,7 +39,7 @@ public static class GarageBuilder
         dragArea.gameObject.AddComponent<TurntableDrag>().turntable = turntable;
         Screen(dragArea, "BusSelection");
 
-        UiKit.Button(screen, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, garage.BusSelectionBackPressed);
+        MenuKit.Back(UiKit.Button(screen, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, garage.BusSelectionBackPressed));
         Label(screen, "Heading", data.Text("Heading"), 64, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 90f), TextAnchor.MiddleCenter, Accent).outline = true;
         garage.BusNameTxt = Label(screen, "BusNameTxt", "", 52, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 70f));
         garage.BusNameTxt.outline = true;
@@ -49,7 +49,7 @@ public static class GarageBuilder
         garage.NextBtn = UiKit.Button(screen, "NextBtn", ">", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(130f, 130f), Calm, garage.NextBusPressed).gameObject;
         garage.BuyBtn = UiKit.Button(screen, "BuyBtn", data.Text("Buy"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 130f), Accent, garage.BuyBus).gameObject;
         garage.BuyBtn.GetComponentInChildren<Text>(true)!.color = Ink;
-        garage.SelectBtn = UiKit.Button(screen, "SelectBtn", data.Text("Select"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 130f), Go, garage.PlayLevel).gameObject;
+        garage.SelectBtn = MenuKit.Default(UiKit.Button(screen, "SelectBtn", data.Text("Select"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 130f), Go, garage.PlayLevel)).gameObject;
         Ratings(screen, data, garage);
         Label(screen, "DragHint", data.Text("Drag"), 28, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(620f, 50f), TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.75f)).outline = true;
         garage.NotEnoughCashInst = Message(screen, "NotEnoughCashInst", data.Text("NotEnoughCash"), data.Text("NotEnoughCashHint"), Stop);

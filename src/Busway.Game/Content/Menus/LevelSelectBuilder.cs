@@ -32,7 +32,7 @@ public static class LevelSelectBuilder
         if (back is not null)
             levels.OnBack.AddListener(back);
 
-        UiKit.Button(r, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, levels.LevelSelectionBackPressed);
+        MenuKit.Back(UiKit.Button(r, "BackButton", data.Text("Back"), new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(260f, 110f), Raised, levels.LevelSelectionBackPressed));
         Label(r, "Heading", data.Text("Heading"), 64, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), TextAnchor.MiddleCenter, Accent);
         levels.ModeTxt = Label(r, "ModeTxt", data.Text("Career"), 44, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(900f, 60f));
 
@@ -41,7 +41,7 @@ public static class LevelSelectBuilder
         (levels.LevelScrollSnap_Parking, levels.ParkingLevelAttrData) = Row(r, "LevelScrollSnap_Parking", LevelListing.For(content, 1, data), data, rowAt, levels);
 
         Details(r, data, levels);
-        levels.PlayBtn = UiKit.Button(r, "PlayButton", data.Text("Play"), new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(460f, 120f), Go, levels.PlayLevel).gameObject;
+        levels.PlayBtn = MenuKit.Default(UiKit.Button(r, "PlayButton", data.Text("Play"), new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(460f, 120f), Go, levels.PlayLevel)).gameObject;
         Image locked = Panel(r, "LockedInfo", new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(900f, 120f), Raised);
         Picture(locked.transform, "Padlock", Icons.Padlock, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(90f, 90f), Accent);
         levels.LockedInfoTxt = Label(locked.transform, "LockedInfoTxt", "", 40, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(740f, 110f));

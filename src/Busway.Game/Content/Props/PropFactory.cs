@@ -147,10 +147,17 @@ public sealed class PropFactory(PropsData data)
         return arch;
     }
 
+    /// <summary>A coin hanging at the pose, its face turning about the upright so it catches the eye from every side.</summary>
     public GameObject Coin(Transform? parent, PoseData pose)
     {
-        GameObject go = Place(parent, pose, "Coin", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), data.CoinColour, 0f);
-        go.tag = Tags.Coin;
+        var go = new GameObject("Coin") { tag = Tags.Coin };
+        PropPlacement.Put(go, parent, pose);
+        var spin = new GameObject("Spin");
+        spin.transform.SetParent(go.transform, false);
+        // Stood on its edge: the spinner's own x axis is then the upright.
+        spin.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        spin.AddComponent<WheelSpinner>().speed = data.CoinSpin;
+        Primitives.CreateObject("Face", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), Material.Lit(Color.FromHex(data.CoinColour)), spin.transform);
         SphereCollider sphere = go.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = data.CoinRadius;
