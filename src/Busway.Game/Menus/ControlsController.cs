@@ -7,7 +7,8 @@ namespace Busway.Game.Menus;
 
 /// <summary>
 /// The controls page: every action's two keys and gamepad button. Choosing a slot waits for the next key (or pad
-/// button, for the pad slot) and binds it, stored at once; Esc cancels the wait and Backspace empties the slot.
+/// button, for the pad slot) and binds it, stored at once; Esc (or any pad button, on a key slot) cancels the wait
+/// and Backspace empties the slot.
 /// A key taken from another action hands that action this slot's old key. "Reset to defaults" restores them all.
 /// </summary>
 public sealed class ControlsController : Behaviour
@@ -69,11 +70,21 @@ public sealed class ControlsController : Behaviour
             Finish(KeyCode.None);
         else
             foreach (KeyCode key in Enum.GetValues<KeyCode>())
-                if (key != KeyCode.None && GameInput.GetKeyDown(key) && Bindings.Fits(slot.Slot, key))
+            {
+                if (key == KeyCode.None || !GameInput.GetKeyDown(key))
+                    continue;
+                if (Bindings.Fits(slot.Slot, key))
                 {
                     Finish(key);
                     return;
                 }
+                // A pad button on a key slot: whoever holds only the pad cannot type a key, so it lets go.
+                if (InputBindings.IsPadButton(key))
+                {
+                    Finish();
+                    return;
+                }
+            }
     }
 
     private void Finish(KeyCode? key = null)

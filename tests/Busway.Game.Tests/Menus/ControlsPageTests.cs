@@ -35,7 +35,7 @@ public sealed class ControlsPageTests
     [InlineData(0, KeyCode.J, KeyCode.J, false)]
     [InlineData(0, KeyCode.Escape, null, false)] // Esc only cancels
     [InlineData(0, KeyCode.Backspace, KeyCode.None, false)]
-    [InlineData(0, KeyCode.GamepadY, null, true)] // a pad button is no key
+    [InlineData(0, KeyCode.GamepadY, null, false)] // a pad button is no key: it cancels
     [InlineData(InputBindings.PadSlot, KeyCode.J, null, true)]
     [InlineData(InputBindings.PadSlot, KeyCode.GamepadLeftBumper, KeyCode.GamepadLeftBumper, false)]
     public void A_chosen_slot_takes_the_next_key_of_its_kind(int slot, KeyCode pressed, KeyCode? holds, bool stillWaiting)
