@@ -3,6 +3,7 @@ using Busway.Engine.Hosting;
 using Busway.Game.Content;
 using Busway.Game.Content.Career;
 using Busway.Game.Levels;
+using Busway.Game.State;
 using Busway.Game.Tests.Content.City;
 
 namespace Busway.Game.Tests.Content;
@@ -67,18 +68,19 @@ public sealed class ContentCatalogTests
     [Fact]
     public void A_new_level_of_a_known_kind_is_one_more_file_and_the_shipped_ones_keep_their_slots()
     {
+        List<int> shipped = ContentCatalog.Shipped.Career.Select(l => l.Slot).ToList();
+        int free = Enumerable.Range(0, 20).First(slot => !shipped.Contains(slot) && !CareerPairing.ScriptAt.ContainsKey(slot));
         using var data = new DataCopy();
-        data.Write("career/level08.json", data.Read("career/level05.json")
-            .Replace("\"Slot\": 4", "\"Slot\": 7", StringComparison.Ordinal)
+        data.Write("career/level99.json", data.Read("career/level05.json")
+            .Replace("\"Slot\": 4", $"\"Slot\": {free}", StringComparison.Ordinal)
             .Replace("\"Town Hall\"", "\"Cinema\"", StringComparison.Ordinal));
 
         ContentCatalog content = ContentCatalog.Load(data.Folder);
 
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6], ContentCatalog.Shipped.Career.Select(l => l.Slot));
-        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], content.Career.Select(l => l.Slot));
-        Assert.Null(content.CareerAt(8));
+        Assert.Equal(shipped.Append(free).Order(), content.Career.Select(l => l.Slot).Order());
+        Assert.Equal(shipped, ContentCatalog.Shipped.Career.Select(l => l.Slot));
         using var host = new HeadlessHost();
-        GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(7)!);
+        GameObject template = new CareerLevelBuilder(CityFixture.Build(), content).Build(new GameObject("List").transform, content.CareerAt(free)!);
         Level05 level = template.GetComponent<Level05>()!;
         Assert.Equal(CityFixture.Build().Find("Cinema").Pose.Position, level.DropStopPos!.position);
     }

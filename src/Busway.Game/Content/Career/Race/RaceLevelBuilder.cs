@@ -1,0 +1,143 @@
+using Busway.Engine.Audio;
+using Busway.Engine.Core;
+using Busway.Engine.Navigation;
+using Busway.Engine.Physics;
+using Busway.Game.Bus;
+using Busway.Game.Content.Buses;
+using Busway.Game.Content.City;
+using Busway.Game.Content.People;
+using Busway.Game.Levels;
+using Busway.Game.Session;
+
+namespace Busway.Game.Content.Career.Race;
+
+/// <summary>
+/// The checkpoint races: an arch across the road at each checkpoint stop, each carrying the guide path that leads
+/// to it (so only the next one shows), the finish spot with the way there, the opponent buses on the grid beside
+/// the bus in the other lane with their race line, and the cheering crowds.
+/// </summary>
+public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
+{
+    protected override IEnumerable<CityPose> Goals(CareerLevelBuilder shared, RaceLevelData data)
+        => data.CheckPoints.Append(data.Finish).Select(place => shared.Spot(place).Pose);
+
+    protected override void Build(CareerLevelBuilder shared, LevelUnderConstruction built, RaceLevelData data)
+    {
+        (Transform root, CommonShapeLevel script, IReadOnlyList<LegRoute> legs) = built;
+        var race = (CheckPointRace)script;
+        CityLayout layout = shared.Map.Layout;
+        race.totalCheckPoints = data.CheckPoints.Count;
+        race.CountDownTimertime = data.CountDown;
+        (race.RaceLapTime_Min, race.RaceLapTime_Max) = (data.LapTimeMin, data.LapTimeMax);
+        race.LevelCompAnimLifeTime = data.CompleteAnimTime;
+        race.GoText = shared.Content.Hud.Notice("RaceGo");
+
+        var arches = new GameObject("CheckPointsParent");
+        arches.transform.SetParent(root, false);
+        for (int i = 0; i < data.CheckPoints.Count; i++)
+        {
+            CityPose lane = legs[i].To;
+            Vector3 centre = lane.Point(-layout.Grid.StopOffset, 0f, 0f);
+            GameObject arch = shared.Props.CheckPointArch(arches.transform, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw });
+            shared.Guide(arch.transform, "PathToCheckPoint", legs[i]);
+            arch.SetActive(i == 0);
+        }
+        race.CheckPointsParent = arches;
+        race.FinishParking = Finish(shared, root, race, legs[^1]);
+
+        Vector3[] line = RaceLine(legs, layout.Grid.LaneWidth);
+        var people = new PersonBuilder(shared.Content.People);
+        race.HappyPassengers = Crowd(root, "HappyPassengers", people, legs[^1].To, layout, data.Crowd, seed: 101);
+        race.HappyPassengers.SetActive(false);
+        race.Opponent_A = Opponent(root, "Opponent_A", shared.Content.Buses, line, leader: null, data.OpponentGap);
+        var tires = new List<WheelSpinner>(Tires(race.Opponent_A));
+        if (race is Level19 three)
+        {
+            CityPose start = legs[0].From;
+            Vector3 behind = line[0] - start.Forward * data.OpponentGap;
+            race.Opponent_B = Opponent(root, "Opponent_B", shared.Content.Buses, [behind, .. line], race.Opponent_A.transform, data.OpponentGap);
+            tires.AddRange(Tires(race.Opponent_B));
+            three.HappyPassengers_Start = Crowd(root, "HappyPassengers_Start", people, start, layout, data.Crowd, seed: 202);
+        }
+        race.AllAITires = [.. tires];
+        race.LevelStartAnim!.GetComponent<AnimCamContoller>()!.OnAnimComplete.AddListener(race.OnRaceObjectiveShown);
+    }
+
+    private static GameObject Finish(CareerLevelBuilder shared, Transform root, CheckPointRace race, LegRoute last)
+    {
+        GameObject finish = CareerLevelBuilder.Beacon(root, "FinishParking", last.To);
+        BoxCollider zone = finish.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.size = new Vector3(4f, 3f, 8f);
+        TriggerControl arrive = finish.AddComponent<TriggerControl>();
+        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
+        arrive.OnTriggerWithPlayer.AddListener(race.OnLevelComplete);
+        shared.Guide(finish.transform, "PathToFinish", last);
+        finish.SetActive(false);
+        return finish;
+    }
+
+    // The bus's route through every checkpoint, moved over into the other lane: the road is closed to traffic
+    // for the race, so the opponents have that lane to themselves.
+    private static Vector3[] RaceLine(IReadOnlyList<LegRoute> legs, float laneWidth)
+    {
+        var route = new List<Vector3>();
+        foreach (LegRoute leg in legs)
+            foreach (Vector3 p in leg.Points)
+                if (route.Count == 0 || Vector3.DistanceSquared(route[^1], p) > 0.25f)
+                {
+                    // Where one leg ends on a stop and the next sets off from the lane, the joint can step back a
+                    // little; a line that doubled back would swing its offset across the road.
+                    while (route.Count >= 2 && Vector3.Dot(p - route[^1], route[^1] - route[^2]) < 0f)
+                        route.RemoveAt(route.Count - 1);
+                    route.Add(p);
+                }
+        var line = new Vector3[route.Count];
+        for (int i = 0; i < route.Count; i++)
+        {
+            Vector3 along = route[Math.Min(i + 1, route.Count - 1)] - route[Math.Max(i - 1, 0)];
+            along.Y = 0f;
+            along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
+            line[i] = route[i] - new Vector3(along.Z, 0f, -along.X) * laneWidth;
+        }
+        return line;
+    }
+
+    private static GameObject Opponent(Transform root, string name, BusFleet fleet, Vector3[] line, Transform? leader, float gap)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root, false);
+        BusModelSet.Build(go.transform, fleet);
+        VehiclePathFollower follower = go.AddComponent<VehiclePathFollower>();
+        follower.points = line;
+        (follower.leader, follower.gap) = (leader, gap);
+        follower.enabled = false;
+        follower.Restart();
+        // Heard from the second checkpoint on, when the bus draws level.
+        AudioSource engine = go.AddComponent<AudioSource>();
+        engine.clip = ClipSynth.EngineHum();
+        engine.loop = true;
+        engine.mute = true;
+        return go;
+    }
+
+    private static IEnumerable<WheelSpinner> Tires(GameObject opponent)
+        => opponent.GetComponentsInChildren<BusComponents>(includeInactive: true).SelectMany(b => b.AllAITires);
+
+    // A crowd on the pavement beside the spot, facing the road and waving.
+    private static GameObject Crowd(Transform root, string name, PersonBuilder people, CityPose spot, CityLayout layout, int count, int seed)
+    {
+        var crowd = new GameObject(name);
+        crowd.transform.SetParent(root, false);
+        spot.ApplyTo(crowd.transform);
+        float kerb = layout.HalfRoad - layout.Grid.StopOffset + 1.6f;
+        for (int i = 0; i < count; i++)
+        {
+            GameObject person = people.Build($"Fan{i}", people.Look(seed + i), crowd.transform, PersonMotions.Wave);
+            person.transform.localPosition = new Vector3(kerb + (i % 2) * 0.9f, layout.Grid.KerbHeight, (i / 2 - count / 4f) * 1.1f);
+            person.transform.localRotation = Quaternion.Euler(0f, -90f, 0f);
+        }
+        return crowd;
+    }
+}
