@@ -9,7 +9,8 @@ namespace Busway.Engine.Navigation;
 /// braking to a halt on the last point, where <see cref="OnLastWaypoint"/> is raised once. The body is set on the
 /// line at its middle and turned along the chord between its axles, so it swings through a corner as a bus does.
 /// With <see cref="trailBehind"/> set it drives nothing itself and keeps <see cref="trailGap"/> metres of the other
-/// follower's line behind it (a place held in a column). Every enabling starts the line over from its first point.
+/// follower's line behind it (a place held in a column). Every enabling starts the line over from
+/// <see cref="startDistance"/>.
 /// Runs on the fixed step, as the player's bus does, so both move in the same time.
 /// </summary>
 public sealed class VehiclePathFollower : Behaviour
@@ -36,6 +37,9 @@ public sealed class VehiclePathFollower : Behaviour
 
     public float gap = 12f;
 
+    /// <summary>Where on the line the follower stands when it starts, metres from the first point.</summary>
+    public float startDistance;
+
     public VehiclePathFollower? trailBehind;
 
     public float trailGap = 15f;
@@ -61,13 +65,16 @@ public sealed class VehiclePathFollower : Behaviour
         }
     }
 
+    // A follower created switched off stands on its starting place all the same.
+    protected override void Awake() => Restart();
+
     protected override void OnEnable() => Restart();
 
-    /// <summary>Back on the first point, standing.</summary>
+    /// <summary>Back on its starting place, standing.</summary>
     public void Restart()
     {
         Measure();
-        distance = 0f;
+        distance = startDistance;
         currentSpeed = 0f;
         isFinished = false;
         Place();
@@ -125,7 +132,7 @@ public sealed class VehiclePathFollower : Behaviour
     private float TimeAlone()
     {
         const float Step = 0.1f;
-        float s = 0f, v = 0f, t = 0f;
+        float s = startDistance, v = 0f, t = 0f;
         while (s < Length - 0.05f && t < 3600f)
         {
             float want = MathF.Min(speed, Allowed(s));

@@ -170,10 +170,8 @@ public abstract class CheckPointRace : CommonShapeLevel, ICheckPointRaceLevel
         OnRaceWon();
         ReferenceManagerInstance!.Achievements!.Reached(Achievements.CareerLevel, StaticVariables.LevelID + 1);
         GameManager!.StopBus();
-        GameObject cam = GameManager.CompCam!;
-        GameManager.SetCamAttributesTo(cam, 5f, 1f, 3f, 3f);
-        if (HappyPassengers is not null && cam.GetComponent<Cameras.SmoothFollowCamera>() is { } follow)
-            follow.target = HappyPassengers.transform;
+        if (HappyPassengers is not null)
+            CompletionFinale.Frame(GameManager, HappyPassengers.transform, 5f, 1f, 3f, 3f);
         Fade.Instance?.TriggerFadeInOut();
         Invoke(CompleteTrigger, CompleteDelay);
     }
@@ -185,15 +183,10 @@ public abstract class CheckPointRace : CommonShapeLevel, ICheckPointRaceLevel
 
     public void CompleteTrigger()
     {
-        UIController!.SetControls(false);
-        GameObject anim = GameManager!.LevelCompAnim!;
-        AnimCamContoller cut = anim.GetComponent<AnimCamContoller>()!;
-        cut.OnAnimComplete.AddListener(OnCompleteAnimFinish);
-        cut.AnimLifeTime = LevelCompAnimLifeTime;
-        GameManager.BusTerminalBusMeshes?.SetActive(false);
+        GameManager!.BusTerminalBusMeshes?.SetActive(false);
         GameManager.BusTerminalPassengers?.SetActive(false);
         HappyPassengers?.SetActive(true);
-        anim.SetActive(true);
+        CompletionFinale.Roll(GameManager, UIController!, LevelCompAnimLifeTime, OnCompleteAnimFinish);
     }
 
     public void OnCompleteAnimFinish() => UIController!.ShowLevelCompletePanel(LevelCompleteInst);

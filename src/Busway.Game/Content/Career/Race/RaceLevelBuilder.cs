@@ -82,17 +82,7 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
     // for the race, so the opponents have that lane to themselves.
     private static Vector3[] RaceLine(IReadOnlyList<LegRoute> legs, float laneWidth)
     {
-        var route = new List<Vector3>();
-        foreach (LegRoute leg in legs)
-            foreach (Vector3 p in leg.Points)
-                if (route.Count == 0 || Vector3.DistanceSquared(route[^1], p) > 0.25f)
-                {
-                    // Where one leg ends on a stop and the next sets off from the lane, the joint can step back a
-                    // little; a line that doubled back would swing its offset across the road.
-                    while (route.Count >= 2 && Vector3.Dot(p - route[^1], route[^1] - route[^2]) < 0f)
-                        route.RemoveAt(route.Count - 1);
-                    route.Add(p);
-                }
+        List<Vector3> route = LegRoute.Through(legs);
         var line = new Vector3[route.Count];
         for (int i = 0; i < route.Count; i++)
         {
