@@ -19,6 +19,9 @@ public sealed class CareerAutoplayTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(16)]
+    [InlineData(19)]
     public void The_autopilot_completes_the_level_with_a_star_and_no_hits(int level)
     {
         using HeadlessHost host = CareerRun.Host(seed: 1);
