@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
@@ -101,6 +102,21 @@ public sealed class CareerLevelBuilder(CityMap map, ContentCatalog content)
         GameObject ring = Primitives.CreateObject("Marker", Primitives.Cylinder(3f, 0.05f, 24), Material.Unlit(MarkerColour), go.transform);
         ring.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         return go;
+    }
+
+    /// <summary>The ring of a finish spot whose trigger calls <paramref name="onArrive"/> when the bus drives in; hidden until the level shows it.</summary>
+    public static GameObject FinishSpot(Transform parent, CityPose at, Action onArrive)
+    {
+        GameObject finish = Beacon(parent, "FinishParking", at);
+        BoxCollider zone = finish.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.size = new Vector3(4f, 3f, 8f);
+        TriggerControl arrive = finish.AddComponent<TriggerControl>();
+        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
+        arrive.OnTriggerWithPlayer.AddListener(onArrive);
+        finish.SetActive(false);
+        return finish;
     }
 
     private static GameObject StartFlight(Transform parent, CommonShapeLevel level, List<LegRoute> legs, StartFlightData flight)

@@ -1,7 +1,6 @@
 using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.Navigation;
-using Busway.Engine.Physics;
 using Busway.Game.Bus;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
@@ -65,16 +64,8 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
 
     private static GameObject Finish(CareerLevelBuilder shared, Transform root, CheckPointRace race, LegRoute last)
     {
-        GameObject finish = CareerLevelBuilder.Beacon(root, "FinishParking", last.To);
-        BoxCollider zone = finish.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.center = new Vector3(0f, 1.5f, 0f);
-        zone.size = new Vector3(4f, 3f, 8f);
-        TriggerControl arrive = finish.AddComponent<TriggerControl>();
-        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
-        arrive.OnTriggerWithPlayer.AddListener(race.OnLevelComplete);
+        GameObject finish = CareerLevelBuilder.FinishSpot(root, last.To, race.OnLevelComplete);
         shared.Guide(finish.transform, "PathToFinish", last);
-        finish.SetActive(false);
         return finish;
     }
 
@@ -115,18 +106,21 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
     private static IEnumerable<WheelSpinner> Tires(GameObject opponent)
         => opponent.GetComponentsInChildren<BusComponents>(includeInactive: true).SelectMany(b => b.AllAITires);
 
-    // A crowd on the pavement beside the spot, facing the road and waving.
+    // A crowd on the pavement a little beyond the spot, facing the road and waving. The group itself faces away
+    // from the road, so the completion camera, which stands behind what it follows, looks at them from the road
+    // ahead of the bus.
     private static GameObject Crowd(Transform root, string name, PersonBuilder people, CityPose spot, CityLayout layout, int count, int seed)
     {
+        const float Ahead = 14f, Spacing = 1.1f, Rows = 0.9f;
         var crowd = new GameObject(name);
         crowd.transform.SetParent(root, false);
-        spot.ApplyTo(crowd.transform);
         float kerb = layout.HalfRoad - layout.Grid.StopOffset + 1.6f;
+        crowd.transform.SetPositionAndRotation(spot.Point(kerb, 0f, Ahead), Quaternion.Euler(0f, spot.Yaw + 90f, 0f));
         for (int i = 0; i < count; i++)
         {
             GameObject person = people.Build($"Fan{i}", people.Look(seed + i), crowd.transform, PersonMotions.Wave);
-            person.transform.localPosition = new Vector3(kerb + (i % 2) * 0.9f, layout.Grid.KerbHeight, (i / 2 - count / 4f) * 1.1f);
-            person.transform.localRotation = Quaternion.Euler(0f, -90f, 0f);
+            person.transform.localPosition = new Vector3((i - (count - 1) * 0.5f) * Spacing, layout.Grid.KerbHeight, (i % 2) * Rows);
+            person.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
         }
         return crowd;
     }
