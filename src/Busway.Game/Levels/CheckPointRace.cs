@@ -20,6 +20,7 @@ public abstract class CheckPointRace : CommonShapeLevel, ICheckPointRaceLevel
 {
     public const float TireRotationDelay = 1f;
     public const float CompleteDelay = 0.2f;
+    public const float GoShownFor = 1f;
 
     public GameObject? FinishParking;
     public GameObject? CheckPointsParent;
@@ -122,8 +123,8 @@ public abstract class CheckPointRace : CommonShapeLevel, ICheckPointRaceLevel
         countingDown = false;
         countDownLeft = 0f;
         ShowCount();
-        UIController!.RaceCountDownPanel?.SetActive(false);
-        UIController.SetControls(true);
+        Invoke(HideCountDown, GoShownFor);
+        UIController!.SetControls(true);
         GameManager!.ResumeBus();
         foreach (GameObject? opponent in Opponents)
             SendOff(opponent);
@@ -140,6 +141,9 @@ public abstract class CheckPointRace : CommonShapeLevel, ICheckPointRaceLevel
         line.DriveIn(currentRaceLaptime);
         line.enabled = true;
     }
+
+    // "GO!" stays up a moment after the start.
+    public void HideCountDown() => UIController!.RaceCountDownPanel?.SetActive(false);
 
     public void TriggerTireRotation()
     {

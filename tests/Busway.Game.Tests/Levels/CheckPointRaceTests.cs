@@ -58,8 +58,10 @@ public sealed class CheckPointRaceTests
         Assert.True(bus.GetComponent<Busway.Engine.Physics.Rigidbody>()!.isKinematic);
         Assert.Equal(0f, race.Opponent_A!.GetComponent<VehiclePathFollower>()!.distance);
         host.RunFor(1f);
-        Assert.False(ui.RaceCountDownPanel.activeSelf);
+        Assert.Equal(race.GoText, ui.RaceCountDownPanel.GetComponentInChildren<Busway.Engine.UI.Text>()!.text);
         Assert.False(bus.GetComponent<Busway.Engine.Physics.Rigidbody>()!.isKinematic);
+        host.RunFor(CheckPointRace.GoShownFor);
+        Assert.False(ui.RaceCountDownPanel.activeSelf);
 
         host.RunUntil(() => ui.FailPanel!.activeSelf, 120f, "the race-lost panel");
         Assert.True(ui.FailReason_RaceLost!.activeSelf);

@@ -3,6 +3,7 @@ using Busway.Engine.Physics;
 using Busway.Game.Bus;
 using Busway.Game.Levels;
 using Busway.Game.Levels.Props;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Content.Buses;
 
@@ -38,6 +39,8 @@ public static class BusModelSet
         body.gameObject.AddComponent<Engine.Rendering.MeshFilter>().sharedMesh = BusBodyMesh.Build(g, seating);
         body.gameObject.AddComponent<Engine.Rendering.MeshRenderer>().sharedMaterials = [materials.Paint, materials.Glass, materials.Lamp];
         BusWheels.Build(g, root.transform, materials, out WheelSpinner[] spinners);
+        PathWheelRoll roll = root.AddComponent<PathWheelRoll>();
+        (roll.wheels, roll.radius) = (spinners, design.WheelRadius);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.size = new Vector3(design.Width, design.Height - design.Clearance, design.Length);
         box.center = new Vector3(0f, (design.Height + design.Clearance) * 0.5f, 0f);

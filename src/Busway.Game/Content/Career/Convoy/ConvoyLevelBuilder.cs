@@ -7,6 +7,7 @@ using Busway.Game.Content.Props;
 using Busway.Game.Content.Traffic;
 using Busway.Game.Levels;
 using Busway.Game.Levels.Props;
+using Busway.Game.Traffic;
 
 namespace Busway.Game.Content.Career.Convoy;
 
@@ -125,6 +126,8 @@ public sealed class ConvoyLevelBuilder : CareerKindBuilder<ConvoyLevelData>
         // The bus keeps its place by the convoy's pace, not by braking for the car in front of it.
         go.tag = Tags.Untagged;
         tires.AddRange(spinners);
+        PathWheelRoll roll = go.AddComponent<PathWheelRoll>();
+        (roll.wheels, roll.radius) = (spinners, car.WheelRadius);
         VehiclePathFollower follower = go.AddComponent<VehiclePathFollower>();
         follower.points = line;
         follower.startDistance = at;

@@ -46,7 +46,7 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
 
         Vector3[] line = RaceLine(legs, layout.Grid.LaneWidth);
         var people = new PersonBuilder(shared.Content.People);
-        race.HappyPassengers = Crowd(root, "HappyPassengers", people, legs[^1].To, layout, data.Crowd, seed: 101);
+        race.HappyPassengers = Crowd(root, "HappyPassengers", people, legs[^1].To, layout, data.Crowd, seed: data.Slot * 100);
         race.HappyPassengers.SetActive(false);
         race.Opponent_A = Opponent(root, "Opponent_A", shared.Content.Buses, line, leader: null, data.OpponentGap);
         var tires = new List<WheelSpinner>(Tires(race.Opponent_A));
@@ -56,7 +56,7 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
             Vector3 behind = line[0] - start.Forward * data.OpponentGap;
             race.Opponent_B = Opponent(root, "Opponent_B", shared.Content.Buses, [behind, .. line], race.Opponent_A.transform, data.OpponentGap);
             tires.AddRange(Tires(race.Opponent_B));
-            three.HappyPassengers_Start = Crowd(root, "HappyPassengers_Start", people, start, layout, data.Crowd, seed: 202);
+            three.HappyPassengers_Start = Crowd(root, "HappyPassengers_Start", people, start, layout, data.Crowd, seed: data.Slot * 100 + data.Crowd);
         }
         race.AllAITires = [.. tires];
         race.LevelStartAnim!.GetComponent<AnimCamContoller>()!.OnAnimComplete.AddListener(race.OnRaceObjectiveShown);
