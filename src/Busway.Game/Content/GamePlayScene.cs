@@ -100,6 +100,7 @@ public static class GamePlayScene
         session.LevelCompAnim = compAnim.gameObject;
         session.CompCam = compCam;
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
+        session.Coin_CelebrationParticles = Career.Coins.CoinHuntBuilder.Celebration();
 
         registry.GameManager = session;
         BusStopSceneBuilder.Build(session, registry, cityMap);
@@ -108,6 +109,9 @@ public static class GamePlayScene
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
         registry.CashController = cash;
         registry.MainCamera = mainCamera;
+        Game.Menus.DemoMenuControl pauseMenu = ui.PausePanel!.transform.parent!.gameObject.AddComponent<Game.Menus.DemoMenuControl>();
+        (pauseMenu.MenuPanel, pauseMenu.AudioL) = (ui.PausePanel, mainCamera.GetComponent<Engine.Audio.AudioListener>());
+        ui.PauseMenu = pauseMenu;
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
         registry.EngineStarter = starter;
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();

@@ -35,7 +35,7 @@ public sealed class CareerLevelContentTests
             Assert.All(legs, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
 
             GameObject template = builder.Build(new GameObject("List").transform, level);
-            foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.GetComponent<SpeedCamera>() is not null))
+            foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.gameObject.CompareTag(Tags.CheckPoint) || t.gameObject.CompareTag(Tags.Coin) || t.GetComponent<SpeedCamera>() is not null))
                 if (!OnRoad(map, prop.position))
                     problems.Add($"{level.Script}: the {prop.gameObject.name} at {prop.position} stands off the road");
             // A check post holds the bus in its own lane, or it sets off from the centre line into the cones.
@@ -60,7 +60,7 @@ public sealed class CareerLevelContentTests
         Assert.False(template.activeSelf);
         Level04 level = template.GetComponent<Level04>()!;
         Assert.Equal(data.Texts.LevelStart, level.LevelStartInst);
-        Assert.Equal(40f / 3.6f, level.SpeedLimit, 3);
+        Assert.Equal(40f / 3.6f, level.SpeedCheck!.SpeedLimit, 3);
         Assert.Equal(map.Find(data.PickUp).Pose.Position, level.PickStopPos!.position);
         Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
     }

@@ -42,9 +42,9 @@ public sealed class ConvoyLevelBuilder : CareerKindBuilder<ConvoyLevelData>
         {
             var set = new GameObject(i == 0 ? "AfterPickUpCheckPoinInd" : "AfterPickUpCheckPoinInd2");
             set.transform.SetParent(root, false);
-            CityPose lane = legs[1].PoseAt(data.CheckPoints[i]);
-            Vector3 centre = lane.Point(-layout.LaneOffset, 0f, 0f);
-            shared.Props.CheckPointArch(set.transform, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw });
+            CityPose gate = CheckPointChainBuilder.AcrossRoad(legs[1].PoseAt(data.CheckPoints[i]), layout);
+            Vector3 centre = gate.Position;
+            shared.Props.CheckPointArch(set.transform, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = gate.Yaw }, CheckPointChainBuilder.RoadSpan(layout));
             set.SetActive(false);
             marks.Add(set);
         }

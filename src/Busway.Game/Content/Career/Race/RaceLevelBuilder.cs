@@ -5,7 +5,9 @@ using Busway.Game.Bus;
 using Busway.Game.Content.Buses;
 using Busway.Game.Content.City;
 using Busway.Game.Content.People;
+using Busway.Game.Content.Props;
 using Busway.Game.Levels;
+using Busway.Game.Levels.Props;
 using Busway.Game.Session;
 
 namespace Busway.Game.Content.Career.Race;
@@ -31,16 +33,13 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
         race.LevelCompAnimLifeTime = data.CompleteAnimTime;
         race.GoText = shared.Content.Hud.Notice("RaceGo");
 
-        var arches = new GameObject("CheckPointsParent");
-        arches.transform.SetParent(root, false);
-        for (int i = 0; i < data.CheckPoints.Count; i++)
-        {
-            CityPose lane = legs[i].To;
-            Vector3 centre = lane.Point(-layout.Grid.StopOffset, 0f, 0f);
-            GameObject arch = shared.Props.CheckPointArch(arches.transform, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw });
-            shared.Guide(arch.transform, "PathToCheckPoint", legs[i]);
-            arch.SetActive(i == 0);
-        }
+        // The arches span the whole road, on its centre line beside each stop: the rivals race through them in the
+        // other lane.
+        CityPose[] gates = [.. legs.Take(data.CheckPoints.Count).Select(leg => new CityPose(leg.To.Point(-layout.Grid.StopOffset, 0f, 0f), leg.To.Rotation))];
+        CheckPointChain chain = CheckPointChainBuilder.Build(root, "CheckPointsParent", gates, CheckPointChainBuilder.RoadSpan(layout), shared.Props);
+        for (int i = 0; i < chain.CheckPoints.Length; i++)
+            shared.Guide(chain.CheckPoints[i].transform, "PathToCheckPoint", legs[i]);
+        GameObject arches = chain.gameObject;
         race.CheckPointsParent = arches;
         race.FinishParking = Finish(shared, root, race, legs[^1]);
 
@@ -64,8 +63,9 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
 
     private static GameObject Finish(CareerLevelBuilder shared, Transform root, CheckPointRace race, LegRoute last)
     {
-        GameObject finish = CareerLevelBuilder.FinishSpot(root, last.To, race.OnLevelComplete);
+        GameObject finish = CareerLevelBuilder.Finish(root, "FinishParking", last.To, race.OnLevelComplete);
         shared.Guide(finish.transform, "PathToFinish", last);
+        finish.SetActive(false);
         return finish;
     }
 

@@ -26,6 +26,8 @@ public sealed class RefuelLevelBuilder : CareerKindBuilder<RefuelLevelData>
         level.PathToPump = GuidePathBuilder.ToPump(root, "PathToPump", map.Roads, legs[0].From, station);
         level.PathToBusTerminal = GuidePathBuilder.FromPump(root, "PathToBusTerminal", map.Roads, station, legs[1].To);
         level.FuelFillInd = CareerLevelBuilder.Beacon(root, "FuelFillInd", station.pumpLane);
-        level.FinishParking = CareerLevelBuilder.FinishSpot(root, legs[1].To, level.OnLevelComplete);
+        GameObject finish = CareerLevelBuilder.Finish(root, "FinishParking", legs[1].To, level.OnLevelComplete);
+        finish.SetActive(false);
+        level.FinishParking = finish;
     }
 }
