@@ -133,10 +133,17 @@ public sealed class AutoPlayer : Behaviour
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
         driver.PaceSpeed = registry.GameManager?.CurrentLevel?.GetComponent<Level17>() is { ConvoySlot: { enabled: true } place } ? ConvoyPace.For(place, bus.transform.position) : float.PositiveInfinity;
+        bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
-            driver.SetRoute(route.Points);
+            if (towing && Data?.Towing is { } tow)
+            {
+                tow.Apply(driver);
+                driver.SetRoute(TowLine.Widen(route.Points, tow));
+            }
+            else
+                driver.SetRoute(route.Points);
         }
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }

@@ -37,6 +37,7 @@ public sealed class AutopilotData : IValidated
     public required float BackOffThrottle;
     public required float PressDelay;
     public required int TourStops;
+    public required TowDrivingData Towing;
 
     public void Validate(DataCheck check)
     {
@@ -70,6 +71,7 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(BackOffThrottle), BackOffThrottle, 0.05f, 1f);
         check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
         check.Range(nameof(TourStops), TourStops, 1, 20);
+        check.Nested(nameof(Towing), Towing);
     }
 
     public void Apply(RouteDriver d)

@@ -101,6 +101,7 @@ public static class GamePlayScene
         session.CompCam = compCam;
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
         session.Coin_CelebrationParticles = Career.Coins.CoinHuntBuilder.Celebration();
+        Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;
         BusStopSceneBuilder.Build(session, registry, cityMap);
