@@ -29,7 +29,7 @@ public sealed class ContentCatalogTests
     [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
     [InlineData("career/level12.json", "\"Kings Avenue 0 East\"", "\"Kings Avenue 9 East\"", "career/level12.json: BrokenDown: no place called 'Kings Avenue 9 East'")]
     [InlineData("career/level12.json", "\"JackKnifeFail\"", "\"CheckPointsAlong\": [0.5],\n  \"JackKnifeFail\"", "career/level12.json: CheckPointsAlong: Level12 has no checkpoints")]
-    [InlineData("career/level14.json", "[0.3, 0.6, 0.85]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
+    [InlineData("career/level14.json", "[0.3, 0.55, 0.8]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
     [InlineData("career/level14.json", "\"LimitKmh\": 35", "\"LimitKmh\": 5", "career/level14.json: TowSpeedLimit.LimitKmh: must be from 10 to 200, not 5")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
