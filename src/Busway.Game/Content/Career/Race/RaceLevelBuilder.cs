@@ -77,12 +77,46 @@ public sealed class RaceLevelBuilder : CareerKindBuilder<RaceLevelData>
         var line = new Vector3[route.Count];
         for (int i = 0; i < route.Count; i++)
         {
-            Vector3 along = route[Math.Min(i + 1, route.Count - 1)] - route[Math.Max(i - 1, 0)];
-            along.Y = 0f;
-            along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
-            line[i] = route[i] - new Vector3(along.Z, 0f, -along.X) * laneWidth;
+            // The way the road runs here, taken over a few metres either side (the short steps of the line into a
+            // stop would otherwise swing the offset toward the bus), and how sharply it turns over a bus's length:
+            // through a bend the rival keeps wider, clear of the swing of two long bodies.
+            int back = Reach(route, i, -1, Span), ahead = Reach(route, i, 1, Span);
+            int before = Reach(route, i, -1, BendSpan), after = Reach(route, i, 1, BendSpan);
+            float turn = Angle(route[i] - route[before], route[after] - route[i]);
+            float wide = BendClearance * Mathf.Clamp01(turn / FullBend);
+            line[i] = route[i] + Left(route[ahead] - route[back]) * (laneWidth + wide);
         }
         return line;
+    }
+
+    private const float Span = 4f;
+    private const float BendSpan = 16f;
+    private const float BendClearance = 2.5f;
+    private const float FullBend = 60f;
+
+    // The index of the first point at least <paramref name="span"/> metres from point i, walking by step.
+    private static int Reach(List<Vector3> route, int i, int step, float span)
+    {
+        int j = i;
+        while (j + step >= 0 && j + step < route.Count && Vector3.Distance(route[j], route[i]) < span)
+            j += step;
+        return j;
+    }
+
+    // Degrees between two directions on the ground; 0 when either is too short to tell.
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        a.Y = b.Y = 0f;
+        if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f)
+            return 0f;
+        return MathF.Acos(Mathf.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * Mathf.Rad2Deg;
+    }
+
+    // The flat unit vector to the left of a direction of travel.
+    private static Vector3 Left(Vector3 along)
+    {
+        along.Y = 0f;
+        return along.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(-along.Z, 0f, along.X)) : Vector3.UnitX;
     }
 
     private static GameObject Opponent(Transform root, string name, BusFleet fleet, Vector3[] line, Transform? leader, float gap)
