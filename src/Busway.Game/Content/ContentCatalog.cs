@@ -6,6 +6,7 @@ using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
+using Busway.Game.Content.OpenWorld;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -50,6 +51,7 @@ public sealed class ContentCatalog
         Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        OpenWorld = DataFiles.Load<OpenWorldData>(folder, OpenWorldData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
         Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
@@ -99,6 +101,9 @@ public sealed class ContentCatalog
     /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
+
+    /// <summary>The open world's routes and the free mode's set-up.</summary>
+    public OpenWorldData OpenWorld { get; }
     public PeopleData People { get; }
 
     /// <summary>The level slots of every mode, with the stand-ins for the levels not yet built as their own.</summary>
@@ -150,8 +155,10 @@ public sealed class ContentCatalog
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
         CheckSlotPlaces("Career", Slots.Career);
-        CheckSlotPlaces("Free", Slots.Free);
-        CheckSlotPlaces("OpenWorld", Slots.OpenWorld);
+        var network = new DataCheck(OpenWorldData.FileName);
+        OpenWorld.CheckPlaces(network, Places);
+        if (network.Errors.Count > 0)
+            throw network.Errors[0];
         CheckSlotPlaces("Parking", Slots.Parking);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.PickUpStop), Stops.PickUpStop);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.DropStop), Stops.DropStop);
