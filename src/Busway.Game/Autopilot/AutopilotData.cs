@@ -34,6 +34,7 @@ public sealed class AutopilotData : IValidated
     public required float BackOffThrottle;
     public required float PressDelay;
     public required int TourStops;
+    public required float RefuelBelow;
 
     public void Validate(DataCheck check)
     {
@@ -66,6 +67,7 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(BackOffThrottle), BackOffThrottle, 0.05f, 1f);
         check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
         check.Range(nameof(TourStops), TourStops, 1, 20);
+        check.Range(nameof(RefuelBelow), RefuelBelow, 5f, 90f);
     }
 
     public void Apply(RouteDriver d)

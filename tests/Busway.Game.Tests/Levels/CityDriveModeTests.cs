@@ -1,0 +1,48 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Game.Content;
+using Busway.Game.Levels;
+using Busway.Game.Session;
+
+namespace Busway.Game.Tests.Levels;
+
+/// <summary>The set-up free driving and the open world share: a random start, traffic, the pump markers, no timer, the objective panel.</summary>
+[Collection("engine")]
+public sealed class CityDriveModeTests
+{
+    [Theory]
+    [InlineData(2, "FREE MODE")]
+    [InlineData(3, "OPEN WORLD")]
+    public void The_mode_puts_the_bus_on_a_drawn_start_with_traffic_and_pump_markers_and_no_timer(int mode, string caption)
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        ReferenceManager registry = GameSession.Start(host, mode, 0);
+        CityDriveMode script = registry.GameManager!.CurrentLevel!.GetComponent<CityDriveMode>()!;
+        host.RunFor(1f);
+
+        Transform candidates = script.BusStartPos!.parent!;
+        Assert.Same(candidates.GetChild(script.rand_PosIndex), script.BusStartPos);
+        Vector3 offset = registry.GameManager.CurrentBus!.transform.position - script.BusStartPos.position;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 1f, $"the bus stands {offset} from its start");
+        Assert.True(registry.CreateAI!.enabled);
+        Assert.True(registry.GameManager.FuelStationsIndicators!.activeSelf);
+        UIController ui = registry.UIController!;
+        Assert.False(ui.TimerPanel!.activeSelf);
+        Assert.True(ui.ObjectivePanel!.activeSelf);
+        Assert.Equal((caption, script.LevelStartInst, script.ObjStar_2), (ui.ObjPanelLvlNoText!.text, ui.ObjectiveText!.text, ui.ObjStar_2_Text!.text));
+        if (script is FreeModeControl)
+            Assert.Equal(ContentCatalog.Shipped.OpenWorld.Free.FuelBurn, registry.FuelController!.fuelComsumptionRate);
+    }
+
+    [Fact]
+    public void The_start_changes_from_run_to_run()
+    {
+        var starts = new HashSet<int>();
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            using var host = new HeadlessHost(new EngineOptions { Seed = seed, EchoLogToConsole = false }, 0.05f);
+            starts.Add(GameSession.Start(host, 2, 0).GameManager!.CurrentLevel!.GetComponent<FreeModeControl>()!.rand_PosIndex);
+        }
+        Assert.True(starts.Count > 1, "every run started at the same place");
+    }
+}
