@@ -69,7 +69,7 @@ public static class GamePlayScene
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
         BuildChosenLevel(content, cityMap, starts, career, parkingLevels, ui);
-        GameObject freeMode = FreeModeBuilder.Build(career.transform, cityMap, content.OpenWorld.Free);
+        GameObject freeMode = FreeModeBuilder.Build(career.transform, cityMap, content.OpenWorld);
         GameObject openWorld = OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud));
 
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Physics;
 using Busway.Engine.UI;
 using Busway.Game.Passengers;
 using Busway.Game.Session;
@@ -9,7 +10,8 @@ namespace Busway.Game.Levels;
 /// What the two modes without levels share, free driving and the open world: the bus set down at one of the
 /// candidate start poses drawn at random, the fuel-station markers, no timer, the traffic on, the shared stop pair
 /// hidden and the objective panel at once (there is no start cut-scene); a fail sequence (a pursuing car, a
-/// trigger of the template) ends on the police-alert panel.
+/// trigger of the template) ends on the police-alert panel. A drive here has no end, so a petrol station works
+/// again once the bus has driven away from it (its trigger fires once per visit).
 /// </summary>
 public abstract class CityDriveMode : RegistryLinked
 {
@@ -33,6 +35,11 @@ public abstract class CityDriveMode : RegistryLinked
 
     public int rand_PosIndex;
 
+    /// <summary>How far the bus must be from a station it used before the station's trigger is armed again.</summary>
+    public float PumpRearmDistance = 40f;
+
+    private (PlayerTrigger Trigger, Collider Zone)[] pumps = [];
+
     protected override void Awake()
     {
         LinkRegistry();
@@ -53,9 +60,27 @@ public abstract class CityDriveMode : RegistryLinked
 
     protected override void Start()
     {
+        pumps = [.. GameManager!.AllFuelFillTriggers
+            .Where(t => t.GetComponent<PlayerTrigger>() is not null && t.GetComponent<Collider>() is not null)
+            .Select(t => (t.GetComponent<PlayerTrigger>()!, t.GetComponent<Collider>()!))];
         BusStopController?.PickUpStop?.SetActive(false);
         BusStopController?.DropStop?.SetActive(false);
         OnStartAnimComplete();
+    }
+
+    protected override void Update()
+    {
+        if (CurrentBus is null)
+            return;
+        Vector3 bus = CurrentBus.transform.position;
+        foreach ((PlayerTrigger trigger, Collider zone) in pumps)
+        {
+            if (zone.enabled)
+                continue;
+            Vector3 away = trigger.transform.position - bus;
+            if (new Vector2(away.X, away.Z).Length() > PumpRearmDistance)
+                trigger.ReEnableTrigger();
+        }
     }
 
     public void OnStartAnimComplete()

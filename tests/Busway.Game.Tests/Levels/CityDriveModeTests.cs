@@ -1,5 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
+using Busway.Engine.Physics;
+using Busway.Game.Bus;
 using Busway.Game.Content;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -32,6 +34,40 @@ public sealed class CityDriveModeTests
         Assert.Equal((caption, script.LevelStartInst, script.ObjStar_2), (ui.ObjPanelLvlNoText!.text, ui.ObjectiveText!.text, ui.ObjStar_2_Text!.text));
         if (script is FreeModeControl)
             Assert.Equal(ContentCatalog.Shipped.OpenWorld.Free.FuelBurn, registry.FuelController!.fuelComsumptionRate);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_station_asks_once_a_visit_and_again_once_the_bus_has_driven_off(int mode)
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        ReferenceManager registry = GameSession.Start(host, mode, 0);
+        host.RunFrames(2);
+        FuelController fuel = registry.FuelController!;
+        FuelTriggerControl station = registry.GameManager!.AllFuelFillTriggers[0].GetComponent<FuelTriggerControl>()!;
+        Collider zone = station.GetComponent<Collider>()!;
+        Rigidbody body = registry.GameManager.CurrentBus!.GetComponent<Rigidbody>()!;
+        int asks = 0;
+        station.OnTriggerWithPlayer.AddListener(() => asks++);
+        void PutBus(Vector3 at)
+        {
+            body.isKinematic = false;
+            body.velocity = Vector3.Zero;
+            body.position = at;
+            host.RunFrames(5);
+        }
+
+        PutBus(station.transform.position);
+        Assert.Equal(1, asks);
+        fuel.FuelFillAskPanel_Cancle();
+        host.RunFor(1f);
+        Assert.False(zone.enabled);
+
+        PutBus(station.transform.position + new Vector3(0f, 0f, registry.GameManager.CurrentLevel!.GetComponent<CityDriveMode>()!.PumpRearmDistance + 30f));
+        Assert.True(zone.enabled);
+        PutBus(station.transform.position);
+        Assert.Equal(2, asks);
     }
 
     [Fact]

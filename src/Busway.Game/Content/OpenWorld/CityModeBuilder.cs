@@ -14,7 +14,7 @@ internal static class CityModeBuilder
 {
     private const float BusLift = 0.2f;
 
-    public static T Root<T>(Transform parent, string name, CityMap map, IReadOnlyList<string> starts, ObjectiveTexts texts) where T : CityDriveMode, new()
+    public static T Root<T>(Transform parent, string name, CityMap map, IReadOnlyList<string> starts, ObjectiveTexts texts, float pumpRearm) where T : CityDriveMode, new()
     {
         var root = new GameObject(name);
         root.SetActive(false);
@@ -28,6 +28,7 @@ internal static class CityModeBuilder
             CareerLevelBuilder.Pose(poses.transform, $"Start{i}", new CityPose(pose.Position + Vector3.UnitY * BusLift, pose.Rotation));
         }
         mode.BusStartPos = poses.transform;
+        mode.PumpRearmDistance = pumpRearm;
         var cutScene = new GameObject("LevelStartAnim");
         cutScene.SetActive(false);
         cutScene.transform.SetParent(root.transform, false);

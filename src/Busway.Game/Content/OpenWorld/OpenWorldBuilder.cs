@@ -20,7 +20,7 @@ public static class OpenWorldBuilder
     public static GameObject Build(Transform parent, CityMap map, ContentCatalog content, GameObject routeHud)
     {
         OpenWorldData data = content.OpenWorld;
-        OpenWorldController world = CityModeBuilder.Root<OpenWorldController>(parent, "OpenWorldLevel", map, data.StartPlaces, data.Texts);
+        OpenWorldController world = CityModeBuilder.Root<OpenWorldController>(parent, "OpenWorldLevel", map, data.StartPlaces, data.Texts, data.PumpRearmDistance);
         world.RouteHud = routeHud;
         var routes = new GameObject("Routes");
         routes.transform.SetParent(world.transform, false);

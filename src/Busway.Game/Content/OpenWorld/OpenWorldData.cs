@@ -5,7 +5,8 @@ namespace Busway.Game.Content.OpenWorld;
 
 /// <summary>
 /// openworld.json: the city's bus network for the open-world mode (the numbered routes over the named stops, the
-/// start places, how near the bus must come for a crowd to show, the texts) and the free mode's set-up.
+/// start places, how near the bus must come for a crowd to show, the texts), how far the bus must drive off before
+/// a station it used works again (both modes), and the free mode's set-up.
 /// </summary>
 public sealed class OpenWorldData : IValidated
 {
@@ -13,6 +14,7 @@ public sealed class OpenWorldData : IValidated
 
     public required List<string> StartPlaces;
     public required float NearRadius;
+    public required float PumpRearmDistance;
     public required string RouteName;
     public required ObjectiveTexts Texts;
     public required RouteHudTexts Hud;
@@ -23,6 +25,7 @@ public sealed class OpenWorldData : IValidated
     {
         CheckStarts(check, StartPlaces);
         check.Range(nameof(NearRadius), NearRadius, 15f, 200f);
+        check.Range(nameof(PumpRearmDistance), PumpRearmDistance, 20f, 500f);
         check.NotEmpty(nameof(RouteName), RouteName);
         try
         {
