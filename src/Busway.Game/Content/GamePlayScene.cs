@@ -70,7 +70,8 @@ public static class GamePlayScene
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
         BuildChosenLevel(content, cityMap, starts, career, parkingLevels, ui);
         GameObject freeMode = FreeModeBuilder.Build(career.transform, cityMap, content.OpenWorld);
-        GameObject openWorld = OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud));
+        // The open world's routes (a stop pair with its crowds per route) are built only for an open-world session.
+        GameObject? openWorld = StaticVariables.ModeID == 3 ? OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud)) : null;
 
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
@@ -111,7 +112,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
-        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
+        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, openWorld is null ? [freeMode] : [freeMode, openWorld]);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
