@@ -104,7 +104,10 @@ public sealed class AutoPlayer : Behaviour
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
-        var outcome = new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
+        // Where rams count as damage the hit count holds the damage left, and the bus counts no obstacle hits.
+        bool hunted = ReferenceManager.Instance?.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null;
+        int hits = hunted ? 0 : StaticVariables.CurrentHits;
+        var outcome = new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits);
         return StaticVariables.ModeID switch
         {
             2 => outcome with { Distance = distance, Refuels = Refuels, Bumps = bumps?.Bumps ?? 0 },
@@ -132,16 +135,16 @@ public sealed class AutoPlayer : Behaviour
 
     private int routesLogged;
 
-    // True once the object has been on screen for the press delay.
+    // True once the object has been on screen for the press delay, in real time: a panel may stand over a frozen scene.
     private bool Waited(GameObject shown)
     {
         if (waitingFor != shown)
         {
             waitingFor = shown;
-            seenAt = Time.time;
+            seenAt = Time.unscaledTime;
             return false;
         }
-        if (Time.time - seenAt < PressDelay)
+        if (Time.unscaledTime - seenAt < PressDelay)
             return false;
         waitingFor = null;
         return true;
@@ -168,6 +171,9 @@ public sealed class AutoPlayer : Behaviour
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             bumps = StaticVariables.ModeID is 2 or 3 ? bus.GetComponent<BumpCounter>() ?? bus.AddComponent<BumpCounter>() : null;
             Data?.Apply(driver);
+            // Hunted, the bus keeps ahead of its pursuers on the straights.
+            if (Data is not null && registry.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null)
+                driver.CruiseSpeed = Data.ChaseCruiseSpeed;
             driver.Controls = Controls;
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
@@ -175,17 +181,27 @@ public sealed class AutoPlayer : Behaviour
         }
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
+        bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
-            driver.SetRoute(route.Points);
+            if (towing && Data?.Towing is { } tow)
+            {
+                tow.Apply(driver);
+                driver.SetRoute(TowLine.Widen(route.Points, tow));
+            }
+            else
+                driver.SetRoute(route.Points);
         }
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving tours the city, the open world serves its routes, both refuelling when low.
+    // The level's guide paths; free driving tours the city, the open world serves its routes, both refuelling when
+    // low. A coin hunt shows no way at all: the autopilot plans its own tour over the coins.
     private IRouteSource DefaultRoutes(ReferenceManager registry)
     {
+        if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
+            return new CoinTourRoutes(city.Roads, level.transform);
         if (StaticVariables.ModeID is not (2 or 3) || registry.CityMap is not { } map)
             return new GuidePathRoutes();
         var refuel = new RefuelDetour(map, Data?.RefuelBelow ?? 30f);

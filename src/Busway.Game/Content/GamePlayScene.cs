@@ -99,6 +99,8 @@ public static class GamePlayScene
         session.LevelCompAnim = compAnim.gameObject;
         session.CompCam = compCam;
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
+        session.Coin_CelebrationParticles = Career.Coins.CoinHuntBuilder.Celebration();
+        Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;
         BusStopSceneBuilder.Build(session, registry, cityMap);
@@ -107,6 +109,9 @@ public static class GamePlayScene
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
         registry.CashController = cash;
         registry.MainCamera = mainCamera;
+        Game.Menus.DemoMenuControl pauseMenu = ui.PausePanel!.transform.parent!.gameObject.AddComponent<Game.Menus.DemoMenuControl>();
+        (pauseMenu.MenuPanel, pauseMenu.AudioL) = (ui.PausePanel, mainCamera.GetComponent<Engine.Audio.AudioListener>());
+        ui.PauseMenu = pauseMenu;
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
         registry.EngineStarter = starter;
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
