@@ -215,6 +215,8 @@ public sealed class AppOptions
             throw new UsageException("--routes belongs to --autoplay open-world");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.MenuScreen is not null && (o.PlayMode is not null || o.Scene is not null))
+            throw new UsageException("--menu opens the menu: leave out --play, --autoplay and --scene");
         return o;
     }
 
