@@ -28,7 +28,7 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
     {
         CityPose nose = shared.Spot(data.BrokenDown).Pose;
         TowData tow = shared.Content.Props.Tow;
-        return [Arrival(nose, tow, shared.Content.Buses), HookedUp(nose, tow), shared.Spot(data.Finish).Pose];
+        return [Arrival(nose, tow, shared.Content.Buses), shared.Spot(data.Finish).Pose];
     }
 
     // The middle of the zone behind the longest broken-down bus.
@@ -60,7 +60,9 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
         level.BusPositionsParent = HookedUpPoses(root, nose, tow, fleet);
 
         level.PathToPickUp = shared.Guide(root, "PathToPickUp", legs[0]);
-        level.PathToDrop = shared.Guide(root, "PathToDrop", legs[^1]);
+        // The tow sets off from where the cut-scene leaves the bus, in front of the broken-down bus.
+        LegRoute towing = LegRoute.Between(shared.Map.Roads, HookedUp(nose, tow), legs[^1].To);
+        level.PathToDrop = shared.Guide(root, "PathToDrop", towing);
         GameObject finish = FinishSpot(root, legs[^1].To, shared.Map.Layout.Grid.LaneWidth);
         finish.GetComponent<TriggerControl>()!.OnTriggerWithPlayer.AddListener(level.OnLevelComplete);
         level.Finish = finish;
@@ -70,7 +72,7 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
             way.transform.SetParent(root, false);
             foreach (float along in data.CheckPointsAlong)
             {
-                CityPose at = legs[^1].PoseAt(along);
+                CityPose at = towing.PoseAt(along);
                 shared.Props.CheckPointArch(way.transform, new PoseData { Position = [at.Position.X, at.Position.Y, at.Position.Z], Yaw = at.Yaw });
             }
             finish.transform.SetParent(way.transform, true);
