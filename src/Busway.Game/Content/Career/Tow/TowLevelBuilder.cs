@@ -70,11 +70,9 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
         {
             var way = new GameObject("AfterPickUpCheckPoinInd");
             way.transform.SetParent(root, false);
-            foreach (float along in data.CheckPointsAlong)
-            {
-                CityPose at = towing.PoseAt(along);
-                shared.Props.CheckPointArch(way.transform, new PoseData { Position = [at.Position.X, at.Position.Y, at.Position.Z], Yaw = at.Yaw });
-            }
+            CityLayout layout = shared.Map.Layout;
+            List<CityPose> gates = [.. data.CheckPointsAlong.Select(along => CheckPointChainBuilder.AcrossRoad(towing.PoseAt(along), layout))];
+            CheckPointChainBuilder.Build(way.transform, "CheckPoints", gates, CheckPointChainBuilder.RoadSpan(layout), shared.Props);
             finish.transform.SetParent(way.transform, true);
             finish.SetActive(true);
             way.SetActive(false);
