@@ -50,6 +50,9 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public float? RunFor { get; private set; }
     public bool Fullscreen { get; private set; }
+
+    /// <summary>The command line sized the window (--width, --height or --fullscreen), over the stored choice.</summary>
+    public bool WindowGiven { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
@@ -101,7 +104,7 @@ public sealed class AppOptions
                     o.Headless = true;
                     break;
                 case "--fullscreen":
-                    o.Fullscreen = true;
+                    o.Fullscreen = o.WindowGiven = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -114,9 +117,11 @@ public sealed class AppOptions
                     break;
                 case "--width":
                     o.Width = Int(args, ref i, MinWidth, MaxWidth);
+                    o.WindowGiven = true;
                     break;
                 case "--height":
                     o.Height = Int(args, ref i, MinHeight, MaxHeight);
+                    o.WindowGiven = true;
                     break;
                 case "--run-for":
                     o.RunFor = Seconds(args, ref i);
@@ -196,6 +201,8 @@ public sealed class AppOptions
             throw new UsageException("--cars and --out belong to --bench");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.MenuScreen is not null && (o.PlayMode is not null || o.Scene is not null))
+            throw new UsageException("--menu opens the menu: leave out --play, --autoplay and --scene");
         return o;
     }
 

@@ -120,6 +120,7 @@ public static class Program
         if (options.Quality is { } quality)
             GraphicsQuality.Choose(quality);
         Busway.Game.Services.AdMob_Qorv.NoAdsOption = options.NoAds;
+        Busway.Game.State.DisplayChoice.KeepWindow = options.WindowGiven;
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
         else if (options.Scene == "buses")

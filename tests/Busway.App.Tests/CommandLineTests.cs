@@ -31,6 +31,8 @@ public sealed class CommandLineTests
     [InlineData("--cars 3", "--cars and --out belong to --bench")]
     [InlineData("--out /tmp/x --play career 1", "--cars and --out belong to --bench")]
     [InlineData("--bench city --cars -1", "--cars needs a whole number of at least 0, not '-1'")]
+    [InlineData("--menu lobby", "unknown menu screen 'lobby' (known: privacy, first-play, title")]
+    [InlineData("--menu title --play career 1", "--menu opens the menu: leave out --play")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

@@ -37,6 +37,21 @@ public static class ClipSynth
         return Finish("horn", s, 0.8f);
     }
 
+    /// <summary>A two-tone warning beep that loops seamlessly: the alarm of a bus in trouble.</summary>
+    public static AudioClip Alarm()
+    {
+        float[] s = Buffer(1f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double local = t % 0.5;
+            double env = Attack(local, 0.01) * Release(local, 0.35, 0.03) * (local < 0.35 ? 1 : 0);
+            double f = t < 0.5 ? 880 : 660;
+            s[i] = (float)(env * Square(f, t, 1));
+        }
+        return Finish("alarm", s, 0.5f);
+    }
+
     /// <summary>The pneumatic hiss and thunk of a bus door.</summary>
     public static AudioClip Door()
     {

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -80,19 +81,22 @@ public sealed class AutoPlayer : Behaviour
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
-        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
+        // Where rams count as damage the hit count holds the damage left, and the bus counts no obstacle hits.
+        bool hunted = ReferenceManager.Instance?.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null;
+        int hits = hunted ? 0 : StaticVariables.CurrentHits;
+        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits);
     }
 
-    // True once the object has been on screen for the press delay.
+    // True once the object has been on screen for the press delay, in real time: a panel may stand over a frozen scene.
     private bool Waited(GameObject shown)
     {
         if (waitingFor != shown)
         {
             waitingFor = shown;
-            seenAt = Time.time;
+            seenAt = Time.unscaledTime;
             return false;
         }
-        if (Time.time - seenAt < PressDelay)
+        if (Time.unscaledTime - seenAt < PressDelay)
             return false;
         waitingFor = null;
         return true;
@@ -118,6 +122,9 @@ public sealed class AutoPlayer : Behaviour
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
+            // Hunted, the bus keeps ahead of its pursuers on the straights.
+            if (Data is not null && registry.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null)
+                driver.CruiseSpeed = Data.ChaseCruiseSpeed;
             driver.Controls = Controls;
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
@@ -140,9 +147,14 @@ public sealed class AutoPlayer : Behaviour
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
-    private GuidePathRoutes DefaultRoutes(ReferenceManager registry)
-        => new(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city. A coin
+    // hunt shows no way at all: the autopilot plans its own tour over the coins.
+    private IRouteSource DefaultRoutes(ReferenceManager registry)
+    {
+        if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
+            return new CoinTourRoutes(city.Roads, level.transform);
+        return new GuidePathRoutes(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    }
 
     private static List<Vector3> Junctions(CityLayout city)
     {

@@ -100,6 +100,7 @@ public static class GamePlayScene
         session.LevelCompAnim = compAnim.gameObject;
         session.CompCam = compCam;
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
+        session.Coin_CelebrationParticles = Career.Coins.CoinHuntBuilder.Celebration();
         Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;

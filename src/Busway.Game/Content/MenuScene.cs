@@ -33,10 +33,12 @@ public static class MenuScene
         Loading loading = LoadingScreen.Build(c, content.Hud.Text("Loading"), content.Hud.LoadingSpeedFactor);
 
         TitleScreenBuilder.Build(c, menu, data, online);
-        MenuSlotsBuilder.Build(c, menu, data, content, loading);
+        BusSelectionController garage = MenuPagesBuilder.Build(c, menu, content, loading);
         ModesPanelBuilder.Build(c, menu, data);
+        garage.CoveredBy = [menu.ModesPanel!, menu.LevelsPanel!];
         AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
         (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);
+        garage.CashController = menu.CashController;
         // The claim's pop-up covers the cash too.
         achievements.RewardDeliveredPanel!.transform.SetAsLastSibling();
         Settings(c, menu, data);
@@ -49,15 +51,22 @@ public static class MenuScene
         Navigation(canvas);
     }
 
-    // The settings card: the same section as the pause panel's, back, and a slot for further settings pages.
+    // The settings card: the same section as the pause panel's, back, and the controls page (keys, gamepad, display)
+    // that opens over it.
     private static void Settings(Transform canvas, MainMenuController menu, MenuData data)
     {
         (RectTransform modal, Image card) = Modal(canvas, "SettingsPanel", new Vector2(1240f, 1000f), ContentCatalog.Shipped.Settings.Text("Title"), Ink);
         menu.SettingsController = SettingsPanelBuilder.Build(card.transform, new Vector2(0f, 10f), null, null, null);
         Back(UiKit.Button(card.transform, "BackButton", data.Text("Back"), new Vector2(0.5f, 0f), new Vector2(-300f, 30f), ButtonSize, Raised, menu.OnSettingsBackPressed));
-        Element(card.transform, "SettingsPagesSlot", new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(700f, 110f));
         Screen(modal, "SettingsPanel");
         menu.SettingsPanel = modal.gameObject;
+        GameObject settings = modal.gameObject;
+        ControlsController controls = ControlsPageBuilder.Build(canvas, ContentCatalog.Shipped, () => settings.SetActive(true));
+        UiKit.Button(card.transform, "ControlsButton", ContentCatalog.Shipped.Controls.Text("MenuButton"), new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(460f, 110f), Raised, () =>
+        {
+            settings.SetActive(false);
+            controls.gameObject.SetActive(true);
+        });
     }
 
     private static void Navigation(Canvas canvas)

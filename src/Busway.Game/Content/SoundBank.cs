@@ -11,6 +11,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> hit = new(ClipSynth.Hit);
     private static readonly Lazy<AudioClip> coin = new(ClipSynth.Coin);
     private static readonly Lazy<AudioClip> horn = new(ClipSynth.Horn);
+    private static readonly Lazy<AudioClip> alarm = new(ClipSynth.Alarm);
     private static readonly Lazy<AudioClip> engineStart = new(StarterSound.Build);
     private static readonly Lazy<AudioClip> menuMusic = new(ClipSynth.MenuMusic);
     private static readonly Lazy<AudioClip> gameplayMusic = new(ClipSynth.GameplayMusic);
@@ -21,6 +22,7 @@ public static class SoundBank
     public static AudioClip Hit => hit.Value;
     public static AudioClip Coin => coin.Value;
     public static AudioClip Horn => horn.Value;
+    public static AudioClip Alarm => alarm.Value;
     public static AudioClip EngineStart => engineStart.Value;
     public static AudioClip MenuMusic => menuMusic.Value;
     public static AudioClip GameplayMusic => gameplayMusic.Value;

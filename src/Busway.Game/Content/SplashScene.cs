@@ -40,6 +40,7 @@ public static class SplashScene
         prefs.totalAchievements = startup.TotalAchievements;
         prefs.startingCash = startup.StartingCash;
         prefs.TargetFPS = startup.TargetFps;
+        (prefs.DisplaySizes, prefs.FrameRateCaps) = (ContentCatalog.Shipped.Controls.Resolutions, ContentCatalog.Shipped.Controls.FrameRateCaps);
         return prefs;
     }
 

@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Game.Bus;
 using Busway.Game.Passengers;
 using Busway.Game.State;
 
@@ -25,8 +24,8 @@ public abstract class CheckPointGatedLevel : CommonShapeLevel
 
     protected override void OnBusActivated()
     {
-        if (PoliceWatch && CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
-            trigger.IsPoliceManTriggerd = true;
+        if (PoliceWatch)
+            PutUnderPoliceWatch();
     }
 
     protected override void SetCounters()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Busway.Engine.Core;
-using Busway.Engine.Input;
 using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
@@ -139,7 +138,7 @@ public sealed class UIController : Behaviour
     // Esc (a gamepad's Start) is the desktop's pause button; it does nothing once the session is over or leaving.
     protected override void Update()
     {
-        bool pressed = GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetKeyDown(KeyCode.GamepadStart);
+        bool pressed = GameInput.GetButtonDown(ControlActions.Pause);
         if (!pressed || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
             return;
         if (StaticVariables.Paused)

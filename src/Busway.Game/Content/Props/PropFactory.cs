@@ -136,6 +136,9 @@ public sealed class PropFactory(PropsData data)
         frame.AddBox(new Vector3(half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
         frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(span + post, post, post));
         Primitives.CreateObject("Frame", frame.Build("checkpoint arch"), Material.Lit(Color.white), arch.transform);
+        // A band across the road under the arch shows the driver where the gate is from low down in the cab.
+        GameObject band = Primitives.CreateObject("Band", Primitives.Box(new Vector3(span, 0.04f, 1.2f)), Material.Unlit(Color.FromHex(data.ArchColour)), arch.transform);
+        band.transform.localPosition = new Vector3(0f, 0.03f, 0f);
 
         // The gate is the trigger: taking it removes the whole arch.
         var gate = new GameObject("Gate") { tag = Tags.CheckPoint };
@@ -147,10 +150,17 @@ public sealed class PropFactory(PropsData data)
         return arch;
     }
 
+    /// <summary>A coin hanging at the pose, its face turning about the upright so it catches the eye from every side.</summary>
     public GameObject Coin(Transform? parent, PoseData pose)
     {
-        GameObject go = Place(parent, pose, "Coin", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), data.CoinColour, 0f);
-        go.tag = Tags.Coin;
+        var go = new GameObject("Coin") { tag = Tags.Coin };
+        PropPlacement.Put(go, parent, pose);
+        var spin = new GameObject("Spin");
+        spin.transform.SetParent(go.transform, false);
+        // Stood on its edge: the spinner's own x axis is then the upright.
+        spin.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        spin.AddComponent<WheelSpinner>().speed = data.CoinSpin;
+        Primitives.CreateObject("Face", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), Material.Lit(Color.FromHex(data.CoinColour)), spin.transform);
         SphereCollider sphere = go.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = data.CoinRadius;

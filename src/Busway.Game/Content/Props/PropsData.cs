@@ -31,6 +31,9 @@ public sealed class PropsData : IValidated
     public required float StopApproach;
     public required float CoinRadius;
     public required string CoinColour;
+
+    /// <summary>Degrees per second a coin turns.</summary>
+    public required float CoinSpin;
     public required float CoinReappearTime;
     public required float CoinProbeRadius;
     public required PoseData[] Cones;
@@ -66,6 +69,7 @@ public sealed class PropsData : IValidated
         check.Range(nameof(ArchPost), ArchPost, 0.05f, 2f);
         check.Range(nameof(StopApproach), StopApproach, 10f, 120f);
         check.Range(nameof(CoinRadius), CoinRadius, 0.1f, 3f);
+        check.Range(nameof(CoinSpin), CoinSpin, 0f, 1000f);
         check.Range(nameof(CoinReappearTime), CoinReappearTime, 0.1f, 600f);
         check.Range(nameof(CoinProbeRadius), CoinProbeRadius, 0.1f, 20f);
         // Width, height and depth: a solid box, so none may be zero or less (the physics cannot weigh it).

@@ -111,7 +111,8 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
         return group;
     }
 
-    private static void Place(PropFactory props, Transform parent, CityPose anchor, IReadOnlyList<HurdleData> hurdles)
+    /// <summary>Cones and barrels round a pose on the route, each given ahead of it and to its right.</summary>
+    internal static void Place(PropFactory props, Transform parent, CityPose anchor, IReadOnlyList<HurdleData> hurdles)
     {
         foreach (HurdleData h in hurdles)
         {
