@@ -6,6 +6,7 @@ using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
+using Busway.Game.Content.OpenWorld;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -53,6 +54,7 @@ public sealed class ContentCatalog
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         LevelSelect = DataFiles.Load<LevelSelectData>(folder, LevelSelectData.FileName);
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        OpenWorld = DataFiles.Load<OpenWorldData>(folder, OpenWorldData.FileName);
         Menu = DataFiles.Load<MenuData>(folder, MenuData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
@@ -113,6 +115,9 @@ public sealed class ContentCatalog
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
 
+    /// <summary>The open world's routes and the free mode's set-up.</summary>
+    public OpenWorldData OpenWorld { get; }
+
     /// <summary>The menu scene's captions, mode cards and daily rewards.</summary>
     public MenuData Menu { get; }
     public PeopleData People { get; }
@@ -166,8 +171,10 @@ public sealed class ContentCatalog
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
         CheckSlotPlaces("Career", Slots.Career);
-        CheckSlotPlaces("Free", Slots.Free);
-        CheckSlotPlaces("OpenWorld", Slots.OpenWorld);
+        var network = new DataCheck(OpenWorldData.FileName);
+        OpenWorld.CheckPlaces(network, Places);
+        if (network.Errors.Count > 0)
+            throw network.Errors[0];
         CheckSlotPlaces("Parking", Slots.Parking);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.PickUpStop), Stops.PickUpStop);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.DropStop), Stops.DropStop);

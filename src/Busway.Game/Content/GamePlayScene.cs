@@ -10,11 +10,11 @@ using Busway.Game.Content.Cameras;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.OpenWorld;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.Slots;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
-using Busway.Game.Guidance;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 using Busway.Game.State;
@@ -69,10 +69,9 @@ public static class GamePlayScene
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
         BuildChosenLevel(content, cityMap, starts, career, parkingLevels, ui);
-        GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
-        GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
-        // Free driving shows the way to the nearest pump, as the objective's second star asks.
-        GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
+        GameObject freeMode = FreeModeBuilder.Build(career.transform, cityMap, content.OpenWorld);
+        // The open world's routes (a stop pair with its crowds per route) are built only for an open-world session.
+        GameObject? openWorld = StaticVariables.ModeID == 3 ? OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud)) : null;
 
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
@@ -118,7 +117,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
-        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
+        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, openWorld is null ? [freeMode] : [freeMode, openWorld]);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);

@@ -37,7 +37,9 @@ public sealed class ContentCatalogTests
     [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
     [InlineData("startup.json", "\"TotalAchievements\": 10", "\"TotalAchievements\": 6", "achievements.json: Achievements: lists 10 achievements, but startup.json writes flags for 6")]
     [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
-    [InlineData("placeholder-levels.json", "\"Segment\": 5", "\"Segment\": 9", "placeholder-levels.json: Free.DropStop: no stop spot on the South side of High Street, segment 9")]
+    [InlineData("openworld.json", "\"PickUp\": \"Station Road\"", "\"PickUp\": \"Harbour Start\"", "openworld.json: Routes[0].PickUp: 'Harbour Start' is not a bus stop")]
+    [InlineData("openworld.json", "\"Drop\": \"Hospital\"", "\"Drop\": \"Riverside Quay\"", "openworld.json: Routes[1].Drop: 'Riverside Quay' already serves route 1")]
+    [InlineData("openworld.json", "\"Id\": 2,", "\"Id\": 1,", "openworld.json: Routes[1].Id: route number 1 is used twice")]
     [InlineData("weather.json", "\"RainyCareerLevels\": [", "\"RainyCareerLevels\": [21, ", "weather.json: RainyCareerLevels[0]: the career has levels 1 to 20, not 21")]
     public void A_file_that_breaks_a_rule_of_the_game_stops_the_start_naming_the_field(string file, string from, string to, string error)
     {

@@ -5,14 +5,10 @@ public sealed class PlaceholderLevelsData : IValidated
 {
     public required PlaceholderModeData Career;
     public required PlaceholderModeData Parking;
-    public required PlaceholderModeData Free;
-    public required PlaceholderModeData OpenWorld;
 
     public void Validate(DataCheck check)
     {
         check.Nested(nameof(Career), Career);
         check.Nested(nameof(Parking), Parking);
-        check.Nested(nameof(Free), Free);
-        check.Nested(nameof(OpenWorld), OpenWorld);
     }
 }
