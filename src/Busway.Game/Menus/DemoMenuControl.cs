@@ -13,11 +13,15 @@ public sealed class DemoMenuControl : Behaviour
     public GameObject? MenuPanel;
     public AudioListener? AudioL;
 
+    // A cut-scene's slow motion or a level's frozen objective must hold again after the pause, not run at full speed.
+    private float timeScaleBeforePause = 1f;
+
     protected override void Start() => Time.timeScale = 1f;
 
     public void MenuPressed()
     {
         AudioL!.enabled = false;
+        timeScaleBeforePause = Time.timeScale;
         Time.timeScale = 0f;
         MenuPanel!.SetActive(true);
     }
@@ -25,7 +29,7 @@ public sealed class DemoMenuControl : Behaviour
     public void BackPressed()
     {
         AudioL!.enabled = true;
-        Time.timeScale = 1f;
+        Time.timeScale = timeScaleBeforePause;
         MenuPanel!.SetActive(false);
     }
 }

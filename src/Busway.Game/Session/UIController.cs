@@ -355,9 +355,13 @@ public sealed class UIController : Behaviour
 
     // Pause.
 
+    // The controls as the pause found them: a cut-scene or an open panel keeps them hidden after the resume.
+    private (bool Bus, bool Engine, bool Map) controlsBeforePause = (true, true, true);
+
     public void PausePressed()
     {
         ReferenceManager.Instance!.SettingsController!.SetUp();
+        controlsBeforePause = (BusControls!.activeSelf, EngineControls!.activeSelf, MapCanvas is null || MapCanvas.enabled);
         SetControls(false);
         HideNotices();
         StaticVariables.Paused = true;
@@ -370,7 +374,10 @@ public sealed class UIController : Behaviour
     public void ResumePressed()
     {
         PauseMenu!.BackPressed();
-        SetControls(true);
+        BusControls!.SetActive(controlsBeforePause.Bus);
+        EngineControls!.SetActive(controlsBeforePause.Engine);
+        if (MapCanvas is not null)
+            MapCanvas.enabled = controlsBeforePause.Map;
         StaticVariables.Paused = false;
         SetCanvases(true);
         SetEngineSound(true);

@@ -202,6 +202,7 @@ public sealed class UIControllerTests
         UIController ui = registry.UIController!;
         host.RunFor(2f);
         float left = registry.Timer!.m_leftTime;
+        bool controlsShown = ui.BusControls!.activeSelf;
         ui.PausePressed();
         ui.ShowFailPanel_OverSpeed();
         host.RunFor(2f);
@@ -209,10 +210,30 @@ public sealed class UIControllerTests
         Assert.False(ui.FailPanel!.activeSelf || ui.PauseMenu!.AudioL!.enabled);
         Assert.Equal(left, registry.Timer.m_leftTime);
         ui.ResumePressed();
-        Assert.True(ui.BusControls!.activeSelf && ui.EngineControls!.activeSelf && ui.PauseMenu.AudioL.enabled);
+        Assert.Equal(controlsShown, ui.BusControls.activeSelf);
+        Assert.True(ui.PauseMenu.AudioL.enabled);
         host.RunFor(0.6f);
         Assert.True(ui.FailPanel.activeSelf);
         Assert.True(registry.Timer.m_leftTime < left);
+    }
+
+    // A start cut-scene (controls hidden), a frozen objective (clock stopped) and a slow-motion finale.
+    [Theory]
+    [InlineData(1f, false, false)]
+    [InlineData(0f, false, true)]
+    [InlineData(0.5f, true, true)]
+    public void Resuming_brings_back_the_time_scale_and_controls_the_pause_found(float scale, bool bus, bool engine)
+    {
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        UIController ui = GameSession.Start(host, 0, 0).UIController!;
+        host.RunFrames(2);
+        Time.timeScale = scale;
+        ui.BusControls!.SetActive(bus);
+        ui.EngineControls!.SetActive(engine);
+        ui.PausePressed();
+        Assert.Equal(0f, Time.timeScale);
+        ui.ResumePressed();
+        Assert.Equal((scale, bus, engine), (Time.timeScale, ui.BusControls.activeSelf, ui.EngineControls.activeSelf));
     }
 
     [Fact]
