@@ -61,12 +61,9 @@ public sealed class MainMenuController : Behaviour
             StaticVariables.ShowPrivacyPolicy = false;
             OnPrivacyPolicyPressed();
         }
+        // The garage's drag area alone hands the pointer to the turntable, so the first run needs nothing more here.
         if (!PlayerPrefs.HasKey(StaticVariables.InitialPlayBoundPrefs))
-        {
-            if (GarageCamera?.GetComponent<CamRotate>() is { } orbit)
-                orbit.TakeInput = false;
             PlayerPrefs.SetInt(StaticVariables.InitialPlayBoundPrefs, 0);
-        }
         if (!PlayerPrefs.HasKey(ShowDailyRewardOncePrefs) && PlayerPrefs.GetInt(StaticVariables.InitialPlayBoundPrefs) == 1)
         {
             PlayerPrefs.SetInt(ShowDailyRewardOncePrefs, 1);
