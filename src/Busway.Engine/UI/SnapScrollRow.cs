@@ -25,6 +25,12 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
     /// <summary>Place the items at their spacing; turn off when the builder lays them out itself.</summary>
     public bool layoutItems = true;
 
+    /// <summary>
+    /// For a row that shows many items at once: it rests no further than its first item at the left edge and its
+    /// last at the right, so an item near an end sits off-centre rather than beside an empty stretch.
+    /// </summary>
+    public bool keepEndsInView;
+
     public GameEvent<int> onIndexChanged = new();
 
     [SerializeField] private int index;
@@ -57,7 +63,7 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         int target = Math.Clamp(item, 0, Math.Max(0, itemCount - 1));
         if (immediate && content is not null)
         {
-            SetOffset(-target * itemSpacing);
+            SetOffset(RestOffset(target));
             snapVelocity = 0f;
         }
         if (target == index)
@@ -91,7 +97,7 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
             TrackVelocity();
             return;
         }
-        float target = -index * itemSpacing;
+        float target = RestOffset(index);
         SetOffset(Mathf.SmoothDamp(content.anchoredPosition.X, target, ref snapVelocity, snapTime, Time.unscaledDeltaTime));
     }
 
@@ -108,9 +114,9 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
         if (content is null)
             return;
         float dx = eventData.delta.X / Math.Max(1e-4f, eventData.scaleFactor);
-        float last = -(Math.Max(1, itemCount) - 1) * itemSpacing;
+        float last = RestOffset(Math.Max(1, itemCount) - 1);
         // Half an item of give past either end, so the ends feel soft rather than walled.
-        SetOffset(Mathf.Clamp(content.anchoredPosition.X + dx, last - itemSpacing * 0.5f, itemSpacing * 0.5f));
+        SetOffset(Mathf.Clamp(content.anchoredPosition.X + dx, last - itemSpacing * 0.5f, RestOffset(0) + itemSpacing * 0.5f));
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -156,6 +162,22 @@ public class SnapScrollRow : Behaviour, IBeginDragHandler, IDragHandler, IEndDra
             item.anchoredPosition = new Vector2(i * itemSpacing, item.anchoredPosition.Y);
             i++;
         }
+    }
+
+    private float RestOffset(int item)
+    {
+        float centred = -item * itemSpacing;
+        if (!keepEndsInView || transform is not RectTransform view)
+            return centred;
+        // The items' outer edges lie half a spacing beyond the first and last centres.
+        float spare = view.rect.width / 2f - itemSpacing / 2f;
+        float rowLength = (Math.Max(1, itemCount) - 1) * itemSpacing;
+        if (spare <= 0f)
+            return centred;
+        // A row shorter than the view stands in its middle, whatever item is chosen.
+        if (2f * spare >= rowLength)
+            return -rowLength / 2f;
+        return Math.Clamp(centred, spare - rowLength, -spare);
     }
 
     private void SetOffset(float x) => content!.anchoredPosition = new Vector2(x, content.anchoredPosition.Y);

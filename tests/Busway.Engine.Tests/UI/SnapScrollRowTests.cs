@@ -9,11 +9,11 @@ public sealed class SnapScrollRowTests
     private static readonly Vector2 Centre = new(960f, 540f);
 
     // Five items 400 units apart on a 1920 x 1080 screen, where a pixel is a canvas unit.
-    private static SnapScrollRow Row(List<int> changes)
+    private static SnapScrollRow Row(List<int> changes, int items = 5)
     {
         SnapScrollRow row = UiFixture.Element<SnapScrollRow>(UiFixture.Canvas(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 300f));
         row.itemSpacing = 400f;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < items; i++)
             UiFixture.Element<Image>(row.content!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 200f), $"item{i}");
         row.onIndexChanged.AddListener(changes.Add);
         return row;
@@ -45,6 +45,26 @@ public sealed class SnapScrollRowTests
         Assert.Equal(expected, row.currentIndex);
         Assert.Equal(-400f * expected, row.content!.anchoredPosition.X, 0);
         Assert.Equal(expected == 0 ? [] : [expected], changes);
+    }
+
+    // The 1200-wide view shows three items: an end item rests at its edge of the view, a short row in the middle.
+    [Theory]
+    [InlineData(5, 0, -400f, -1200f)]
+    [InlineData(5, 1, -400f, -1200f)]
+    [InlineData(5, 2, -800f, -1200f)]
+    [InlineData(5, 4, -1200f, -1200f)]
+    [InlineData(2, 0, -200f, -200f)]
+    [InlineData(2, 1, -200f, -200f)]
+    public void A_row_keeping_its_ends_in_view_never_rests_beside_an_empty_stretch(int items, int chosen, float offset, float afterDragToEnd)
+    {
+        using var host = new HeadlessHost();
+        SnapScrollRow row = Row(new List<int>(), items);
+        row.keepEndsInView = true;
+        row.SnapTo(chosen, immediate: true);
+        Assert.Equal(offset, row.content!.anchoredPosition.X, 0);
+        Drag(host, -5000f, 60, 10);
+        host.RunFor(1f);
+        Assert.Equal(afterDragToEnd, row.content.anchoredPosition.X, 0);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public static class LevelSelectBuilder
         RectTransform items = Element(row, "Content", Centre, Vector2.Zero, Vector2.Zero);
         items.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Centre, Vector2.Zero, new Vector2(data.ButtonSpacing, 0f));
         SnapScrollRow snap = row.gameObject.AddComponent<SnapScrollRow>();
-        (snap.content, snap.itemSpacing) = (items, data.ButtonSpacing);
+        (snap.content, snap.itemSpacing, snap.keepEndsInView) = (items, data.ButtonSpacing, true);
         var records = new LevelAttributes[details.Count];
         for (int i = 0; i < details.Count; i++)
             records[i] = LevelButton(items, i + 1, details[i], data.ButtonSize, levels);
