@@ -36,7 +36,7 @@ public abstract class EmergencyLevel : CommonShapeLevel
     [Optional] public GameObject? HappyPassengers;
 
     /// <summary>How far from the bus's middle, to its door side, the cheering passengers stand.</summary>
-    public float HappyPassengersSide = 4f;
+    public float HappyPassengersSide;
 
     private bool finished;
 

@@ -32,6 +32,8 @@ public sealed class ContentCatalogTests
     [InlineData("career/level12.json", "\"JackKnifeFail\"", "\"CheckPointsAlong\": [0.5],\n  \"JackKnifeFail\"", "career/level12.json: CheckPointsAlong: Level12 has no checkpoints")]
     [InlineData("career/level14.json", "[0.3, 0.55, 0.8]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
     [InlineData("career/level14.json", "\"LimitKmh\": 35", "\"LimitKmh\": 5", "career/level14.json: TowSpeedLimit.LimitKmh: must be from 10 to 200, not 5")]
+    [InlineData("props.json", "\"CrowdSide\": 4.0", "\"CrowdSide\": 1.0", "props.json: Emergency.CrowdSide: must be from 2 to 15, not 1")]
+    [InlineData("props.json", "\"AlarmVolume\": 0.35", "\"AlarmVolume\": 1.5", "props.json: Emergency.AlarmVolume: must be from 0 to 1, not 1.5")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[90, 100,", "[90, 8,", "placeholder-levels.json: Parking.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
     [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]

@@ -80,6 +80,9 @@ public sealed class BrakeFailureLevelTests
         Assert.True(level.LevelAudio!.mute);
         Assert.False(bus.GetComponent<VehicleBrakeFailInput>()!.enabled);
         Assert.True(level.HappyPassengers!.activeSelf);
+        // They stand beside the bus at props.json's distance, not inside it.
+        Vector3 apart = level.HappyPassengers.transform.position - bus.transform.position;
+        Assert.Equal(4f, new Vector2(apart.X, apart.Z).Length(), 1);
         Assert.DoesNotContain(bus.GetComponent<ActivateInBusPassengers>()!.Passengers, p => p.activeSelf);
     }
 

@@ -1,6 +1,7 @@
 using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Game.Content.People;
+using Busway.Game.Content.Props;
 using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
 
@@ -12,9 +13,6 @@ namespace Busway.Game.Content.Career;
 /// </summary>
 public static class EmergencyParts
 {
-    // The cheering passengers stand in a row this far apart.
-    private const float CrowdSpacing = 0.9f;
-
     public static void Fill(CareerLevelBuilder shared, Transform root, EmergencyLevel level, IReadOnlyList<int> passengers, float finaleSeconds)
     {
         var people = new PersonBuilder(shared.Content.People);
@@ -25,20 +23,22 @@ public static class EmergencyParts
         AudioSource alarm = root.gameObject.AddComponent<AudioSource>();
         alarm.clip = SoundBank.Alarm;
         alarm.loop = true;
-        alarm.volume = 0.35f;
+        EmergencyFinaleData finale = shared.Content.Props.Emergency;
+        alarm.volume = finale.AlarmVolume;
         level.LevelAudio = alarm;
-        level.HappyPassengers = Crowd(root, new PassengerCast(shared.Content.Stops, people), passengers);
+        level.HappyPassengersSide = finale.CrowdSide;
+        level.HappyPassengers = Crowd(root, new PassengerCast(shared.Content.Stops, people), passengers, finale.CrowdSpacing);
     }
 
     // Faces along its own forward (toward the bus); the row runs across it.
-    private static GameObject Crowd(Transform root, PassengerCast cast, IReadOnlyList<int> passengers)
+    private static GameObject Crowd(Transform root, PassengerCast cast, IReadOnlyList<int> passengers, float spacing)
     {
         var crowd = new GameObject("HappyPassengers");
         crowd.transform.SetParent(root, false);
         for (int i = 0; i < passengers.Count; i++)
         {
             GameObject p = cast.People.Build($"Cheering{passengers[i]}", cast.Look(passengers[i]), crowd.transform, PersonMotions.Wave);
-            p.transform.localPosition = new Vector3((i - (passengers.Count - 1) * 0.5f) * CrowdSpacing, 0f, 0f);
+            p.transform.localPosition = new Vector3((i - (passengers.Count - 1) * 0.5f) * spacing, 0f, 0f);
         }
         crowd.SetActive(false);
         return crowd;

@@ -5,7 +5,7 @@ namespace Busway.Game.Content.Props;
 /// <summary>
 /// props.json: the sizes (metres), masses (kg: light enough for the bus to shove aside) and colours of the hit
 /// props, the obstacles' blink half-period (s), the coin's
-/// return time (s) and probe radius, the gates, check posts, breakables, convoy and tow intro, and where a few of
+/// return time (s) and probe radius, the gates, check posts, breakables, convoy, tow intro and emergency finale, and where a few of
 /// each stand in the parking lot.
 /// </summary>
 public sealed class PropsData : IValidated
@@ -48,6 +48,7 @@ public sealed class PropsData : IValidated
     public required BreakableData Breakable;
     public required ConvoyData Convoy;
     public required TowData Tow;
+    public required EmergencyFinaleData Emergency;
     public required PoseData[] RoadBarriers;
     public required PoseData[] Gates;
     public required PoseData[] CheckPosts;
@@ -85,6 +86,7 @@ public sealed class PropsData : IValidated
         check.Nested(nameof(Breakable), Breakable);
         check.Nested(nameof(Convoy), Convoy);
         check.Nested(nameof(Tow), Tow);
+        check.Nested(nameof(Emergency), Emergency);
         foreach (PoseData pose in (PoseData[])[.. Cones, .. Barrels, .. Arches, .. Coins, .. RoadBarriers, .. Gates, .. CheckPosts, .. Signs, .. Fences])
             pose.Validate(check);
     }
