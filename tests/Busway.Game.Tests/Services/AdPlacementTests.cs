@@ -1,6 +1,8 @@
+using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Services;
 using Busway.Engine.Storage;
+using Busway.Engine.UI;
 using Busway.Game.Services;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -99,6 +101,30 @@ public sealed class AdPlacementTests
         RewardedAdsController.RequestReward(0);
         Ads.WatchRewardedThrough(host);
         Assert.Equal(cash + 1000, PlayerPrefs.GetInt(StaticVariables.CashPrefs));
+    }
+
+    [Fact]
+    public void A_panel_shown_over_the_banner_shades_it_while_the_banner_stays_over_the_driving_hud()
+    {
+        using var device = OnlineSettings.Device("Desktop PC", 4096);
+        using var host = new HeadlessHost(frameStep: 0.05f);
+        UIController ui = Play(host).UIController!;
+        BannerStrip banner = Object.FindObjectOfType<BannerStrip>()!;
+        Assert.True(banner.Strip!.activeSelf);
+        Vector2 middle = ((RectTransform)banner.Strip.transform).ScreenRect.center;
+
+        Assert.False(Within(UiSystem.Get(host.Engine).Raycast(middle)!.transform, ui.DynamicCanvas!.gameObject));
+        ui.ShowObjPanel();
+        host.RunFrames(1);
+        Assert.True(Within(UiSystem.Get(host.Engine).Raycast(middle)!.transform, ui.ObjectivePanel!));
+    }
+
+    private static bool Within(Transform hit, GameObject panel)
+    {
+        for (Transform? t = hit; t is not null; t = t.parent)
+            if (t.gameObject == panel)
+                return true;
+        return false;
     }
 
     [Fact]

@@ -13,6 +13,9 @@ namespace Busway.Game.Content.Hud;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The session's panels draw above the driving HUD (orders 0 and 1) with a free order between for the ad banner.</summary>
+    public const int PanelSortingOrder = 3;
+
     public static UIController Build(HudData data, AudioController audio)
     {
         var root = new GameObject("HUD");
@@ -33,7 +36,7 @@ public static class HudBuilder
         ControlsBuilder.Build(hud, ui, data);
         CabDashboardBuilder.Build(hud, data);
 
-        Canvas panels = NewCanvas(root.transform, "PanelCanvas", 2);
+        Canvas panels = NewCanvas(root.transform, "PanelCanvas", PanelSortingOrder);
         PanelsBuilder.Build(panels.transform, ui, data, audio);
         PadFocus(panels, ui);
         ui.CutSceneBorder!.AddComponent<HideGroupWhileActive>().Targets =

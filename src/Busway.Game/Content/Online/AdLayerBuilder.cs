@@ -11,7 +11,8 @@ namespace Busway.Game.Content.Online;
 /// <summary>
 /// The ad layer, built once for the run by whichever scene comes first and kept across scene loads: the start-up
 /// component, the facade, the rewarded-video controller and the ping, the two desktop networks configured from
-/// online.json, and a canvas above every scene's with the banner strip, the interstitial card and the rewarded card.
+/// online.json, the banner strip on a canvas just under the session's panels, and a canvas above every scene's with
+/// the interstitial card and the rewarded card.
 /// </summary>
 public static class AdLayerBuilder
 {
@@ -34,11 +35,18 @@ public static class AdLayerBuilder
         (ping.address, ping.timeOut) = (data.PingAddress, data.PingTimeOut);
         Networks(data);
 
-        Canvas canvas = Element(root.transform, "AdCanvas", Centre, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        Banner(canvas.transform, data);
+        // The banner sits over the driving HUD but under the session's panels, so their shade dims it like the rest.
+        Banner(NewCanvas(root.transform, "BannerCanvas", HudBuilder.PanelSortingOrder - 1).transform, data);
+        Canvas canvas = NewCanvas(root.transform, "AdCanvas", SortingOrder);
         Interstitial(canvas.transform, data);
         Rewarded(canvas.transform, data);
+    }
+
+    private static Canvas NewCanvas(Transform root, string name, int order)
+    {
+        Canvas canvas = Element(root, name, Centre, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Canvas>();
+        canvas.sortingOrder = order;
+        return canvas;
     }
 
     private static void Networks(OnlineData data)
