@@ -23,7 +23,7 @@ public sealed class Loading : Behaviour
 
     public bool AllowLerp;
     public float nLerp;
-    private AsyncOperation? asyncOperation;
+    public AsyncOperation? asyncOperation { get; private set; }
     private float fill;
 
     // Asking for the service starts the analytics on the first loading screen of a run.
