@@ -31,7 +31,7 @@ public static class GamePlayScene
 {
     public static IEnumerable<SceneStep> Build()
     {
-        yield return new SceneStep("registry and sky", 0.05f);
+        yield return new SceneStep("registry and sky", 0.04f);
         ContentCatalog content = ContentCatalog.Shipped;
         HudData hud = content.Hud;
         PlaceholderLevelsData levels = content.Slots;
@@ -48,17 +48,17 @@ public static class GamePlayScene
         fade.FadeTime = hud.FadeTime;
         Daylight.Apply(80f, 420f);
 
-        yield return new SceneStep("city", 0.35f);
+        yield return new SceneStep("city", 0.45f);
         CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
 
-        yield return new SceneStep("parking lot and cameras", 0.1f);
+        yield return new SceneStep("parking lot and cameras", 0.03f);
         GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
         registry.CityMap = cityMap;
         CameraData cameraData = content.Cameras;
         SightBlockers[] blockers = [.. city.GetComponentsInChildren<SightBlockers>(), .. parking.GetComponentsInChildren<SightBlockers>()];
         CameraController chase = BusCameraBuilder.Build(cameraData, blockers, out GameObject mainCamera);
 
-        yield return new SceneStep("audio and HUD", 0.1f);
+        yield return new SceneStep("audio and HUD", 0.03f);
         AudioController audio = SessionAudio.Effects();
         SessionAudio.MusicPlayer();
         UIController ui = HudBuilder.Build(hud, audio);
@@ -72,7 +72,7 @@ public static class GamePlayScene
         AnimCamContoller failAnim = CutScenes.Fail(out GameObject failCam);
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
-        yield return new SceneStep("levels", 0.1f);
+        yield return new SceneStep("levels", 0.04f);
         var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
@@ -82,7 +82,7 @@ public static class GamePlayScene
         // Free driving shows the way to the nearest pump, as the objective's second star asks.
         GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
 
-        yield return new SceneStep("instruments", 0.05f);
+        yield return new SceneStep("instruments", 0.01f);
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
         VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
@@ -90,7 +90,7 @@ public static class GamePlayScene
         EngineStarter starter = Instruments(ui, chase, driving, busTemplates);
         HornButton(ui, hud, starter);
 
-        yield return new SceneStep("session, stops and traffic", 0.1f);
+        yield return new SceneStep("session, stops and traffic", 0.25f);
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
         session.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         session.CareerCity = city;

@@ -21,7 +21,7 @@ public static class MenuScene
 {
     public static IEnumerable<SceneStep> Build()
     {
-        yield return new SceneStep("title", 0.2f);
+        yield return new SceneStep("title", 0.05f);
         ContentCatalog content = ContentCatalog.Shipped;
         MenuData data = content.Menu;
         OnlineData online = content.Online;
@@ -36,10 +36,10 @@ public static class MenuScene
 
         TitleScreenBuilder.Build(c, menu, data, online);
 
-        yield return new SceneStep("garage and levels", 0.5f);
+        yield return new SceneStep("garage and levels", 0.75f);
         BusSelectionController garage = MenuPagesBuilder.Build(c, menu, content, loading);
 
-        yield return new SceneStep("modes, achievements and settings", 0.3f);
+        yield return new SceneStep("modes, achievements and settings", 0.2f);
         ModesPanelBuilder.Build(c, menu, data);
         garage.CoveredBy = [menu.ModesPanel!, menu.LevelsPanel!];
         AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
