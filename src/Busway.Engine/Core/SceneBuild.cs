@@ -3,14 +3,15 @@ namespace Busway.Engine.Core;
 /// <summary>A scene being built from its builder's steps, one step at a time.</summary>
 internal sealed class SceneBuild
 {
-    private readonly IEnumerator<SceneStep> steps;
+    private readonly Func<Scene, IEnumerable<SceneStep>> builder;
+    private IEnumerator<SceneStep>? steps;
     private SceneStep? running;
     private float done;
 
-    public SceneBuild(Scene scene, IEnumerable<SceneStep> steps)
+    public SceneBuild(Scene scene, Func<Scene, IEnumerable<SceneStep>> builder)
     {
         Scene = scene;
-        this.steps = steps.GetEnumerator();
+        this.builder = builder;
     }
 
     public Scene Scene { get; }
@@ -33,8 +34,10 @@ internal sealed class SceneBuild
         Advance();
     }
 
+    // The builder is first called inside a step too, so whatever it does at once belongs to the scene.
     private bool Advance()
     {
+        steps ??= builder(Scene).GetEnumerator();
         bool more = steps.MoveNext();
         if (running is { } finished)
             done += MathF.Max(0f, finished.Share);

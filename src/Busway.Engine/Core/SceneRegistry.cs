@@ -124,8 +124,7 @@ public sealed class SceneRegistry
 
     private SceneBuild Plan(int buildIndex)
     {
-        var scene = new Scene(buildList[buildIndex].Name, buildIndex);
-        return new SceneBuild(scene, buildList[buildIndex].Steps(scene));
+        return new SceneBuild(new Scene(buildList[buildIndex].Name, buildIndex), buildList[buildIndex].Steps);
     }
 
     private void BuildStep(AsyncOperation op)
@@ -134,20 +133,25 @@ public sealed class SceneRegistry
         building = build.Scene;
         BuildingInBackground = true;
         engine.Objects.SuspendActivation();
+        Exception? failure = null;
         try
         {
             build.Step();
         }
         catch (Exception e)
         {
-            Abandon(op, e);
-            return;
+            failure = e;
         }
         finally
         {
             engine.Objects.ResumeActivation();
             BuildingInBackground = false;
             building = null;
+        }
+        if (failure is not null)
+        {
+            Abandon(op, failure);
+            return;
         }
         // Short of 0.9 until the last step is done, whatever the shares add up to.
         float progress = build.Finished ? 0.9f : MathF.Min(0.9f * build.Done, 0.89f);
