@@ -182,6 +182,7 @@ public sealed class AutoPlayer : Behaviour
         }
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
+        driver.PaceSpeed = registry.GameManager?.CurrentLevel?.GetComponent<Level17>() is { ConvoySlot: { enabled: true } place } ? ConvoyPace.For(place, bus.transform.position) : float.PositiveInfinity;
         bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {

@@ -134,26 +134,23 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// Builds the template of the level being played, its own or a stand-in, into its slot. The other slots stay
-    /// empty: the lists keep their length, which is what Next and the unlocks count to.
+    /// Builds the template of the level being played into its slot (a parking slot past the challenges gets the
+    /// stand-in). The other slots stay empty: the lists keep their length, which is what Next and the unlocks count to.
     /// </summary>
     private static void BuildChosenLevel(ContentCatalog content, CityMap map, LevelStarts starts, LevelList career, LevelList parking, UIController ui)
     {
         int level = StaticVariables.LevelID;
-        (LevelList? list, PlaceholderModeData? standIn) = StaticVariables.ModeID switch
+        switch (StaticVariables.ModeID)
         {
-            0 => (career, content.Slots.Career),
-            1 => (parking, content.Slots.Parking),
-            _ => (null, null),
-        };
-        if (list is null || standIn is null || level < 0 || level >= list.LevelsPrefabs.Length)
-            return;
-        list.LevelsPrefabs[level] = StaticVariables.ModeID switch
-        {
-            0 when content.CareerAt(level) is { } data => new CareerLevelBuilder(map, content).Build(career.transform, data),
-            1 when level < ParkingData.Count => ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content),
-            _ => LevelSlots.Slot(list.transform, LevelSlots.SlotName(list, level), standIn, level, starts),
-        };
+            case 0 when content.CareerAt(level) is { } data:
+                career.LevelsPrefabs[level] = new CareerLevelBuilder(map, content).Build(career.transform, data);
+                break;
+            case 1 when level >= 0 && level < parking.LevelsPrefabs.Length:
+                parking.LevelsPrefabs[level] = level < ParkingData.Count
+                    ? ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content)
+                    : LevelSlots.Slot(parking.transform, LevelSlots.SlotName(parking, level), content.Slots.Parking, level, starts);
+                break;
+        }
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the chase camera.</summary>
