@@ -9,6 +9,18 @@ namespace Busway.Game.Autopilot;
 /// </summary>
 public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits, int Errors = 0)
 {
+    /// <summary>Open world: the routes completed.</summary>
+    public int? Routes { get; init; }
+
+    /// <summary>Free driving: the metres driven.</summary>
+    public float? Distance { get; init; }
+
+    /// <summary>Free driving and the open world: the tanks filled at a pump.</summary>
+    public int? Refuels { get; init; }
+
+    /// <summary>Free driving and the open world: how often the bus touched anything but the road (hits count obstacles only).</summary>
+    public int? Bumps { get; init; }
+
     public const string Complete = "complete";
     public const string Fail = "fail";
     public const string Timeout = "timeout";
@@ -37,6 +49,14 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteNumber("time", MathF.Round(Time, 1));
             w.WriteNumber("cash", Cash);
             w.WriteNumber("hits", Hits);
+            if (Routes is { } routes)
+                w.WriteNumber("routes", routes);
+            if (Distance is { } metres)
+                w.WriteNumber("distance", MathF.Round(metres));
+            if (Refuels is { } refuels)
+                w.WriteNumber("refuels", refuels);
+            if (Bumps is { } bumps)
+                w.WriteNumber("bumps", bumps);
             w.WriteNumber("errors", Errors);
             w.WriteEndObject();
         }

@@ -41,7 +41,6 @@ public static class MenuScene
 
         yield return new SceneStep("modes, achievements and settings", 0.2f);
         ModesPanelBuilder.Build(c, menu, data);
-        garage.CoveredBy = [menu.ModesPanel!, menu.LevelsPanel!];
         AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
         (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);
         garage.CashController = menu.CashController;
