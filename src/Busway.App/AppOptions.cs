@@ -28,6 +28,11 @@ public sealed class AppOptions
           --at SECONDS          when to take the screenshot (default 2)
           --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
           --no-ads              no banners or interstitials this run (rewarded videos stay on request)
+          --record FILE         also write each gameplay session's replay to FILE (every session goes to the data
+                                folder's replays/ anyway, the last 20 kept)
+          --replay FILE         play a replay back in the window (Space pause, 1-4 speed x0.5/x1/x2/x4, F free
+                                camera: W/A/S/D/Q/E move it, the right mouse button turns it)
+          --verify              with --replay and --headless: re-simulate the replay and compare it with its recording
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches}); --quality, --width and
                                 --height set the windowed drives of city
@@ -59,6 +64,9 @@ public sealed class AppOptions
     public string? CheckImage { get; private set; }
     public int? Bus { get; private set; }
     public string View { get; private set; } = "front";
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
 
     /// <summary>The graphics quality step of <c>--quality</c> (0 low, 1 medium, 2 high), if given.</summary>
     public int? Quality { get; private set; }
@@ -166,6 +174,15 @@ public sealed class AppOptions
                 case "--out":
                     o.OutDir = Value(args, ref i);
                     break;
+                case "--record":
+                    o.Record = Value(args, ref i);
+                    break;
+                case "--replay":
+                    o.Replay = Value(args, ref i);
+                    break;
+                case "--verify":
+                    o.Verify = true;
+                    break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);
                     break;
@@ -181,6 +198,12 @@ public sealed class AppOptions
         }
         if ((o.Cars is not null || o.OutDir is not null) && o.Bench is null)
             throw new UsageException("--cars and --out belong to --bench");
+        if (o.Replay is not null && (o.PlayMode is not null || o.Scene is not null || o.Bench is not null || o.Record is not null))
+            throw new UsageException("--replay plays the session it holds; leave out --play, --autoplay, --scene, --bench and --record");
+        if (o.Verify && (o.Replay is null || !o.Headless))
+            throw new UsageException("--verify checks a replay headless: use it with --replay FILE --headless");
+        if (o.Replay is not null && o.Headless && !o.Verify)
+            throw new UsageException("--replay with --headless needs --verify (a replay is watched in the window)");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
         return o;

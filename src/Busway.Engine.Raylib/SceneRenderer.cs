@@ -53,6 +53,15 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>When set, frames run without drawing (a replay running faster than it is shown).</summary>
+    public bool SkipDrawing { get; set; }
+
+    /// <summary>True between the start of drawing a frame and its presenting.</summary>
+    public bool FrameOpen => frameOpen;
+
+    /// <summary>Called at the end of each drawn frame, just before it is presented.</summary>
+    public Action? BeforePresent { get; set; }
+
     /// <summary>Set when a screenshot was written at the end of a frame.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -61,6 +70,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     protected internal override void Draw()
     {
+        if (SkipDrawing)
+            return;
         EnsureGpu();
         RL.BeginDrawing();
         frameOpen = true;
@@ -139,6 +150,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
+        BeforePresent?.Invoke();
         double presenting = RL.GetTime();
         RL.EndDrawing();
         Stats.PresentMilliseconds = (float)((RL.GetTime() - presenting) * 1000.0);

@@ -31,6 +31,10 @@ public sealed class CommandLineTests
     [InlineData("--cars 3", "--cars and --out belong to --bench")]
     [InlineData("--out /tmp/x --play career 1", "--cars and --out belong to --bench")]
     [InlineData("--bench city --cars -1", "--cars needs a whole number of at least 0, not '-1'")]
+    [InlineData("--replay r.bwreplay --play career 1", "--replay plays the session it holds")]
+    [InlineData("--verify --headless", "--verify checks a replay headless")]
+    [InlineData("--replay r.bwreplay --verify", "--verify checks a replay headless")]
+    [InlineData("--replay r.bwreplay --headless", "--replay with --headless needs --verify")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

@@ -30,6 +30,9 @@ public sealed class SceneRegistry
 
     internal event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised with a scene's build index after the old scene is gone and before the new one is built.</summary>
+    public event Action<int>? SceneBuilding;
+
     /// <summary>Adds a scene to the build list; the first one added has index 0.</summary>
     public void Register(string name, Action<Scene> build)
     {
@@ -100,6 +103,7 @@ public sealed class SceneRegistry
         old.isLoaded = false;
         engine.NotifySceneUnloaded(old);
 
+        SceneBuilding?.Invoke(buildIndex);
         var scene = new Scene(buildList[buildIndex].Name, buildIndex);
         Active = scene;
         building = scene;

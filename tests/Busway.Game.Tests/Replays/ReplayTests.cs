@@ -1,0 +1,71 @@
+using Busway.Engine.Core;
+using Busway.Engine.Hosting;
+using Busway.Engine.Input;
+using Busway.Game.Replays;
+using Busway.Game.Session;
+
+namespace Busway.Game.Tests.Replays;
+
+/// <summary>
+/// A session is recorded from its inputs alone and re-simulated from them: a hand-played career level 1 replays
+/// to the bit, and the same recording with one input frame changed is caught at the second it went apart.
+/// </summary>
+[Collection("engine")]
+public sealed class ReplayTests
+{
+    private const float FrameStep = 0.04f;
+    private const float Seconds = 30f;
+    private const float ChangedAt = 17.5f;
+
+    // Confirms the start panels with the pad's A, starts the engine, then drives off with a few turns of the wheel.
+    private static void Hands(InputState input, float t)
+    {
+        bool tap = t < 10f && t % 1f < FrameStep;
+        input.SetKey(KeyCode.GamepadA, tap);
+        input.SetKey(KeyCode.E, t is >= 10f and < 10.1f);
+        input.SetKey(KeyCode.W, t is >= 11f and < 26f);
+        input.SetKey(KeyCode.LeftArrow, t is >= 15f and < 15.6f);
+        input.SetKey(KeyCode.RightArrow, t is >= 20f and < 20.8f);
+        input.SetKey(KeyCode.S, t >= 26f);
+    }
+
+    private static (Replay Replay, float Moved) Record()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
+        BuswayGame.Register(host.Engine);
+        SessionRecorder recorder = SessionRecorder.Attach(host.Engine);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        Vector3 start = registry.GameManager!.CurrentBus!.transform.position;
+        for (float t = FrameStep; t < Seconds; t += FrameStep)
+        {
+            Hands(host.Engine.Input, t);
+            host.RunFrames(1);
+        }
+        float moved = Vector3.Distance(start, registry.GameManager!.CurrentBus!.transform.position);
+        Replay replay = recorder.Current!;
+        return (Replay.FromBytes(replay.ToBytes(), "recorded"), moved);
+    }
+
+    [Fact]
+    public void A_hand_played_level_replays_to_the_bit_and_one_changed_frame_is_caught_where_it_happened()
+    {
+        (Replay replay, float moved) = Record();
+        Assert.True(moved > 20f, $"the scripted hands should have driven the bus off, it moved {moved:0.0} m");
+        Assert.True(replay.Probes.Count >= (int)Seconds - 2);
+
+        (bool matched, string line) = ReplayCheck.Verify(replay);
+        Assert.True(matched, line);
+
+        // One frame with the throttle let go, in the middle of session second 17.
+        int changed = replay.Probes.First(p => p.Second == (int)ChangedAt).Frame + (int)((ChangedAt % 1f) / FrameStep);
+        InputFrame f = replay.Frames[changed];
+        UInt128 w = UInt128.One << (int)KeyCode.W;
+        Assert.NotEqual(UInt128.Zero, f.KeysHeld & w);
+        replay.Frames[changed] = f with { KeysHeld = f.KeysHeld & ~w };
+
+        (matched, line) = ReplayCheck.Verify(replay);
+        Assert.False(matched);
+        Assert.Contains($"desync between {(int)ChangedAt} s and {(int)ChangedAt + 1} s", line);
+        Assert.Contains("bus", line);
+    }
+}
