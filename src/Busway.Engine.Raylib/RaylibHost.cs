@@ -50,18 +50,17 @@ public sealed class RaylibHost
                 SyncScreen();
                 HandleHostKeys();
                 ApplyFrameRate();
-                if (feed is not null)
-                {
-                    RunFed(feed);
-                    continue;
-                }
-                input.Poll(engine.Input, gamepad);
+                if (feed is null)
+                    input.Poll(engine.Input, gamepad);
                 if (options.ScreenshotPath is { } path && !shotRequested && engine.Clock.UnscaledTime >= options.ScreenshotAt)
                 {
                     Renderer.RequestScreenshot(path);
                     shotRequested = true;
                 }
-                engine.Tick(options.FrameStep ?? RL.GetFrameTime());
+                if (feed is not null)
+                    RunFed(feed);
+                else
+                    engine.Tick(options.FrameStep ?? RL.GetFrameTime());
                 if (shotRequested && Renderer.LastScreenshot is not null)
                     break;
             }
