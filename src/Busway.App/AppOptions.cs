@@ -33,6 +33,10 @@ public sealed class AppOptions
           --replay FILE         play a replay back in the window (Space pause, 1-4 speed x0.5/x1/x2/x4, F free
                                 camera: W/A/S/D/Q/E move it, the right mouse button turns it)
           --verify              with --replay and --headless: re-simulate the replay and compare it with its recording
+          --balance             play every career level and parking challenge with the autopilot in parallel
+                                processes and print a table of their margins; with --seeds N (default 1),
+                                --buses all (all ten buses, default bus 0), --jobs J (processes at once, default
+                                4), --json (the report as JSON) and --plot FILE.png (a bar chart of the margins)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches}); --quality, --width and
                                 --height set the windowed drives of city
@@ -68,6 +72,9 @@ public sealed class AppOptions
     public string? Replay { get; private set; }
     public bool Verify { get; private set; }
 
+    /// <summary>The <c>--balance</c> run asked for, if any.</summary>
+    public Balance.BalanceOptions? Balance { get; private set; }
+
     /// <summary>The graphics quality step of <c>--quality</c> (0 low, 1 medium, 2 high), if given.</summary>
     public int? Quality { get; private set; }
 
@@ -93,6 +100,8 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
+        string? balanceOnly = null;
+        bool balance = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -183,6 +192,36 @@ public sealed class AppOptions
                 case "--verify":
                     o.Verify = true;
                     break;
+                case "--balance":
+                    o.Balance ??= new Balance.BalanceOptions();
+                    balance = true;
+                    break;
+                case "--seeds":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Seeds = Int(args, ref i, 1, 100) };
+                    balanceOnly = "--seeds";
+                    break;
+                case "--jobs":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Jobs = Int(args, ref i, 1, 64) };
+                    balanceOnly = "--jobs";
+                    break;
+                case "--buses":
+                    string buses = Value(args, ref i);
+                    if (buses != "all")
+                        throw new UsageException($"--buses takes 'all' (every bus; bus 0 alone is the default), not '{buses}'");
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { AllBuses = true };
+                    balanceOnly = "--buses";
+                    break;
+                case "--json":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Json = true };
+                    balanceOnly = "--json";
+                    break;
+                case "--plot":
+                    string plot = Value(args, ref i);
+                    if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--plot draws a PNG: the name must end in .png, not '{plot}'");
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Plot = plot };
+                    balanceOnly = "--plot";
+                    break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);
                     break;
@@ -198,6 +237,10 @@ public sealed class AppOptions
         }
         if ((o.Cars is not null || o.OutDir is not null) && o.Bench is null)
             throw new UsageException("--cars and --out belong to --bench");
+        if (balanceOnly is not null && !balance)
+            throw new UsageException($"{balanceOnly} belongs to --balance");
+        if (!balance)
+            o.Balance = null;
         if (o.Replay is not null && (o.PlayMode is not null || o.Scene is not null || o.Bench is not null || o.Record is not null))
             throw new UsageException("--replay plays the session it holds; leave out --play, --autoplay, --scene, --bench and --record");
         if (o.Verify && (o.Replay is null || !o.Headless))

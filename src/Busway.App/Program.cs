@@ -37,6 +37,8 @@ public static class Program
         {
             if (options.Bench is { } bench)
                 return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
+            if (options.Balance is { } balance)
+                return Balance.BalanceCommand.Run(balance, Console.Out, Console.Error);
             if (options.Replay is { } replay)
                 return ReplayCommand.Run(replay, options);
             return Play(options);

@@ -35,6 +35,10 @@ public sealed class CommandLineTests
     [InlineData("--verify --headless", "--verify checks a replay headless")]
     [InlineData("--replay r.bwreplay --verify", "--verify checks a replay headless")]
     [InlineData("--replay r.bwreplay --headless", "--replay with --headless needs --verify")]
+    [InlineData("--seeds 3", "--seeds belongs to --balance")]
+    [InlineData("--balance --buses some", "--buses takes 'all'")]
+    [InlineData("--balance --jobs 0", "--jobs needs a whole number from 1 to 64, not '0'")]
+    [InlineData("--balance --plot margins.svg", "--plot draws a PNG")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

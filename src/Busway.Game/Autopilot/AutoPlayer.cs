@@ -80,7 +80,11 @@ public sealed class AutoPlayer : Behaviour
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
-        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits);
+        ReferenceManager? registry = ReferenceManager.Instance;
+        float limit = StaticVariables.initialTotalLevelTime;
+        float left = limit > 0f && registry?.Timer is { } timer ? MathF.Max(0f, timer.m_leftTime) : 0f;
+        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits,
+            0, limit, left, StaticVariables.TotalHitsAllowed, registry?.FuelController?.currentFuelValue ?? 0f);
     }
 
     // True once the object has been on screen for the press delay.

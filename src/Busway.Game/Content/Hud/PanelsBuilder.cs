@@ -142,7 +142,6 @@ internal static class PanelsBuilder
         Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1420f, 130f), Ink);
         Fill(header.transform, "Title", data.Text("Paused"), 80, Accent);
         OnlineData online = ContentCatalog.Shipped.Online;
-        UiKit.Button(panel.transform, "SaveReplayButton", data.Text("SaveReplay"), Centre, new Vector2(320f, 40f), new Vector2(300f, 80f), Calm, audio.PlayClickSound, () => Replays.ReplaySaving.Save(data));
         NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1500f, 160f), online);
         Screen(modal, "PausePanel");
         Button resume = UiKit.Button(panel.transform, "ResumeButton", data.Text("Resume"), Centre, new Vector2(-480f, 90f), new Vector2(420f, 110f), Go, audio.PlayClickSound, ui.ResumePressed);
@@ -175,6 +174,7 @@ internal static class PanelsBuilder
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
         UiKit.Button(panel.transform, "SkipLevelButton", online.Text("SkipLevel"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Accent, audio.PlayClickSound, () => RewardedAdsController.RequestReward(2))
             .GetComponentInChildren<Text>()!.color = Ink;
+        UiKit.Button(panel.transform, "SaveReplayButton", data.Text("SaveReplay"), Centre, new Vector2(330f, 40f), new Vector2(300f, 70f), Calm, audio.PlayClickSound, () => Replays.ReplaySaving.Save(data));
         NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1400f, 170f), online);
         modal.gameObject.AddComponent<Adscaller_Qorv>();
         Screen(modal, "FailPanel");

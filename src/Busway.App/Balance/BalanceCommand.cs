@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Busway.App.Balance;
+
+/// <summary>
+/// <c>--balance</c>: plays every career level and parking challenge (and the open-world routes, where this build
+/// has them) with the autopilot, one <c>--autoplay</c> process per level, seed and bus, a few at a time, each in a
+/// data folder of its own, and prints the table of <see cref="BalanceReport"/> (or its JSON) and draws the plot.
+/// </summary>
+public static class BalanceCommand
+{
+    /// <summary>Open-world routes weighed, when the build's open-world mode has that many.</summary>
+    public const int OpenWorldRoutes = 5;
+
+    public static int Run(BalanceOptions o, TextWriter output, TextWriter errors)
+    {
+        int[] buses = o.AllBuses ? Enumerable.Range(0, 10).ToArray() : [0];
+        var work = new List<(string Mode, int Level, int Seed, int Bus)>();
+        foreach ((string mode, int levels) in Levels(errors))
+            for (int level = 1; level <= levels; level++)
+                foreach (int bus in buses)
+                    for (int seed = 1; seed <= o.Seeds; seed++)
+                        work.Add((mode, level, seed, bus));
+        var wall = Stopwatch.StartNew();
+        var runs = new BalanceRun[work.Count];
+        int done = 0;
+        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = o.Jobs }, i =>
+        {
+            (string mode, int level, int seed, int bus) = work[i];
+            runs[i] = BalanceRun.Parse(mode, level, seed, bus, Autoplay(mode, level, seed, bus));
+            int n = Interlocked.Increment(ref done);
+            lock (errors)
+                errors.Write($"\rbalance: {n}/{work.Count} runs");
+        });
+        errors.WriteLine();
+        BalanceRow[] rows = runs.GroupBy(r => (r.Mode, r.Level)).Select(g => new BalanceRow(g.Key.Mode, g.Key.Level, g.ToArray())).ToArray();
+        string settings = $"bus{(o.AllBuses ? "es 0-9" : " 0")}, seeds 1-{o.Seeds}, {o.Jobs} jobs";
+        var report = new BalanceReport(rows, settings, wall.Elapsed);
+        output.WriteLine(o.Json ? report.Json() : report.Table());
+        if (o.Plot is { } plot)
+            MarginPlot.Write(plot, rows);
+        return 0;
+    }
+
+    // Career and parking as the command line knows them; open-world routes only once the mode has its routes.
+    private static IEnumerable<(string Mode, int Levels)> Levels(TextWriter errors)
+    {
+        yield return AppOptions.PlayModes[0];
+        yield return AppOptions.PlayModes[1];
+        (string name, int routes) = AppOptions.PlayModes[3];
+        if (routes >= OpenWorldRoutes)
+            yield return (name, OpenWorldRoutes);
+        else
+            errors.WriteLine("balance: this build has no open-world routes to weigh yet; career and parking only");
+    }
+
+    private static string Autoplay(string mode, int level, int seed, int bus)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "busway-balance-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string self = Environment.ProcessPath ?? "busway";
+        start.FileName = self;
+        // Started as `dotnet Busway.App.dll`, the child needs the assembly named again.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (string a in new[] { "--autoplay", mode, level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--headless", "--no-ads",
+                     "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bus", bus.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder })
+            start.ArgumentList.Add(a);
+        try
+        {
+            using Process p = Process.Start(start)!;
+            Task<string> stderr = p.StandardError.ReadToEndAsync();
+            string stdout = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            _ = stderr.Result;
+            string? last = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+            return last ?? $"(no result line; exit code {p.ExitCode})";
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return $"(could not start {self}: {e.Message})";
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}
