@@ -28,6 +28,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How the driver works the bus: the axes, or held keys or a gamepad as a person would.</summary>
     public DriveControls Controls;
 
+    /// <summary>Which controls it works (all, or the wheel or the brakes as a driving assist).</summary>
+    public DriveShare Share;
+
+    /// <summary>Whether it confirms the panels that come up; an assist that leaves the pedals to the player does not.</summary>
+    public bool ConfirmsPanels = true;
+
     private RouteDriver? driver;
     private IRouteSource? source;
     private object? routeKey;
@@ -69,9 +75,19 @@ public sealed class AutoPlayer : Behaviour
             Outcome = Record(AutoplayOutcome.Complete, "tour");
             return;
         }
-        if (ConfirmMarker.First() is { } next && Waited(next.gameObject))
+        if (ConfirmsPanels && ConfirmMarker.First() is { } next && Waited(next.gameObject))
             next.Confirm();
         Drive(registry);
+    }
+
+    /// <summary>Lets go of the bus for good: the drivers it put on the bus leave with it.</summary>
+    public void StandDown()
+    {
+        if (driver is not null && Object.IsAlive(driver))
+            Destroy(driver);
+        if (ReferenceManager.Instance?.GameManager?.CurrentBus?.GetComponent<ParkingDriver>() is { } parker)
+            Destroy(parker);
+        Destroy(gameObject);
     }
 
     /// <summary>Ends the session's record as timed out (the caller's time cap ran out).</summary>
@@ -109,6 +125,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (registry.GameManager?.CurrentLevel?.GetComponent<ParkingLevel>() is { Spot: { } spot })
         {
+            if (Share != DriveShare.All)
+                return;
             if (bus.GetComponent<ParkingDriver>() is not { } parker)
             {
                 parker = bus.AddComponent<ParkingDriver>();
@@ -123,6 +141,10 @@ public sealed class AutoPlayer : Behaviour
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
             driver.Controls = Controls;
+            driver.Share = Share;
+            // Braking for the player, it slows for what is ahead, never to a cruising speed of its own.
+            if (Share == DriveShare.Braking && bus.GetComponent<VehicleController>() is { } vehicle)
+                driver.CruiseSpeed = MathF.Max(driver.CruiseSpeed, vehicle.tuning.topSpeed);
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
             routeKey = null;

@@ -40,11 +40,11 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteNumber("time", MathF.Round(Time, 1));
             w.WriteNumber("cash", Cash);
             w.WriteNumber("hits", Hits);
-            w.WriteNumber("errors", Errors);
             w.WriteNumber("limit", MathF.Round(Limit, 1));
             w.WriteNumber("left", MathF.Round(Left, 1));
             w.WriteNumber("allowed", Allowed);
             w.WriteNumber("fuel", MathF.Round(Fuel, 1));
+            w.WriteNumber("errors", Errors);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -102,6 +102,7 @@ public static class GamePlayScene
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
 
         registry.GameManager = session;
+        new GameObject("DrivingAssist").AddComponent<Assists.AssistDriver>().TakeOverText = content.Settings.Text("AssistTakeOver");
         BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;

@@ -149,6 +149,7 @@ internal static class PanelsBuilder
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
         SettingsPanelBuilder.Build(panel.transform, new Vector2(230f, -60f), ui.ControlType_Buttons, ui.ControlType_Wheel, audio);
+        AssistSettingBuilder.Build(panel.transform, new Vector2(-480f, -315f), audio.PlayClickSound);
         ui.PausePanel = Inactive(modal);
     }
 
