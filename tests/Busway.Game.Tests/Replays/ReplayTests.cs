@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Input;
+using Busway.Game.Menus;
 using Busway.Game.Replays;
 using Busway.Game.Session;
 
@@ -29,12 +30,27 @@ public sealed class ReplayTests
         input.SetKey(KeyCode.S, t >= 26f);
     }
 
-    private static (Replay Replay, float Moved) Record()
+    // From the command line the session is the run's first scene; from the menu it comes after the splash and the
+    // menu have run, and what they left behind (the clock, the random numbers, the lasting objects) must not matter.
+    private static (Replay Replay, float Moved) Record(bool fromMenu = false)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
         BuswayGame.Register(host.Engine);
         SessionRecorder recorder = SessionRecorder.Attach(host.Engine);
-        ReferenceManager registry = GameSession.Start(host, 0, 0);
+        ReferenceManager registry;
+        if (fromMenu)
+        {
+            host.Engine.Scenes.LoadNow(0);
+            host.RunUntil(() => Object.FindObjectOfType<MenuPlaceholder>() is not null, 30f, "The menu");
+            host.RunFor(1.3f);
+            Object.FindObjectOfType<MenuPlaceholder>()!.Play(0);
+            host.RunUntil(() => ReferenceManager.Instance is not null, 30f, "The gameplay scene");
+            registry = ReferenceManager.Instance!;
+        }
+        else
+        {
+            registry = GameSession.Start(host, 0, 0);
+        }
         Vector3 start = registry.GameManager!.CurrentBus!.transform.position;
         for (float t = FrameStep; t < Seconds; t += FrameStep)
         {
@@ -46,15 +62,23 @@ public sealed class ReplayTests
         return (Replay.FromBytes(replay.ToBytes(), "recorded"), moved);
     }
 
-    [Fact]
-    public void A_hand_played_level_replays_to_the_bit_and_one_changed_frame_is_caught_where_it_happened()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_played_level_replays_to_the_bit(bool fromMenu)
     {
-        (Replay replay, float moved) = Record();
+        (Replay replay, float moved) = Record(fromMenu);
         Assert.True(moved > 20f, $"the scripted hands should have driven the bus off, it moved {moved:0.0} m");
         Assert.True(replay.Probes.Count >= (int)Seconds - 2);
 
         (bool matched, string line) = ReplayCheck.Verify(replay);
         Assert.True(matched, line);
+    }
+
+    [Fact]
+    public void One_changed_input_frame_is_caught_in_the_second_it_changed()
+    {
+        (Replay replay, _) = Record();
 
         // One frame with the throttle let go, in the middle of session second 17.
         int changed = replay.Probes.First(p => p.Second == (int)ChangedAt).Frame + (int)((ChangedAt % 1f) / FrameStep);
@@ -63,7 +87,7 @@ public sealed class ReplayTests
         Assert.NotEqual(UInt128.Zero, f.KeysHeld & w);
         replay.Frames[changed] = f with { KeysHeld = f.KeysHeld & ~w };
 
-        (matched, line) = ReplayCheck.Verify(replay);
+        (bool matched, string line) = ReplayCheck.Verify(replay);
         Assert.False(matched);
         Assert.Contains($"desync between {(int)ChangedAt} s and {(int)ChangedAt + 1} s", line);
         Assert.Contains("bus", line);
