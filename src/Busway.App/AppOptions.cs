@@ -185,6 +185,7 @@ public sealed class AppOptions
                     break;
                 case "--record":
                     o.Record = Value(args, ref i);
+                    CheckOutputFile("--record", o.Record);
                     break;
                 case "--replay":
                     o.Replay = Value(args, ref i);
@@ -219,6 +220,7 @@ public sealed class AppOptions
                     string plot = Value(args, ref i);
                     if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         throw new UsageException($"--plot draws a PNG: the name must end in .png, not '{plot}'");
+                    CheckOutputFile("--plot", plot, "a .png file");
                     o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Plot = plot };
                     balanceOnly = "--plot";
                     break;
@@ -277,6 +279,12 @@ public sealed class AppOptions
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"--screenshot saves a PNG: the name must end in .png, not '{path}'");
+        CheckOutputFile("--screenshot", path, "a .png file");
+    }
+
+    // A file written at the end of a run (a screenshot, a replay, a plot) must have a folder that can take it.
+    private static void CheckOutputFile(string flag, string path, string kind = "a file")
+    {
         string full;
         try
         {
@@ -284,17 +292,17 @@ public sealed class AppOptions
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"--screenshot cannot use '{path}': {e.Message}");
+            throw new UsageException($"{flag} cannot use '{path}': {e.Message}");
         }
         if (Directory.Exists(full))
-            throw new UsageException($"--screenshot '{path}' is a folder; name a .png file in it");
+            throw new UsageException($"{flag} '{path}' is a folder; name {kind} in it");
         string folder = Path.GetDirectoryName(full) ?? full;
         if (File.Exists(folder))
-            throw new UsageException($"--screenshot cannot save '{path}': '{folder}' is a file, not a folder");
+            throw new UsageException($"{flag} cannot save '{path}': '{folder}' is a file, not a folder");
         if (!Directory.Exists(folder))
-            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' does not exist");
+            throw new UsageException($"{flag} cannot save '{path}': the folder '{folder}' does not exist");
         if (WriteProbe.Problem(folder) is { } problem)
-            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' cannot be written ({problem})");
+            throw new UsageException($"{flag} cannot save '{path}': the folder '{folder}' cannot be written ({problem})");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

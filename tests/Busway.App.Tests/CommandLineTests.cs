@@ -36,6 +36,7 @@ public sealed class CommandLineTests
     [InlineData("--replay r.bwreplay --verify", "--verify checks a replay headless")]
     [InlineData("--replay r.bwreplay --headless", "--replay with --headless needs --verify")]
     [InlineData("--seeds 3", "--seeds belongs to --balance")]
+    [InlineData("--record /proc/nope/r.bwreplay", "--record cannot save '/proc/nope/r.bwreplay': the folder '/proc/nope' does not exist")]
     [InlineData("--balance --buses some", "--buses takes 'all'")]
     [InlineData("--balance --jobs 0", "--jobs needs a whole number from 1 to 64, not '0'")]
     [InlineData("--balance --plot margins.svg", "--plot draws a PNG")]
