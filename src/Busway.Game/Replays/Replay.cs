@@ -25,26 +25,31 @@ public sealed class Replay
 
     public byte[] ToBytes()
     {
+        var frames = new ReplayFrames();
+        foreach (InputFrame f in Frames)
+            frames.Add(f);
+        return Compose(Header, frames, Probes);
+    }
+
+    /// <summary>The file: the plain head, then the header, the frames as encoded and the probes, compressed.</summary>
+    internal static byte[] Compose(ReplayHeader header, ReplayFrames frames, IReadOnlyList<ReplayProbe> probes)
+    {
         using var file = new MemoryStream();
         using (var head = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
         {
             head.Write(Magic);
             head.Write(Format);
-            head.Write(Header.Version);
+            head.Write(header.Version);
         }
         using (var zip = new GZipStream(file, CompressionLevel.Optimal, leaveOpen: true))
         using (var w = new BinaryWriter(zip, Encoding.UTF8))
         {
-            WriteHeader(w, Header);
-            w.Write(Frames.Count);
-            InputFrame previous = default;
-            foreach (InputFrame f in Frames)
-            {
-                FrameCodec.Write(w, f, previous);
-                previous = f;
-            }
-            w.Write(Probes.Count);
-            foreach (ReplayProbe p in Probes)
+            WriteHeader(w, header);
+            w.Write(frames.Count);
+            w.Flush();
+            frames.CopyTo(zip);
+            w.Write(probes.Count);
+            foreach (ReplayProbe p in probes)
             {
                 w.Write(p.Frame);
                 w.Write(p.Second);

@@ -22,15 +22,17 @@ public sealed class SessionRecorder : EngineSystem
     /// <summary>Automatic session replays kept; saved ones are kept up to <see cref="KeptSaved"/>.</summary>
     public const int Kept = 20, KeptSaved = 100;
 
-    private Replay? current;
+    private ReplayHeader? header;
+    private ReplayFrames frames = new();
+    private readonly List<ReplayProbe> probes = new();
     private int gameplayIndex = -1;
     private int lastSecond;
 
     /// <summary>Every finished session is also written here (the last one stays), when set.</summary>
     public string? RecordFile { get; init; }
 
-    /// <summary>The session being recorded, or null outside gameplay.</summary>
-    public Replay? Current => current;
+    /// <summary>The session so far, read back from what would be written now (null outside gameplay).</summary>
+    public Replay? Snapshot() => header is null ? null : Replay.FromBytes(Bytes(), "the session being recorded");
 
     /// <summary>Where the last finished session was written (null before any).</summary>
     public string? LastWritten { get; private set; }
@@ -54,33 +56,33 @@ public sealed class SessionRecorder : EngineSystem
     /// </summary>
     public (string? Path, string? Problem) SaveCurrent()
     {
-        if (current is null)
+        if (header is null)
             return (null, "no session is being recorded");
         if (Folder is not { } folder)
             return (null, Engine.SaveProblem ?? "this copy of the game does not write to the data folder");
-        string path = Path.Combine(folder, $"saved-{Stamp()}-{Name(current.Header)}{Extension}");
-        string? problem = TryWrite(path, Finished(current));
+        string path = Path.Combine(folder, $"saved-{Stamp()}-{Name(header)}{Extension}");
+        string? problem = TryWrite(path, Bytes());
         Prune(folder, "saved-", KeptSaved);
         return problem is null ? (path, null) : (null, problem);
     }
 
     protected override void BeginFrame()
     {
-        if (current is null)
+        if (header is null)
             return;
         GamepadReading pad = Engine.GetSystem<Gamepad>()?.Last ?? GamepadReading.None;
-        current.Frames.Add(Engine.Input.Capture(Engine.Clock.UnscaledDeltaTime, pad));
+        frames.Add(Engine.Input.Capture(Engine.Clock.UnscaledDeltaTime, pad));
     }
 
     protected override void EndFrame()
     {
-        if (current is null || current.Frames.Count == 0)
+        if (header is null || frames.Count == 0)
             return;
-        int second = (int)Math.Floor(Engine.Clock.Time - current.Header.Clock.Time);
+        int second = (int)Math.Floor(Engine.Clock.Time - header.Clock.Time);
         if (second <= lastSecond)
             return;
         lastSecond = second;
-        current.Probes.Add(new ReplayProbe(current.Frames.Count - 1, second, StateProbe.Take()));
+        probes.Add(new ReplayProbe(frames.Count - 1, second, StateProbe.Take()));
     }
 
     protected override void Shutdown() => Finish();
@@ -96,7 +98,9 @@ public sealed class SessionRecorder : EngineSystem
 
     private void Begin()
     {
-        current = new Replay(Capture(Engine));
+        header = Capture(Engine);
+        frames = new ReplayFrames();
+        probes.Clear();
         lastSecond = 0;
     }
 
@@ -107,14 +111,17 @@ public sealed class SessionRecorder : EngineSystem
 
     private void Finish()
     {
-        Replay? ended = current;
-        current = null;
-        if (ended is null || ended.Frames.Count == 0)
+        if (header is null || frames.Count == 0)
+        {
+            header = null;
             return;
-        byte[] bytes = Finished(ended);
+        }
+        byte[] bytes = Bytes();
+        string name = Name(header);
+        header = null;
         if (Folder is { } folder)
         {
-            string path = Path.Combine(folder, $"session-{Stamp()}-{Name(ended.Header)}{Extension}");
+            string path = Path.Combine(folder, $"session-{Stamp()}-{name}{Extension}");
             if (TryWrite(path, bytes) is { } problem)
                 Engine.Log.Write(LogLevel.Warning, $"Replay: could not write {path}: {problem}");
             else
@@ -131,14 +138,7 @@ public sealed class SessionRecorder : EngineSystem
     }
 
     // Whether the autopilot drove is known by the end: it is attached once the scene is up.
-    private byte[] Finished(Replay replay)
-    {
-        DriveControls? pilot = Engine.GetSystem<AutoplayRun>()?.Controls;
-        var copy = new Replay(replay.Header with { Autopilot = pilot });
-        copy.Frames.AddRange(replay.Frames);
-        copy.Probes.AddRange(replay.Probes);
-        return copy.ToBytes();
-    }
+    private byte[] Bytes() => Replay.Compose(header! with { Autopilot = Engine.GetSystem<AutoplayRun>()?.Controls }, frames, probes);
 
     private static string? TryWrite(string path, byte[] bytes)
     {

@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Navigation;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
@@ -12,7 +11,7 @@ namespace Busway.Game.Replays;
 /// <summary>
 /// What a session looks like at one moment, hashed part by part so a replay that drifts says which part drifted:
 /// the bus (pose, velocity, speed), the cash (stored and the level's reward), the level timer, the passengers (at
-/// the stop and on the bus) and the traffic (every car's pose).
+/// the stop and on the bus) and the traffic (the pose of every pooled car on the road).
 /// </summary>
 public readonly record struct StateProbe(ulong Bus, ulong Cash, ulong Timer, ulong Passengers, ulong Traffic)
 {
@@ -41,7 +40,7 @@ public readonly record struct StateProbe(ulong Bus, ulong Cash, ulong Timer, ulo
     public static StateProbe Take()
     {
         ReferenceManager? registry = ReferenceManager.Instance;
-        return new StateProbe(HashBus(registry), HashCash(), HashTimer(registry), HashPassengers(registry), HashTraffic());
+        return new StateProbe(HashBus(registry), HashCash(), HashTimer(registry), HashPassengers(registry), HashTraffic(registry));
     }
 
     private static ulong HashBus(ReferenceManager? registry)
@@ -90,7 +89,7 @@ public readonly record struct StateProbe(ulong Bus, ulong Cash, ulong Timer, ulo
                 h.Add(person.transform.position);
             }
         }
-        foreach (ActivateInBusPassengers seated in Object.FindObjectsOfType<ActivateInBusPassengers>())
+        if (registry?.GameManager?.CurrentBus?.GetComponent<ActivateInBusPassengers>() is { } seated)
         {
             foreach (GameObject person in seated.Passengers)
                 h.Add(person.activeSelf);
@@ -99,13 +98,20 @@ public readonly record struct StateProbe(ulong Bus, ulong Cash, ulong Timer, ulo
         return h.Value;
     }
 
-    private static ulong HashTraffic()
+    // The pool's cars on the road; the pool is fixed, so its order is.
+    private static ulong HashTraffic(ReferenceManager? registry)
     {
         var h = new StateHash();
-        foreach (TrafficCarDriver car in Object.FindObjectsOfType<TrafficCarDriver>())
+        if (registry?.CreateAI is not { } traffic)
+            return h.Value;
+        foreach (GameObject car in traffic.vehiclesList)
         {
-            h.Add(car.transform.position);
-            h.Add(car.transform.rotation);
+            h.Add(car.activeInHierarchy);
+            if (car.activeInHierarchy)
+            {
+                h.Add(car.transform.position);
+                h.Add(car.transform.rotation);
+            }
         }
         return h.Value;
     }

@@ -58,7 +58,7 @@ public sealed class ReplayTests
             host.RunFrames(1);
         }
         float moved = Vector3.Distance(start, registry.GameManager!.CurrentBus!.transform.position);
-        Replay replay = recorder.Current!;
+        Replay replay = recorder.Snapshot()!;
         return (Replay.FromBytes(replay.ToBytes(), "recorded"), moved);
     }
 
