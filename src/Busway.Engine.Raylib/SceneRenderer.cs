@@ -59,7 +59,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     /// <summary>True between the start of drawing a frame and its presenting.</summary>
     public bool FrameOpen => frameOpen;
 
-    /// <summary>Called at the end of each drawn frame, just before it is presented.</summary>
+    /// <summary>Called at the end of each drawn frame, before a screenshot is taken and the frame presented.</summary>
     public Action? BeforePresent { get; set; }
 
     /// <summary>Set when a screenshot was written at the end of a frame.</summary>
@@ -138,6 +138,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         if (!frameOpen)
             return;
         frameOpen = false;
+        BeforePresent?.Invoke();
         if (screenshotPath is { } path)
         {
             screenshotPath = null;
@@ -150,7 +151,6 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Stats.Uploads = meshes.Uploads + textures.Uploads;
         Stats.EndFrame(RL.GetFrameTime());
         Stats.Draw();
-        BeforePresent?.Invoke();
         double presenting = RL.GetTime();
         RL.EndDrawing();
         Stats.PresentMilliseconds = (float)((RL.GetTime() - presenting) * 1000.0);
