@@ -1,6 +1,7 @@
 using System.Globalization;
 using Busway.App.Benchmarks;
 using Busway.App.Scenes;
+using Busway.Game.Menus;
 
 namespace Busway.App;
 
@@ -22,6 +23,8 @@ public sealed class AppOptions
                                 0 when the level is complete (--run-for caps the game time, default {autoplayCap} s)
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
                                 buses: the ten buses side by side; city: the generated city)
+          --menu SCREEN         open the menu on one screen ({menus}); privacy and first-play as on a
+                                fresh install, the others as for a player past the first run
           --bus N               bus 0-9: the bus of a --play session (default 0), or the close-up of --scene buses
           --view NAME           with --bus: the close-up's view ({views})
           --screenshot FILE     save a frame as an image (PNG) and quit; needs a window
@@ -44,6 +47,7 @@ public sealed class AppOptions
           --out DIR             with --bench quality: save its frames in DIR (default: a new temporary folder)
           --help                show this text
         """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
+        .Replace("{menus}", string.Join(", ", MenuScreenOpener.Screens), StringComparison.Ordinal)
         .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal)
         .Replace("{autoplayCap}", AutoplayCap.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
@@ -55,6 +59,9 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public float? RunFor { get; private set; }
     public bool Fullscreen { get; private set; }
+
+    /// <summary>The command line sized the window (--width, --height or --fullscreen), over the stored choice.</summary>
+    public bool WindowGiven { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public string? Bench { get; private set; }
@@ -63,6 +70,9 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool NoAds { get; private set; }
     public string? Scene { get; private set; }
+
+    /// <summary>The menu screen of <c>--menu</c>, if given.</summary>
+    public string? MenuScreen { get; private set; }
     public string? Screenshot { get; private set; }
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
@@ -111,7 +121,7 @@ public sealed class AppOptions
                     o.Headless = true;
                     break;
                 case "--fullscreen":
-                    o.Fullscreen = true;
+                    o.Fullscreen = o.WindowGiven = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -124,12 +134,20 @@ public sealed class AppOptions
                     break;
                 case "--width":
                     o.Width = Int(args, ref i, MinWidth, MaxWidth);
+                    o.WindowGiven = true;
                     break;
                 case "--height":
                     o.Height = Int(args, ref i, MinHeight, MaxHeight);
+                    o.WindowGiven = true;
                     break;
                 case "--run-for":
                     o.RunFor = Seconds(args, ref i);
+                    break;
+                case "--menu":
+                    string screen = Value(args, ref i);
+                    if (Array.IndexOf(MenuScreenOpener.Screens, screen) < 0)
+                        throw new UsageException($"unknown menu screen '{screen}' (known: {string.Join(", ", MenuScreenOpener.Screens)})");
+                    o.MenuScreen = screen;
                     break;
                 case "--scene":
                     string scene = Value(args, ref i);

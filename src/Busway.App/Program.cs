@@ -125,6 +125,7 @@ public static class Program
         if (options.Quality is { } quality)
             GraphicsQuality.Choose(quality);
         Busway.Game.Services.AdMob_Qorv.NoAdsOption = options.NoAds;
+        Busway.Game.State.DisplayChoice.KeepWindow = options.WindowGiven;
         if (options.Scene == "test")
             RenderTestScene.Register(engine);
         else if (options.Scene == "buses")
@@ -138,6 +139,8 @@ public static class Program
         }
         if (options.PlayMode is { } mode)
             BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.Bus ?? 0);
+        else if (options.MenuScreen is { } screen)
+            BuswayGame.OpenMenu(engine, screen);
         else
             engine.Scenes.LoadNow(0);
     }

@@ -16,6 +16,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, (nint Data, int Length)> wavs = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioVoice> playing = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioVoice> waiting = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioVoice> heldWhileWaiting = new(ReferenceEqualityComparer.Instance);
     private readonly bool silent;
 
     public RaylibAudio(EngineLog log)
@@ -32,6 +34,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         if (silent)
             return;
+        // A loop made on demand is made on a worker; the voice starts sounding in the frame it is ready, so the
+        // first frame never waits for music.
+        if (voice.Loop && !voice.Clip.IsReady)
+        {
+            voice.Clip.Prepare();
+            waiting.Add(voice);
+            return;
+        }
         if (voice.Loop)
         {
             (nint data, int length) = WavFor(voice.Clip);
@@ -56,6 +66,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     public void Stop(AudioVoice voice)
     {
+        waiting.Remove(voice);
+        heldWhileWaiting.Remove(voice);
         if (voice.BackendData is not Voice v)
             return;
         if (v.IsMusic)
@@ -74,6 +86,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     public void SetPaused(AudioVoice voice, bool paused)
     {
+        if (waiting.Contains(voice))
+        {
+            if (paused)
+                heldWhileWaiting.Add(voice);
+            else
+                heldWhileWaiting.Remove(voice);
+            return;
+        }
         if (voice.BackendData is not Voice v)
             return;
         if (v.IsMusic)
@@ -95,6 +115,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     public void Update(AudioVoice voice, float listenerVolume)
     {
+        if (waiting.Contains(voice) && voice.Clip.IsReady)
+        {
+            waiting.Remove(voice);
+            Start(voice);
+            if (heldWhileWaiting.Remove(voice))
+                SetPaused(voice, true);
+        }
         if (voice.BackendData is not Voice v)
             return;
         float volume = voice.Volume * listenerVolume;
@@ -118,6 +145,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         foreach (Sound s in sounds.Values)
             RL.UnloadSound(s);
         sounds.Clear();
+        waiting.Clear();
+        heldWhileWaiting.Clear();
         foreach ((nint data, int _) in wavs.Values)
             NativeMemory.Free((void*)data);
         wavs.Clear();

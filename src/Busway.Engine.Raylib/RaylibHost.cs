@@ -110,7 +110,8 @@ public sealed class RaylibHost
 
     private void ApplyFrameRate()
     {
-        int wanted = feed?.TargetFps ?? (engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps);
+        // 0 from the game is its "no cap" choice; below that the host keeps its own target.
+        int wanted = feed?.TargetFps ?? (engine.TargetFrameRate >= 0 ? engine.TargetFrameRate : options.TargetFps);
         if (wanted == appliedFps)
             return;
         RL.SetTargetFPS(wanted);
@@ -126,7 +127,7 @@ public sealed class RaylibHost
         {
             screen.RequestedSize = null;
             if (!IsFullScreen)
-                RL.SetWindowSize(size.Width, size.Height);
+                RL.SetWindowSize(FitScreen(size.Width, RL.GetMonitorWidth(RL.GetCurrentMonitor())), FitScreen(size.Height, RL.GetMonitorHeight(RL.GetCurrentMonitor())));
         }
         if (screen.RequestedFullScreen is { } full)
         {
@@ -136,6 +137,9 @@ public sealed class RaylibHost
         }
         screen.FullScreen = IsFullScreen;
     }
+
+    // A size the game asks for never exceeds the screen, nor goes below a usable window.
+    private static int FitScreen(int wanted, int screen) => Math.Clamp(wanted, 240, screen > 0 ? Math.Max(240, screen) : wanted);
 
     private void HandleHostKeys()
     {

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Game.Content;
+using Busway.Game.Content.Menus;
 using Busway.Game.Menus;
 using Busway.Game.State;
 
@@ -15,10 +16,22 @@ public static class BuswayGame
         _ = ContentCatalog.Shipped;
         // The keys drive through the virtual axes in every host, so a headless run drives as the window does.
         VirtualAxes.Get(engine);
+        ControlBindings.Apply(engine, ContentCatalog.Shipped.Controls);
         engine.Scenes.Register(SceneNames.Splash, static _ => SplashScene.Build());
         engine.Scenes.Register(SceneNames.Menu, static _ => MenuScene.Build());
         engine.Scenes.Register(SceneNames.GamePlay, static _ => GamePlayScene.Build());
         SaveNotice.ShowIfNeeded(engine);
+    }
+
+    /// <summary>Opens the menu on one of <see cref="MenuScreenOpener.Screens"/>.</summary>
+    public static void OpenMenu(GameEngine engine, string screen)
+    {
+        SplashScene.FirstRunWriter().MakeAllPrefs();
+        StaticVariables.ShowPrivacyPolicy = true;
+        if (!MenuScreenOpener.FirstRun(screen))
+            MenuScreenOpener.PastFirstRun();
+        engine.Scenes.LoadNow(SceneNames.Menu);
+        new GameObject("MenuScreenOpener").AddComponent<MenuScreenOpener>().Screen = screen;
     }
 
     /// <summary>
@@ -28,6 +41,7 @@ public static class BuswayGame
     public static void StartSession(GameEngine engine, int mode, int levelIndex, int bus)
     {
         SplashScene.FirstRunWriter().MakeAllPrefs();
+        DisplayChoice.ApplyStored(ContentCatalog.Shipped.Controls.Resolutions, ContentCatalog.Shipped.Controls.FrameRateCaps);
         SessionChoice.Choose(mode, levelIndex, bus);
         engine.Scenes.LoadNow(SceneNames.GamePlay);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game;
+using Busway.Game.Content;
 
 namespace Busway.App.Benchmarks;
 
@@ -18,6 +19,7 @@ public static class SceneBench
         output.WriteLine("bench scene");
         var builds = new List<double>();
         var frames = new List<double>();
+        var menus = new List<double>();
         for (int i = 0; i < Builds; i++)
         {
             using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, Seed = 7, Headless = true });
@@ -29,9 +31,15 @@ public static class SceneBench
             long t1 = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             frames.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+            // The menu with the screens it holds (the garage's showroom among them), built and drawn once.
+            long t2 = Stopwatch.GetTimestamp();
+            host.Engine.Scenes.LoadNow(SceneNames.Menu);
+            host.RunFrames(1);
+            menus.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
         }
         output.WriteLine($"  first build (fresh process)       {builds[0]:F0} ms, first frame {frames[0]:F0} ms");
         output.WriteLine($"  later builds (mean of {Builds - 1})        {builds.Skip(1).Average():F0} ms, first frame {frames.Skip(1).Average():F0} ms");
         output.WriteLine($"  later builds (min, max)           {builds.Skip(1).Min():F0} ms, {builds.Skip(1).Max():F0} ms");
+        output.WriteLine($"  menu build                        {menus.Skip(1).Average():F1} ms (mean of {Builds - 1}), first {menus[0]:F0} ms");
     }
 }

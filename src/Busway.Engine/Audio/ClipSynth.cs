@@ -37,6 +37,21 @@ public static class ClipSynth
         return Finish("horn", s, 0.8f);
     }
 
+    /// <summary>A two-tone warning beep that loops seamlessly: the alarm of a bus in trouble.</summary>
+    public static AudioClip Alarm()
+    {
+        float[] s = Buffer(1f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double local = t % 0.5;
+            double env = Attack(local, 0.01) * Release(local, 0.35, 0.03) * (local < 0.35 ? 1 : 0);
+            double f = t < 0.5 ? 880 : 660;
+            s[i] = (float)(env * Square(f, t, 1));
+        }
+        return Finish("alarm", s, 0.5f);
+    }
+
     /// <summary>The pneumatic hiss and thunk of a bus door.</summary>
     public static AudioClip Door()
     {
@@ -64,6 +79,18 @@ public static class ClipSynth
             s[i] = (float)(Math.Sin(2 * Math.PI * 1400 * t) * Math.Exp(-t * 120) * Attack(t, 0.001));
         }
         return Finish("click", s, 0.6f);
+    }
+
+    /// <summary>A quieter, lower tick than the click, for the focus moving onto a button.</summary>
+    public static AudioClip Hover()
+    {
+        float[] s = Buffer(0.03f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            s[i] = (float)(Math.Sin(2 * Math.PI * 900 * t) * Math.Exp(-t * 180) * Attack(t, 0.001));
+        }
+        return Finish("hover", s, 0.3f);
     }
 
     /// <summary>A bright rising arpeggio over a crowd-like shimmer, for a level won.</summary>
@@ -123,16 +150,23 @@ public static class ClipSynth
     /// <summary>Every clip the game uses, by name.</summary>
     public static IReadOnlyDictionary<string, AudioClip> All()
     {
-        AudioClip[] clips = [EngineHum(), Horn(), Door(), Click(), Cheer(), Coin(), Hit(), MenuMusic(), GameplayMusic()];
+        AudioClip[] clips = [EngineHum(), Horn(), Door(), Click(), Hover(), Cheer(), Coin(), Hit(), MenuMusic(), GameplayMusic()];
         return clips.ToDictionary(c => c.name, StringComparer.Ordinal);
     }
 
     // Two passes through the progression, one bar per chord: bass on the beats, an eighth-note arpeggio, a pad.
+    // The loops are long, so they are made on demand: only when a sound device plays them.
     private static AudioClip Song(string name, float bpm, int[][] chords, bool drums)
     {
         float beat = 60f / bpm;
         int bars = chords.Length * 2;
-        float[] s = Buffer(bars * 4 * beat);
+        float seconds = bars * 4 * beat;
+        return new AudioClip(name, Frames(seconds), SampleRate, 1, () => SongSamples(seconds, beat, bars, chords, drums));
+    }
+
+    private static float[] SongSamples(float seconds, float beat, int bars, int[][] chords, bool drums)
+    {
+        float[] s = Buffer(seconds);
         int[] pattern = [1, 2, 3, 2, 1, 2, 3, 1];
         for (int bar = 0; bar < bars; bar++)
         {
@@ -150,7 +184,7 @@ public static class ClipSynth
             if (drums)
                 AddBeat(s, barStart, beat);
         }
-        return Finish(name, s, 0.6f);
+        return Normalised(s, 0.6f);
     }
 
     private static void AddBeat(float[] s, float barStart, float beat)
@@ -212,10 +246,14 @@ public static class ClipSynth
     // Fades to zero over the last <paramref name="time"/> seconds before <paramref name="end"/>.
     private static double Release(double t, double end, double time) => t <= end - time ? 1 : Math.Max(0, (end - t) / time);
 
-    private static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+    private static int Frames(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+
+    private static float[] Buffer(float seconds) => new float[Frames(seconds)];
 
     // Scales the peak to the given level so every clip sits at a known loudness.
-    private static AudioClip Finish(string name, float[] s, float peak)
+    private static AudioClip Finish(string name, float[] s, float peak) => new(name, Normalised(s, peak), SampleRate);
+
+    private static float[] Normalised(float[] s, float peak)
     {
         float max = 1e-6f;
         foreach (float v in s)
@@ -223,7 +261,7 @@ public static class ClipSynth
         float k = peak / max;
         for (int i = 0; i < s.Length; i++)
             s[i] *= k;
-        return new AudioClip(name, s, SampleRate);
+        return s;
     }
 
     private struct Noise(int seed)

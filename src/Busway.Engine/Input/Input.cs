@@ -18,4 +18,9 @@ public static class Input
     public static Vector2 mouseScrollDelta => S.Scroll;
     public static bool anyKeyDown => S.AnyDown;
     public static float GetAxis(string name) => S.GetAxis(name);
+
+    /// <summary>Whether any key or pad button bound to the action is held (see <see cref="InputBindings"/>).</summary>
+    public static bool GetButton(string action) => InputBindings.Get(GameEngine.Current).Held(action);
+    public static bool GetButtonDown(string action) => InputBindings.Get(GameEngine.Current).Down(action);
+    public static bool GetButtonUp(string action) => InputBindings.Get(GameEngine.Current).Up(action);
 }

@@ -107,6 +107,19 @@ public sealed class NavAgent : Behaviour
         corner = Math.Min(corner, corners.Count - 1);
     }
 
+    /// <summary>
+    /// Follows a path planned elsewhere, from its first corner (where the agent stands) to its last: a road route
+    /// that knows which way each lane runs, say, where the graph's nearest node may lie in the opposite lane.
+    /// </summary>
+    public void SetPath(IReadOnlyList<Vector3> path)
+    {
+        corners.Clear();
+        corners.AddRange(path);
+        corner = Math.Min(1, Math.Max(0, corners.Count - 1));
+        goalNode = -1;
+        destinationPoint = corners.Count > 0 ? corners[^1] : transform.position;
+    }
+
     public void ResetPath()
     {
         corners.Clear();

@@ -48,6 +48,8 @@ public class ShineEffect : Behaviour
         band = go.AddComponent<Image>();
         band.sprite = SpriteFactory.ShineBand();
         band.raycastTarget = false;
+        // Hidden until the effect runs: one that starts disabled never gets an OnDisable to hide it.
+        band.enabled = false;
     }
 
     protected override void OnEnable()

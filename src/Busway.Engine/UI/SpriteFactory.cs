@@ -125,6 +125,20 @@ public static class SpriteFactory
         }));
     }
 
+    /// <summary>A closed padlock: a shackle arch over a rounded body with a keyhole, for locked choices.</summary>
+    public static Sprite Padlock(int size = 128)
+    {
+        float s = size;
+        return Sprite.Create(PaintAlpha(size, size, "padlock", q =>
+        {
+            float body = RoundBox(q - new Vector2(0f, -0.14f * s), new Vector2(0.34f * s, 0.26f * s), 0.08f * s);
+            Vector2 a = q - new Vector2(0f, 0.12f * s);
+            float arch = a.Y >= 0f ? Math.Abs(a.Length() - 0.2f * s) - 0.055f * s : Math.Abs(Math.Abs(a.X) - 0.2f * s) - 0.055f * s;
+            float keyhole = (q - new Vector2(0f, -0.12f * s)).Length() - 0.06f * s;
+            return Math.Max(Math.Min(body, arch), -keyhole);
+        }));
+    }
+
     /// <summary>A soft vertical band, brightest in the middle, for <see cref="ShineEffect"/>.</summary>
     public static Sprite ShineBand()
     {

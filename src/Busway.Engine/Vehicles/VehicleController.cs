@@ -61,6 +61,12 @@ public sealed class VehicleController : Behaviour
     public float brakeRate = 6f;
     public float handbrakeRate = 8f;
 
+    /// <summary>
+    /// Towed on a bar: no drive, no hold or engine braking at a crawl, and front wheels that the bar steers, so
+    /// they carry no side force. The brakes still work, for the towing vehicle to share its braking.
+    /// </summary>
+    public bool towed;
+
     /// <summary>Layers the wheels stand on.</summary>
     public int groundMask = Physics.Physics.DefaultRaycastLayers;
 
@@ -324,11 +330,11 @@ public sealed class VehicleController : Behaviour
         float wheelMass = t.mass / wheels.Length;
 
         // Drive: the governor fades the force out just below the limit of the direction being driven.
-        float drive = throttle >= 0f
+        float drive = towed ? 0f : throttle >= 0f
             ? throttle * t.driveForce * Mathf.Clamp01((t.topSpeed - forwardSpeed) / GovernorBand)
             : throttle * t.driveForce * Mathf.Clamp01((t.reverseTopSpeed + forwardSpeed) / GovernorBand);
         float brakeShare = brake;
-        if (MathF.Abs(throttle) < 0.05f && MathF.Abs(forwardSpeed) < HoldSpeed)
+        if (!towed && MathF.Abs(throttle) < 0.05f && MathF.Abs(forwardSpeed) < HoldSpeed)
             brakeShare = MathF.Max(brakeShare, HoldBrake);
 
         float totalLoad = 0f;
@@ -352,12 +358,12 @@ public sealed class VehicleController : Behaviour
             float limit = t.grip * w.load;
 
             float slip = MathF.Atan2(vs, MathF.Max(MathF.Abs(vf), SlipReferenceSpeed));
-            float lateral = -limit * Mathf.Clamp(slip / PeakSlipAngle, -1f, 1f);
+            float lateral = towed && w.front ? 0f : -limit * Mathf.Clamp(slip / PeakSlipAngle, -1f, 1f);
 
             float longitudinal = w.front ? 0f : drive / driven;
             // Brakes share out by load, as a real brake balance roughly does; they stop the wheel, never reverse it.
             float resist = t.brakeForce * brakeShare * w.load / totalLoad + t.rollingResistance * w.load;
-            if (!w.front)
+            if (!w.front && !towed)
                 resist += t.handbrakeForce * handbrake / driven + (MathF.Abs(throttle) < 0.05f ? t.engineBraking * w.load : 0f);
             float stopping = StopGain * MathF.Abs(vf) * wheelMass / dt;
             longitudinal -= MathF.Sign(vf) * MathF.Min(resist, stopping);

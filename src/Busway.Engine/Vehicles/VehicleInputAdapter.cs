@@ -42,6 +42,12 @@ public sealed class VehicleInputAdapter : Behaviour
     /// </summary>
     public bool SteeringWheel;
 
+    /// <summary>
+    /// True while something else works the pedals (a bus whose brakes have failed): the player only steers, and
+    /// throttle, brake and handbrake are left as that other writer set them.
+    /// </summary>
+    public bool steeringOnly;
+
     /// <summary>The steer value last read from the axis or given by <see cref="SteerInput"/>.</summary>
     public float steerValue;
 
@@ -74,6 +80,11 @@ public sealed class VehicleInputAdapter : Behaviour
             return;
         if (!SteeringWheel)
             steerValue = ReadSteer();
+        if (steeringOnly)
+        {
+            vehicle.steerInput = steerValue;
+            return;
+        }
         float handbrake = Mathf.Clamp01(GameInput.GetAxis(handbrakeAxis));
         bool separate = throttleAndBrakeInput == 1;
         float brakeRead = separate ? GameInput.GetAxis(brakeAxis) : 0f;

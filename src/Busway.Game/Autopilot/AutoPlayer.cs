@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Physics;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
+using Busway.Game.Bus;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
 using Busway.Game.Session;
@@ -97,22 +98,25 @@ public sealed class AutoPlayer : Behaviour
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
         ReferenceManager? registry = ReferenceManager.Instance;
+        // Where rams count as damage the hit count holds the damage left, and the bus counts no obstacle hits.
+        bool hunted = registry?.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null;
+        int hits = hunted ? 0 : StaticVariables.CurrentHits;
         float limit = StaticVariables.initialTotalLevelTime;
         float left = limit > 0f && registry?.Timer is { } timer ? MathF.Max(0f, timer.m_leftTime) : 0f;
-        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, StaticVariables.CurrentHits,
-            0, limit, left, StaticVariables.TotalHitsAllowed, registry?.FuelController?.currentFuelValue ?? 0f);
+        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits,
+            0, limit, left, hunted ? 0 : StaticVariables.TotalHitsAllowed, registry?.FuelController?.currentFuelValue ?? 0f);
     }
 
-    // True once the object has been on screen for the press delay.
+    // True once the object has been on screen for the press delay, in real time: a panel may stand over a frozen scene.
     private bool Waited(GameObject shown)
     {
         if (waitingFor != shown)
         {
             waitingFor = shown;
-            seenAt = Time.time;
+            seenAt = Time.unscaledTime;
             return false;
         }
-        if (Time.time - seenAt < PressDelay)
+        if (Time.unscaledTime - seenAt < PressDelay)
             return false;
         waitingFor = null;
         return true;
@@ -140,6 +144,9 @@ public sealed class AutoPlayer : Behaviour
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
             Data?.Apply(driver);
+            // Hunted, the bus keeps ahead of its pursuers on the straights.
+            if (Data is not null && registry.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null)
+                driver.CruiseSpeed = Data.ChaseCruiseSpeed;
             driver.Controls = Controls;
             driver.Share = Share;
             // Braking for the player, it slows for what is ahead, never to a cruising speed of its own.
@@ -151,17 +158,29 @@ public sealed class AutoPlayer : Behaviour
         }
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
+        bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
             routeKey = route.Key;
-            driver.SetRoute(route.Points);
+            if (towing && Data?.Towing is { } tow)
+            {
+                tow.Apply(driver);
+                driver.SetRoute(TowLine.Widen(route.Points, tow));
+            }
+            else
+                driver.SetRoute(route.Points);
         }
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city.
-    private GuidePathRoutes DefaultRoutes(ReferenceManager registry)
-        => new(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city. A coin
+    // hunt shows no way at all: the autopilot plans its own tour over the coins.
+    private IRouteSource DefaultRoutes(ReferenceManager registry)
+    {
+        if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
+            return new CoinTourRoutes(city.Roads, level.transform);
+        return new GuidePathRoutes(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+    }
 
     private static List<Vector3> Junctions(CityLayout city)
     {

@@ -6,6 +6,9 @@ namespace Busway.Game.Autopilot;
 public sealed class AutopilotData : IValidated
 {
     public required float CruiseSpeed;
+
+    /// <summary>The cruise speed while vehicles hunt the bus.</summary>
+    public required float ChaseCruiseSpeed;
     public required float LimitShare;
     public required float LateralAcceleration;
     public required float MinCornerSpeed;
@@ -34,10 +37,12 @@ public sealed class AutopilotData : IValidated
     public required float BackOffThrottle;
     public required float PressDelay;
     public required int TourStops;
+    public required TowDrivingData Towing;
 
     public void Validate(DataCheck check)
     {
         check.Range(nameof(CruiseSpeed), CruiseSpeed, 1f, 40f);
+        check.Range(nameof(ChaseCruiseSpeed), ChaseCruiseSpeed, CruiseSpeed, 40f);
         check.Range(nameof(LimitShare), LimitShare, 0.1f, 1f);
         check.Range(nameof(LateralAcceleration), LateralAcceleration, 0.1f, 10f);
         check.Range(nameof(MinCornerSpeed), MinCornerSpeed, 0.5f, CruiseSpeed);
@@ -66,6 +71,7 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(BackOffThrottle), BackOffThrottle, 0.05f, 1f);
         check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
         check.Range(nameof(TourStops), TourStops, 1, 20);
+        check.Nested(nameof(Towing), Towing);
     }
 
     public void Apply(RouteDriver d)

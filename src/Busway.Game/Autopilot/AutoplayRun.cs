@@ -6,7 +6,8 @@ namespace Busway.Game.Autopilot;
 
 /// <summary>
 /// Puts an <see cref="AutoPlayer"/> into the gameplay scene as soon as the scene is up, and keeps its outcome, or a
-/// timed-out one once <see cref="TimeCap"/> seconds of game time have passed. It counts the errors logged on the way:
+/// timed-out one once <see cref="TimeCap"/> seconds have passed (unscaled, so a scene left frozen cannot hold the
+/// run for ever). It counts the errors logged on the way:
 /// a run that logged any ends as "error", however the level went.
 /// </summary>
 public sealed class AutoplayRun : EngineSystem
@@ -59,7 +60,7 @@ public sealed class AutoplayRun : EngineSystem
         }
         if (player is not null && Object.IsAlive(player) && player.Outcome is { } ended)
             outcome = ended;
-        else if (Engine.Clock.Time >= TimeCap)
+        else if (Engine.Clock.UnscaledTime >= TimeCap)
             Stop("time cap");
     }
 }

@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
 using Busway.Engine.Vehicles;
+using Busway.Game.State;
 
 namespace Busway.Game.Autopilot;
 
@@ -82,8 +83,8 @@ public sealed class DriverHands(object owner)
         switch (Controls)
         {
             case DriveControls.Keys:
-                foreach (KeyCode k in (ReadOnlySpan<KeyCode>)[KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Space])
-                    engine.Input.SetKey(k, false);
+                foreach (string action in (ReadOnlySpan<string>)[ControlActions.SteerLeft, ControlActions.SteerRight, ControlActions.Accelerate, ControlActions.Brake, ControlActions.Handbrake])
+                    engine.Input.SetKey(BoundKey(engine, action), false);
                 steerKey = null;
                 break;
             case DriveControls.Pad:
@@ -109,14 +110,23 @@ public sealed class DriverHands(object owner)
             if (MathF.Abs(steer) < KeyStraight)
                 steerKey = null;
             else if (MathF.Sign(wheel) != MathF.Sign(steer) || MathF.Abs(wheel) < MathF.Abs(steer))
-                steerKey = steer > 0f ? KeyCode.RightArrow : KeyCode.LeftArrow;
+                steerKey = BoundKey(engine, steer > 0f ? ControlActions.SteerRight : ControlActions.SteerLeft);
             else
                 steerKey = null;
         }
-        keys.SetKey(KeyCode.RightArrow, steerKey == KeyCode.RightArrow);
-        keys.SetKey(KeyCode.LeftArrow, steerKey == KeyCode.LeftArrow);
-        keys.SetKey(KeyCode.UpArrow, drive > 0.1f);
-        keys.SetKey(KeyCode.DownArrow, drive < -0.1f);
-        keys.SetKey(KeyCode.Space, handbrake > 0.5f);
+        KeyCode right = BoundKey(engine, ControlActions.SteerRight), left = BoundKey(engine, ControlActions.SteerLeft);
+        keys.SetKey(right, steerKey == right);
+        keys.SetKey(left, steerKey == left);
+        keys.SetKey(BoundKey(engine, ControlActions.Accelerate), drive > 0.1f);
+        keys.SetKey(BoundKey(engine, ControlActions.Brake), drive < -0.1f);
+        keys.SetKey(BoundKey(engine, ControlActions.Handbrake), handbrake > 0.5f);
+    }
+
+    // The keys a person would press: the first key bound to the action, whatever the player rebound.
+    private static KeyCode BoundKey(GameEngine engine, string action)
+    {
+        InputBindings bindings = InputBindings.Get(engine);
+        KeyCode first = bindings.Binding(action, 0);
+        return first != KeyCode.None ? first : bindings.Binding(action, 1);
     }
 }

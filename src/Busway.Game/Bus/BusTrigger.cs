@@ -5,6 +5,7 @@ using Busway.Engine.Rendering;
 using Busway.Engine.Storage;
 using Busway.Engine.Vehicles;
 using Busway.Game.Cameras;
+using Busway.Game.Levels.Props;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -114,7 +115,10 @@ public sealed class BusTrigger : RegistryLinked
 
     private void TakeCheckPoint(Collider other)
     {
-        other.transform.parent?.gameObject.SetActive(false);
+        GameObject? checkpoint = other.transform.parent?.gameObject;
+        checkpoint?.SetActive(false);
+        if (checkpoint?.transform.parent?.GetComponent<CheckPointChain>() is { } chain)
+            chain.OnTaken(checkpoint);
         StaticVariables.currentCheckPoints++;
         AudioController!.PlayThisOneShot(AudioController.CheckPointPick_SFX);
         UIController!.UpdateCheckPointCounter();

@@ -6,7 +6,6 @@ using Busway.Game.Cameras;
 using Busway.Game.Session;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
-using KeyCode = Busway.Engine.Input.KeyCode;
 
 namespace Busway.Game.Bus;
 
@@ -49,11 +48,11 @@ public sealed class EngineStarter : RegistryLinked
     {
         // A panel on screen (or a lost level) rests the keys; letting go of the horn always counts.
         bool keys = UIController is not { DrivingKeysResting: true };
-        if (keys && (GameInput.GetKeyDown(KeyCode.E) || GameInput.GetKeyDown(KeyCode.GamepadX)))
+        if (keys && GameInput.GetButtonDown(ControlActions.Engine))
             OnEngineStart();
-        if (keys && (GameInput.GetKeyDown(KeyCode.H) || GameInput.GetKeyDown(KeyCode.GamepadB)))
+        if (keys && GameInput.GetButtonDown(ControlActions.Horn))
             OnHornPressed_Down();
-        if (GameInput.GetKeyUp(KeyCode.H) || GameInput.GetKeyUp(KeyCode.GamepadB))
+        if (GameInput.GetButtonUp(ControlActions.Horn))
             OnHornPressed_Up();
         if (AllowDistanceLerp)
             PullIn();

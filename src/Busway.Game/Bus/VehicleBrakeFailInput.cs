@@ -10,7 +10,8 @@ namespace Busway.Game.Bus;
 /// The brake-failure level's bus: full throttle is forced until the level script winds
 /// <see cref="throttleForwardRandom"/> down to 0; then the throttle lets go and, after a wait, the brake creeps
 /// from <see cref="initialValue"/> to <see cref="finalValue"/>. Stopping with no hit wins; every hit on something
-/// off the road counts, and the last allowed one ends in the fail sequence.
+/// off the road counts, and the last allowed one ends in the fail sequence. While it is on, the player's controls
+/// only steer.
 /// </summary>
 public sealed class VehicleBrakeFailInput : RegistryLinked
 {
@@ -48,6 +49,16 @@ public sealed class VehicleBrakeFailInput : RegistryLinked
         m_vehicle ??= GetComponent<VehicleController>();
         if (m_vehicle is not null && Level08 is not null)
             m_vehicle.maxForwardSpeed = Level08.MaxSpeed;
+        SteeringOnly(true);
+    }
+
+    protected override void OnDisable() => SteeringOnly(false);
+
+    // The pedals are this component's: the player's controls only steer.
+    private void SteeringOnly(bool on)
+    {
+        if (GetComponent<VehicleInputAdapter>() is { } input)
+            input.steeringOnly = on;
     }
 
     protected override void Start()

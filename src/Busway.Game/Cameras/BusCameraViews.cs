@@ -5,7 +5,6 @@ using Busway.Engine.Vehicles;
 using Busway.Game.Session;
 using Busway.Game.State;
 using GameInput = Busway.Engine.Input.Input;
-using KeyCode = Busway.Engine.Input.KeyCode;
 
 namespace Busway.Game.Cameras;
 
@@ -32,8 +31,8 @@ public sealed class BusCameraViews : Behaviour
     public Text? ViewNameText;
     public float ViewNameSeconds = 1.5f;
     public string[] ViewNames = [];
-    public KeyCode key = KeyCode.C;
-    public KeyCode padButton = KeyCode.GamepadY;
+    /// <summary>The rebindable action that steps to the next view.</summary>
+    public string action = ControlActions.Camera;
 
     /// <summary>The view in use, 0 (chase) to 6 (top).</summary>
     public int view { get; private set; }
@@ -48,7 +47,7 @@ public sealed class BusCameraViews : Behaviour
     // A panel on screen (or a lost level) rests the key, as it does the other driving keys.
     protected override void Update()
     {
-        bool pressed = GameInput.GetKeyDown(key) || GameInput.GetKeyDown(padButton);
+        bool pressed = GameInput.GetButtonDown(action);
         if (pressed && ReferenceManager.Instance?.UIController is not { DrivingKeysResting: true })
             Next();
     }

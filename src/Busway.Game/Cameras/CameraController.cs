@@ -130,7 +130,10 @@ public sealed class CameraController : Behaviour
 
     static CameraController() => GameEngine.StaticsReset += OnCameraSpawned.RemoveAllListeners;
 
-    public bool isLookingBack => lookBackKey != KeyCode.None && GameInput.GetKey(lookBackKey);
+    /// <summary>A rebindable action that looks back as well (the bus's chase view names one).</summary>
+    public string lookBackAction = "";
+
+    public bool isLookingBack => (lookBackKey != KeyCode.None && GameInput.GetKey(lookBackKey)) || (lookBackAction.Length > 0 && GameInput.GetButton(lookBackAction));
 
     protected override void Awake()
     {

@@ -22,6 +22,9 @@ public sealed class ViewClearance
 
     public float bodyGap = 1.5f;
 
+    /// <summary>What the car pulls behind it (a towed bus): looked through like the car itself, never risen over or closed in on.</summary>
+    public Transform? trailer;
+
     /// <summary>How fast, per second, an eased rise sinks back.</summary>
     public float sinkRate = 1.5f;
 
@@ -96,7 +99,7 @@ public sealed class ViewClearance
         float length = line.Length();
         if (length < 1e-4f)
             return float.PositiveInfinity;
-        float free = CastPastSelf.Sphere(focus, radius, line / length, length, mask, car.root, null);
+        float free = CastPastSelf.Sphere(focus, radius, line / length, length, mask, car.root, trailer);
         foreach (SightBlockers b in blockers)
             if (b.isActiveAndEnabled)
                 free = MathF.Min(free, b.Sweep(focus, eye, radius));

@@ -43,13 +43,17 @@ public sealed class ContentCatalog
         Buses = DataFiles.Load<BusFleet>(folder, BusFleet.FileName);
         Cameras = DataFiles.Load<CameraData>(folder, CameraData.FileName);
         City = DataFiles.Load<CityData>(folder, CityData.FileName);
+        Controls = DataFiles.Load<ControlsData>(folder, ControlsData.FileName);
         Driving = DataFiles.Load<DrivingData>(folder, "driving.json");
         Fail = DataFiles.Load<FailData>(folder, "fail.json");
         Fuel = DataFiles.Load<FuelData>(folder, "fuel.json");
+        Garage = DataFiles.Load<GarageData>(folder, GarageData.FileName);
         Guidance = DataFiles.Load<GuidanceData>(folder, "guidance.json");
         Hits = DataFiles.Load<HitsData>(folder, "hits.json");
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
+        LevelSelect = DataFiles.Load<LevelSelectData>(folder, LevelSelectData.FileName);
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        Menu = DataFiles.Load<MenuData>(folder, MenuData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
         Slots = DataFiles.Load<PlaceholderLevelsData>(folder, SlotsFile);
@@ -87,18 +91,30 @@ public sealed class ContentCatalog
     public BusFleet Buses { get; }
     public CameraData Cameras { get; }
     public CityData City { get; }
+
+    /// <summary>The rebindable actions with their default keys, and the display choices.</summary>
+    public ControlsData Controls { get; }
     public DrivingData Driving { get; }
 
     /// <summary>The fail camera's framings by name.</summary>
     public FailData Fail { get; }
     public FuelData Fuel { get; }
+
+    /// <summary>The garage's texts and showroom.</summary>
+    public GarageData Garage { get; }
     public GuidanceData Guidance { get; }
     public HitsData Hits { get; }
     public HudData Hud { get; }
 
+    /// <summary>The level selection's texts and look.</summary>
+    public LevelSelectData LevelSelect { get; }
+
     /// <summary>The ad layer, the ping and the promotion feed (the ad layer reads its own copy when it is built, so a test can stand in another device).</summary>
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
+
+    /// <summary>The menu scene's captions, mode cards and daily rewards.</summary>
+    public MenuData Menu { get; }
     public PeopleData People { get; }
 
     /// <summary>The level slots of every mode, with the stand-ins for the levels not yet built as their own.</summary>

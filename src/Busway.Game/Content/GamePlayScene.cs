@@ -100,6 +100,8 @@ public static class GamePlayScene
         session.LevelCompAnim = compAnim.gameObject;
         session.CompCam = compCam;
         session.CoinPick_Particle = ParkingLevels.CoinBurst();
+        session.Coin_CelebrationParticles = Career.Coins.CoinHuntBuilder.Celebration();
+        Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;
         new GameObject("DrivingAssist").AddComponent<Assists.AssistDriver>().TakeOverText = content.Settings.Text("AssistTakeOver");
@@ -109,6 +111,9 @@ public static class GamePlayScene
         registry.Timer = ui.TimerPanel!.GetComponent<Session.Timer>();
         registry.CashController = cash;
         registry.MainCamera = mainCamera;
+        Game.Menus.DemoMenuControl pauseMenu = ui.PausePanel!.transform.parent!.gameObject.AddComponent<Game.Menus.DemoMenuControl>();
+        (pauseMenu.MenuPanel, pauseMenu.AudioL) = (ui.PausePanel, mainCamera.GetComponent<Engine.Audio.AudioListener>());
+        ui.PauseMenu = pauseMenu;
         registry.Timer!.OnTimerComplete.AddListener(session.OnTimeOut_Fail);
         registry.EngineStarter = starter;
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();

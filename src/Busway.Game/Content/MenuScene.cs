@@ -1,76 +1,79 @@
+using Busway.Engine.Audio;
 using Busway.Engine.Core;
 using Busway.Engine.UI;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
 using Busway.Game.Menus;
-using Busway.Game.Services;
-using Busway.Game.State;
 using static Busway.Game.Content.Hud.UiKit;
+using static Busway.Game.Content.Menus.MenuKit;
 
 namespace Busway.Game.Content;
 
 /// <summary>
-/// Builds the "Menu" scene as a plain stand-in: a bus and level picker and one button per mode, the cash with its
-/// free-cash video, three promotion tiles and the promotion panel, with the loading screen. The real menu replaces it.
+/// Builds the "Menu" scene: one canvas, back to front the title screen, the garage, the modes, the levels and the
+/// achievements pages, the cash over them, then the settings, the daily reward, the first play, the privacy
+/// policy and the exit dialog, the promotion panel and the loading screen on top; the menu's root controller, and
+/// the focus navigation with its click and hover sounds that works every screen by keys and gamepad.
 /// </summary>
 public static class MenuScene
 {
     public static void Build()
     {
         ContentCatalog content = ContentCatalog.Shipped;
-        HudData hud = content.Hud;
+        MenuData data = content.Menu;
         OnlineData online = content.Online;
         SessionAudio.MusicPlayer();
         AdLayerBuilder.Ensure();
         SplashScene.PlainCamera();
         Canvas canvas = new GameObject("MenuCanvas").AddComponent<Canvas>();
         Transform c = canvas.transform;
-        MenuPlaceholder menu = canvas.gameObject.AddComponent<MenuPlaceholder>();
-        menu.GamePlay_SceneName = hud.GamePlayScene;
-        menu.CareerLevels = content.CareerCount;
-        menu.ParkingLevels = content.ParkingCount;
-        menu.LevelCount = Math.Max(content.CareerCount, content.ParkingCount);
-        menu.BusNames = content.Buses.Buses.Select(b => b.Name.ToUpperInvariant()).ToArray();
-        menu.LevelCaption = hud.Text("MenuLevel");
-        Label(c, "Title", hud.Text("Title"), 140, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1400f, 200f), TextAnchor.MiddleCenter, Accent);
-        menu.BusText = Picker(c, "Bus", 180f, menu.PreviousBus, menu.NextBus);
-        // Bus names run longer than "LEVEL 20".
-        menu.BusText.fontSize = 44;
-        menu.LevelText = Picker(c, "Level", 30f, menu.PreviousLevel, menu.NextLevel);
-        string[] modes = [hud.Text("Career"), hud.Text("Parking"), hud.Text("FreeMode"), hud.Text("OpenWorld")];
-        Color[] tints = [Go, Calm, Accent, Stop];
-        for (int i = 0; i < modes.Length; i++)
-        {
-            int mode = i;
-            Button b = UiKit.Button(c, "Play" + i, modes[i], Centre, new Vector2((i - 1.5f) * 440f, -220f), new Vector2(420f, 140f), tints[i], () => menu.Play(mode));
-            Text caption = b.GetComponentInChildren<Text>()!;
-            caption.fontSize = 48;
-            if (tints[i] == Accent)
-                caption.color = Ink;
-        }
-        FreeCash(c, online);
-        PromoPanelBuilder.Tile<GameLink2Handler>(c, "GameLink2", new Vector2(0f, 0.5f), new Vector2(60f, 100f), online);
-        PromoPanelBuilder.Tile<GameLink3Handler>(c, "GameLink3", new Vector2(1f, 0.5f), new Vector2(-60f, 100f), online);
-        PromoPanelBuilder.Tile<IconLinkHandler>(c, "IconLink", new Vector2(0.5f, 0f), new Vector2(0f, 14f), online, wide: true);
+        MainMenuController menu = new GameObject("MainMenuController").AddComponent<MainMenuController>();
+        menu.GamePlaySceneName = content.Hud.GamePlayScene;
+        Loading loading = LoadingScreen.Build(c, content.Hud.Text("Loading"), content.Hud.LoadingSpeedFactor);
+
+        TitleScreenBuilder.Build(c, menu, data, online);
+        BusSelectionController garage = MenuPagesBuilder.Build(c, menu, content, loading);
+        ModesPanelBuilder.Build(c, menu, data);
+        AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
+        (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);
+        garage.CashController = menu.CashController;
+        // The claim's pop-up covers the cash too.
+        achievements.RewardDeliveredPanel!.transform.SetAsLastSibling();
+        Settings(c, menu, data);
+        DailyRewardsBuilder.Build(c, menu, data);
+        TitleScreenBuilder.Overlays(c, menu, data);
         PromoPanelBuilder.Panel(c, online);
-        Screen(canvas, "MainMenu");
-        menu.LoadingScreen = LoadingScreen.Build(c, hud.Text("Loading"), hud.LoadingSpeedFactor);
+        // The loading screen covers everything else.
+        loading.transform.SetAsLastSibling();
+        menu.Loading = loading.gameObject;
+        Navigation(canvas);
     }
 
-    // The balance in the top right corner, with the video that adds to it.
-    private static void FreeCash(Transform c, OnlineData online)
+    // The settings card: the same section as the pause panel's, back, and the controls page (keys, gamepad, display)
+    // that opens over it.
+    private static void Settings(Transform canvas, MainMenuController menu, MenuData data)
     {
-        Image panel = Panel(c, "Cash", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(440f, 220f), Raised);
-        Text cash = Label(panel.transform, "CashText", "0", 64, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(400f, 90f), TextAnchor.MiddleCenter, Accent);
-        panel.gameObject.AddComponent<CashController>().CashTexts = [cash];
-        UiKit.Button(panel.transform, "FreeCashButton", online.Text("FreeCash"), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 100f), Go, () => RewardedAdsController.RequestReward(0));
+        (RectTransform modal, Image card) = Modal(canvas, "SettingsPanel", new Vector2(1240f, 1000f), ContentCatalog.Shipped.Settings.Text("Title"), Ink);
+        menu.SettingsController = SettingsPanelBuilder.Build(card.transform, new Vector2(0f, 10f), null, null, null);
+        Back(UiKit.Button(card.transform, "BackButton", data.Text("Back"), new Vector2(0.5f, 0f), new Vector2(-300f, 30f), ButtonSize, Raised, menu.OnSettingsBackPressed));
+        Screen(modal, "SettingsPanel");
+        menu.SettingsPanel = modal.gameObject;
+        GameObject settings = modal.gameObject;
+        ControlsController controls = ControlsPageBuilder.Build(canvas, ContentCatalog.Shipped, () => settings.SetActive(true));
+        UiKit.Button(card.transform, "ControlsButton", ContentCatalog.Shipped.Controls.Text("MenuButton"), new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(460f, 110f), Raised, () =>
+        {
+            settings.SetActive(false);
+            controls.gameObject.SetActive(true);
+        });
     }
 
-    private static Text Picker(Transform c, string name, float y, Action previous, Action next)
+    private static void Navigation(Canvas canvas)
     {
-        Image panel = Panel(c, name + "Picker", Centre, new Vector2(0f, y), new Vector2(760f, 130f), Raised);
-        UiKit.Button(panel.transform, "Previous", "<", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f), Calm, previous);
-        UiKit.Button(panel.transform, "Next", ">", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 110f), Calm, next);
-        return Label(panel.transform, name + "Text", "", 64, Centre, Vector2.Zero, new Vector2(500f, 110f));
+        FocusNavigator focus = canvas.gameObject.AddComponent<FocusNavigator>();
+        focus.Frame = FocusFrame(canvas.transform);
+        AudioSource sounds = canvas.gameObject.AddComponent<AudioSource>();
+        sounds.playOnAwake = false;
+        (focus.Sounds, focus.PressClip, focus.MoveClip) = (sounds, SoundBank.Click, SoundBank.Hover);
     }
 }

@@ -11,7 +11,8 @@ namespace Busway.Game.Content;
 
 /// <summary>
 /// Builds the "Splash" scene: the title on a plain background, the first-run writer, the analytics front, the ad
-/// layer and the music player (all live on from here), and the switch to the menu after the configured wait.
+/// layer and the music player (all live on from here), and the switch to the menu through the loading screen after
+/// the configured wait.
 /// </summary>
 public static class SplashScene
 {
@@ -25,7 +26,9 @@ public static class SplashScene
         PlainCamera();
         Canvas canvas = new GameObject("SplashCanvas").AddComponent<Canvas>();
         UiKit.Label(canvas.transform, "Title", ContentCatalog.Shipped.Hud.Text("Title"), 180, UiKit.Centre, new Vector2(0f, 40f), new Vector2(1400f, 240f), TextAnchor.MiddleCenter, UiKit.Accent);
-        new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>().time = startup.SplashSeconds;
+        SceneSwitch_Qorv next = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Qorv>();
+        next.time = startup.SplashSeconds;
+        next.LoadingScreen = LoadingScreen.Build(canvas.transform, ContentCatalog.Shipped.Hud.Text("Loading"), ContentCatalog.Shipped.Hud.LoadingSpeedFactor);
     }
 
     /// <summary>The first-run writer, configured from startup.json; it does its work on its first frame.</summary>
@@ -37,6 +40,7 @@ public static class SplashScene
         prefs.totalAchievements = startup.TotalAchievements;
         prefs.startingCash = startup.StartingCash;
         prefs.TargetFPS = startup.TargetFps;
+        (prefs.DisplaySizes, prefs.FrameRateCaps) = (ContentCatalog.Shipped.Controls.Resolutions, ContentCatalog.Shipped.Controls.FrameRateCaps);
         return prefs;
     }
 

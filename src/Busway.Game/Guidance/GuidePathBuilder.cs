@@ -51,6 +51,9 @@ public static class GuidePathBuilder
         return ToPump(parent, name, city.Roads, from, nearest);
     }
 
+    /// <summary>A guide path over points already routed along the lanes, in driving order.</summary>
+    public static GameObject Along(Transform parent, string name, List<Vector3> points) => Build(parent, name, points, ContentCatalog.Shipped.Guidance);
+
     private static List<Vector3> RouteOf(string name, RoadGraph roads, CityPose from, CityPose to)
     {
         var points = new List<Vector3>();

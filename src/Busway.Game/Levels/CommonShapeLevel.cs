@@ -43,6 +43,9 @@ public abstract class CommonShapeLevel : RegistryLinked
     [Optional] public GameObject? PathToPickUp;
     [Optional] public GameObject? PathToDrop;
 
+    /// <summary>The speed limit of a level that has one: it goes up on the speedometer and is checked from 1 s in.</summary>
+    [Optional] public SpeedLimitCheck? SpeedCheck;
+
     /// <summary>Whether the level fills the streets with traffic.</summary>
     protected virtual bool HasTraffic => true;
 
@@ -51,10 +54,7 @@ public abstract class CommonShapeLevel : RegistryLinked
 
     protected override void Awake()
     {
-        LinkRegistry();
-        FuelController = ReferenceManagerInstance!.FuelController;
-        BusStopController = ReferenceManagerInstance!.BusStopController;
-        CurrentBus = GameManager!.CurrentBus;
+        TakeReferences();
         if (BusStartPos is not null)
             GameManager!.SetBusPosition(BusStartPos);
         CurrentBus!.SetActive(true);
@@ -70,9 +70,25 @@ public abstract class CommonShapeLevel : RegistryLinked
             traffic.enabled = true;
     }
 
+    /// <summary>The registry's controllers, the shared stop pair and the session's bus.</summary>
+    protected void TakeReferences()
+    {
+        LinkRegistry();
+        FuelController = ReferenceManagerInstance!.FuelController;
+        BusStopController = ReferenceManagerInstance!.BusStopController;
+        CurrentBus = GameManager!.CurrentBus;
+    }
+
     /// <summary>Right after the bus is activated: the level's hold on the bus (police flag, hit counter).</summary>
     protected virtual void OnBusActivated()
     {
+    }
+
+    /// <summary>For the police levels: a bus stopped for its knocks is caught by the police, and the fail sequence ends on the officer.</summary>
+    protected void PutUnderPoliceWatch()
+    {
+        if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
+            trigger.IsPoliceManTriggerd = true;
     }
 
     /// <summary>After the start cut-scene is running: the level's allowances.</summary>
@@ -85,7 +101,10 @@ public abstract class CommonShapeLevel : RegistryLinked
         Invoke(SetExtraPathsFalse, ExtraPathsDelay);
         ArmStops();
         UIController!.SetAndStartTimer(Minutes, Seconds);
+        SpeedCheck?.Arm(UIController);
     }
+
+    protected override void Update() => SpeedCheck?.Update(ReferenceManagerInstance!, CurrentBus!);
 
     /// <summary>Moves the shared stops onto this level's poses and listens for boarding and the drop.</summary>
     private void ArmStops()
@@ -99,7 +118,7 @@ public abstract class CommonShapeLevel : RegistryLinked
         BusStopController.OnDropAnimCompleteEvent.AddListener(OnLevelComplete);
     }
 
-    private static void MoveOnto(GameObject? stop, Transform? pose)
+    protected static void MoveOnto(GameObject? stop, Transform? pose)
     {
         if (stop is not null && pose is not null)
             stop.transform.SetPositionAndRotation(pose.position, pose.rotation);
@@ -114,9 +133,10 @@ public abstract class CommonShapeLevel : RegistryLinked
     {
         PathToDrop?.SetActive(false);
         GameManager!.FuelStationsIndicators!.SetActive(true);
+        SpeedCheck?.CheckSpeed = true;
     }
 
-    public void OnStartAnimComplete()
+    public virtual void OnStartAnimComplete()
     {
         UIController!.AnimSkipButton!.SetActive(false);
         UIController!.ShowObjectivePanel(LevelStartInst, ObjStar_1, ObjStar_2, ObjStar_3, ObjectiveDelay);

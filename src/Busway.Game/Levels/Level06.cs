@@ -19,8 +19,7 @@ public sealed class Level06 : CommonShapeLevel, ICheckPostLevel
 
     protected override void OnBusActivated()
     {
-        if (CurrentBus?.GetComponent<BusTrigger>() is { } trigger)
-            trigger.IsPoliceManTriggerd = true;
+        PutUnderPoliceWatch();
         VehicleController = CurrentBus?.GetComponent<VehicleController>();
         UIController!.HitCounterPanel!.SetActive(true);
     }

@@ -19,8 +19,9 @@ public sealed class SettingsController : Behaviour
     public GameObject? WheelSelectedSprite;
     public GameObject? RightLeftSprite;
     public GameObject? RightLeftSelectedSprite;
-    public GameObject? ControlType_Buttons;
-    public GameObject? ControlType_Wheel;
+    // The menu's settings have no driving controls to switch.
+    [Optional] public GameObject? ControlType_Buttons;
+    [Optional] public GameObject? ControlType_Wheel;
     public Slider? MusicSlider;
     public Slider? SoundSlider;
     public Text? currentGraphicsValueTxt;

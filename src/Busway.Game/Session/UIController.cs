@@ -1,6 +1,5 @@
 using System.Globalization;
 using Busway.Engine.Core;
-using Busway.Engine.Input;
 using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
@@ -23,6 +22,9 @@ public sealed class UIController : Behaviour
     public ReferenceManager? ReferenceManagerInstance;
     [Optional] public Timer? Timer;
     public GameObject? LoadingBG;
+
+    /// <summary>Opens and closes the pause panel, with the clock and the ear.</summary>
+    public Menus.DemoMenuControl? PauseMenu;
     public string Home_SceneName = "Menu";
     public string GamePlay_SceneName = "GamePlay";
     public string Next_SceneName = "Menu";
@@ -136,7 +138,7 @@ public sealed class UIController : Behaviour
     // Esc (a gamepad's Start) is the desktop's pause button; it does nothing once the session is over or leaving.
     protected override void Update()
     {
-        bool pressed = GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetKeyDown(KeyCode.GamepadStart);
+        bool pressed = GameInput.GetButtonDown(ControlActions.Pause);
         if (!pressed || StaticVariables.Failed || IsActive(CompletePanel) || IsActive(LoadingBG))
             return;
         if (StaticVariables.Paused)
@@ -344,24 +346,22 @@ public sealed class UIController : Behaviour
     public void PausePressed()
     {
         ReferenceManager.Instance!.SettingsController!.SetUp();
-        Time.timeScale = 0f;
         SetControls(false);
         HideNotices();
         StaticVariables.Paused = true;
         SetCanvases(false);
         SetEngineSound(false);
-        PausePanel!.SetActive(true);
+        PauseMenu!.MenuPressed();
         AdMob_Qorv.HideBanner();
     }
 
     public void ResumePressed()
     {
-        Time.timeScale = 1f;
+        PauseMenu!.BackPressed();
         SetControls(true);
         StaticVariables.Paused = false;
         SetCanvases(true);
         SetEngineSound(true);
-        PausePanel!.SetActive(false);
         AdMob_Qorv.ShowBanner();
     }
 

@@ -15,10 +15,15 @@ public sealed class PlayersPrefs : Behaviour
     public int startingCash;
     public int TargetFPS = 60;
 
+    /// <summary>The window sizes and frame-rate caps the player may have stored a choice of.</summary>
+    public List<int[]> DisplaySizes = [];
+    public int[] FrameRateCaps = [];
+
     protected override void Start()
     {
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         Application.targetFrameRate = TargetFPS;
+        DisplayChoice.ApplyStored(DisplaySizes, FrameRateCaps);
         StaticVariables.ShowPrivacyPolicy = true;
         MakeAllPrefs();
     }

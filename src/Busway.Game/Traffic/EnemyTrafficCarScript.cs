@@ -31,6 +31,14 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
     public AudioSource? AudioS;
     public bool hitwait;
 
+    /// <summary>Metres between two marks of the bus's trail, which the car follows to the bus.</summary>
+    public float TrailSpacing = 2f;
+
+    // Where the bus has been since the car set off, oldest first, less what the car has passed; and the path
+    // handed to the agent: the car, the trail, the bus.
+    private readonly List<Vector3> trail = new();
+    private readonly List<Vector3> path = new();
+
     protected override void Start()
     {
         LinkRegistry();
@@ -47,16 +55,40 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
         SetWheelRotation(true);
         hitwait = false;
         AudioS = GetComponent<AudioSource>();
+        trail.Clear();
     }
 
     protected override void Update()
     {
         if (agent is null || !agent.enabled || target is null)
             return;
-        agent.destination = target.position;
+        FollowTrail();
         dist = Vector3.Distance(transform.position, target.position);
         agent.speed = dist > SpeedUpDistance ? Speed * SpeedUpFactor : Speed;
     }
+
+    // The car hunts the bus the way the bus went: it keeps to the lanes the bus drove, never the nearest lane of
+    // the road graph, which may run the other way and send it round a block.
+    private void FollowTrail()
+    {
+        Vector3 bus = target!.position;
+        if (trail.Count == 0 || Vector3.Distance(trail[^1], bus) >= TrailSpacing)
+            trail.Add(bus);
+        Vector3 car = transform.position;
+        int passed = 0;
+        while (passed < trail.Count - 1 && (Flat(trail[passed] - car).Length() < TrailSpacing || Vector3.Dot(trail[passed + 1] - trail[passed], car - trail[passed]) > 0f))
+            passed++;
+        trail.RemoveRange(0, passed);
+        // At the car's own height: the bus's marks lie on the road, the car rides above it.
+        path.Clear();
+        path.Add(car);
+        foreach (Vector3 mark in trail)
+            path.Add(mark with { Y = car.Y });
+        path.Add(bus with { Y = car.Y });
+        agent!.SetPath(path);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     protected override void OnCollisionEnter(Collision collision) => Rammed(collision.gameObject);
 
@@ -72,7 +104,8 @@ public sealed class EnemyTrafficCarScript : RegistryLinked
 
     public void PoliceCarAgentSuspension()
     {
-        if (StaticVariables.AllowHitDamage)
+        // A bus already wrecked takes no more damage: the counter never goes below nothing.
+        if (StaticVariables.AllowHitDamage && StaticVariables.CurrentHits > 0)
         {
             StaticVariables.CurrentHits--;
             UIController!.UpdateDamageCounter();

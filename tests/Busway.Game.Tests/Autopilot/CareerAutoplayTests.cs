@@ -19,6 +19,16 @@ public sealed class CareerAutoplayTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(20)]
     public void The_autopilot_completes_the_level_with_a_star_and_no_hits(int level)
     {
         using HeadlessHost host = CareerRun.Host(seed: 1);

@@ -10,19 +10,13 @@ using Busway.Game.Session;
 using Busway.Game.State;
 using KeyCode = Busway.Engine.Input.KeyCode;
 
+using static Busway.Game.Tests.KeyTaps;
+
 namespace Busway.Game.Tests.Bus;
 
 [Collection("engine")]
 public sealed class EngineStarterTests
 {
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Engine.Input.SetKey(key, true);
-        host.RunFrames(1);
-        host.Engine.Input.SetKey(key, false);
-        host.RunFrames(1);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -22,10 +22,14 @@ public sealed class VehicleBrakeFailInputTests
         public void OnLevelComplete() => completions++;
     }
 
-    /// <summary>The brake-failure level with the bus released to physics and the failing brakes in charge of it.</summary>
+    /// <summary>
+    /// A free drive taken for the brake-failure level (whose number the bus checks), with a stand-in level script,
+    /// the bus released to physics and the failing brakes in charge of it.
+    /// </summary>
     private static (ReferenceManager registry, VehicleBrakeFailInput brakes, BrakeFailLevel level) Start(HeadlessHost host, int hitsAllowed)
     {
-        ReferenceManager registry = GameSession.Start(host, 0, BrakeFailLevelIndex);
+        ReferenceManager registry = GameSession.Start(host, 2, 0);
+        StaticVariables.LevelID = BrakeFailLevelIndex;
         GameManager session = registry.GameManager!;
         BrakeFailLevel level = session.CurrentLevel!.AddComponent<BrakeFailLevel>();
         StaticVariables.TotalHitsAllowed = hitsAllowed;

@@ -74,7 +74,7 @@ public sealed class GamePlaySceneTests
 
     [Theory]
     [InlineData(0, 2, "Level03")]
-    [InlineData(0, 12, "CareerLevels_13")]
+    [InlineData(0, 12, "Level10")]
     [InlineData(1, 4, "ParkingLevels_05")]
     [InlineData(2, 0, null)]
     public void Only_the_level_being_played_is_built_and_the_lists_keep_their_counts(int mode, int level, string? template)

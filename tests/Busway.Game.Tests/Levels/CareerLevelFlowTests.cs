@@ -8,15 +8,15 @@ using Busway.Game.State;
 
 namespace Busway.Game.Tests.Levels;
 
-/// <summary>The first seven career levels, played headless in the real gameplay scene: their start, their paths and how each can fail.</summary>
+/// <summary>The career levels, played headless in the real gameplay scene: their start, their paths and how each can fail.</summary>
 [Collection("engine")]
 public sealed class CareerLevelFlowTests
 {
     private const float Step = 0.05f;
 
-    public static TheoryData<int> AllSlots => [0, 1, 2, 3, 4, 5, 6];
+    public static TheoryData<int> AllSlots => [0, 1, 2, 3, 4, 5, 6, 7, 11, 13, 16, 17, 19];
 
-    public static TheoryData<int> StopSlots => [0, 2, 3, 4, 5, 6];
+    public static TheoryData<int> StopSlots => [0, 2, 3, 4, 5, 6, 7, 11, 13, 16, 17];
 
     private static (ReferenceManager Registry, CommonShapeLevel Level) Start(HeadlessHost host, int slot)
     {
@@ -118,17 +118,19 @@ public sealed class CareerLevelFlowTests
     }
 
     [Theory]
-    // slot, the caption the fail panel shows
-    [InlineData(2, "FailReason_HurdleHit")]
-    [InlineData(6, "FailReason_PoliceAlert")]
-    public void Using_up_the_hits_allowance_ends_on_the_level_s_own_fail_panel(int slot, string caption)
+    // slot, the caption the fail panel shows, whether the level shows its hit counter
+    [InlineData(2, "FailReason_HurdleHit", true)]
+    [InlineData(6, "FailReason_PoliceAlert", true)]
+    [InlineData(13, "FailReason_PoliceAlert", false)]
+    [InlineData(17, "FailReason_PoliceAlert", false)]
+    public void Using_up_the_hits_allowance_ends_on_the_level_s_own_fail_panel(int slot, string caption, bool counter)
     {
         using var host = new HeadlessHost(frameStep: Step);
         (ReferenceManager registry, CommonShapeLevel level) = Start(host, slot);
         GameManager session = registry.GameManager!;
         host.RunFor(1.5f);
         Assert.True(StaticVariables.TotalHitsAllowed > 0);
-        Assert.True(registry.UIController!.HitCounterPanel!.activeSelf);
+        Assert.Equal(counter, registry.UIController!.HitCounterPanel!.activeSelf);
         StaticVariables.CurrentHits = StaticVariables.TotalHitsAllowed - 1;
         GameObject hurdle = Hurdles(level.transform).First();
 
@@ -138,20 +140,23 @@ public sealed class CareerLevelFlowTests
         GameObject shown = (GameObject)typeof(UIController).GetField(caption)!.GetValue(registry.UIController)!;
         Assert.True(shown.activeSelf);
         Assert.True(session.CurrentBus_RB!.isKinematic);
-        if (level is Level06 police)
-            Assert.All(police.CheckPostGuards, g => Assert.False(g.activeSelf));
+        // The police take the guards off the posts they reach by slot number.
+        GameObject[] guards = level switch { Level06 l => l.CheckPostGuards, GuardedCheckPointLevel g => g.CheckPostGuards, _ => [] };
+        Assert.All(guards, g => Assert.NotEqual(CareerPairing.CheckPosts.Contains(slot), g.activeSelf));
     }
 
     [Theory]
-    // signed speed in m/s, whether it breaks the 40 km/h limit
-    [InlineData(15f, true)]
-    [InlineData(-15f, false)]
-    [InlineData(10f, false)]
-    public void Going_over_the_speed_limit_forwards_fails_the_speed_limit_level(float speed, bool fails)
+    // slot, signed speed in m/s, whether it breaks the limit (40 km/h, and 45 km/h in slot 16)
+    [InlineData(3, 15f, true)]
+    [InlineData(3, -15f, false)]
+    [InlineData(3, 10f, false)]
+    [InlineData(16, 13.5f, true)]
+    [InlineData(16, 12f, false)]
+    public void Going_over_the_speed_limit_forwards_fails_the_speed_limit_level(int slot, float speed, bool fails)
     {
         using var host = new HeadlessHost(frameStep: Step);
-        (ReferenceManager registry, CommonShapeLevel common) = Start(host, 3);
-        Level04 level = Assert.IsType<Level04>(common);
+        (ReferenceManager registry, CommonShapeLevel common) = Start(host, slot);
+        SpeedLimitCheck level = common.SpeedCheck!;
         UIController ui = registry.UIController!;
         Transform bus = registry.GameManager!.CurrentBus!.transform;
         host.RunFor(1.1f);

@@ -10,16 +10,19 @@ namespace Busway.Game.Tests.Menus;
 public sealed class LoadingTests
 {
     [Fact]
-    public void The_splash_waits_its_seconds_then_opens_the_menu()
+    public void The_splash_waits_its_seconds_then_opens_the_menu_through_the_loading_screen()
     {
         int wait = ContentCatalog.Shipped.Startup.SplashSeconds;
         using var host = new HeadlessHost(frameStep: 0.05f);
         BuswayGame.Register(host.Engine);
         host.Engine.Scenes.LoadNow(SceneNames.Splash);
+        Loading loading = Object.FindObjectOfType<Loading>(includeInactive: true)!;
         host.RunFor(wait - 0.1f);
-        Assert.Equal(SceneNames.Splash, SceneManager.GetActiveScene().name);
+        Assert.False(loading.gameObject.activeSelf);
         host.RunFor(0.2f);
-        Assert.Equal(SceneNames.Menu, SceneManager.GetActiveScene().name);
+        Assert.True(loading.gameObject.activeSelf);
+        Assert.Equal(SceneNames.Splash, SceneManager.GetActiveScene().name);
+        host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 10f, "The menu");
     }
 
     [Fact]

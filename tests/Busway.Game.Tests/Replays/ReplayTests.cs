@@ -1,9 +1,10 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Input;
-using Busway.Game.Menus;
+using Busway.Game.Content;
 using Busway.Game.Replays;
 using Busway.Game.Session;
+using Busway.Game.State;
 
 namespace Busway.Game.Tests.Replays;
 
@@ -41,9 +42,10 @@ public sealed class ReplayTests
         if (fromMenu)
         {
             host.Engine.Scenes.LoadNow(0);
-            host.RunUntil(() => Object.FindObjectOfType<MenuPlaceholder>() is not null, 30f, "The menu");
+            host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Menu, 30f, "The menu");
             host.RunFor(1.3f);
-            Object.FindObjectOfType<MenuPlaceholder>()!.Play(0);
+            SessionChoice.Choose(0, 0, 0);
+            SceneManager.LoadScene(SceneNames.GamePlay);
             host.RunUntil(() => ReferenceManager.Instance is not null, 30f, "The gameplay scene");
             registry = ReferenceManager.Instance!;
         }

@@ -119,10 +119,12 @@ public sealed class GameManagerTests
     public void Running_out_of_time_freezes_the_bus_and_opens_the_time_fail_panel()
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
-        // Career slot 11 is a stand-in with the shortest time limit of the stand-ins' cycle.
-        ReferenceManager registry = GameSession.Start(host, 0, 11);
+        ReferenceManager registry = GameSession.Start(host, 0, 0);
         UIController ui = registry.UIController!;
-        host.RunUntil(() => ui.FailPanel!.activeSelf, 100f, "The fail panel");
+        // The first level's countdown, cut short once it runs: the last seconds tick away on their own.
+        host.RunUntil(() => registry.Timer!.ActivateTimer, 5f, "The countdown");
+        registry.Timer!.m_leftTime = 3f;
+        host.RunUntil(() => ui.FailPanel!.activeSelf, 10f, "The fail panel");
         Assert.True(ui.FailReason_OutOfTime!.activeSelf);
         Assert.True(registry.GameManager!.CurrentBus_RB!.isKinematic);
         Assert.Equal("00:00", registry.Timer!.Timer_Txt!.text);

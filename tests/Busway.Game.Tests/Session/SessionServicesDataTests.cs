@@ -25,10 +25,12 @@ public sealed class SessionServicesDataTests
     }
 
     [Theory]
-    [InlineData("""[{"Id":0,"Key":"TotalMilesDriven","Threshold":100},{"Id":1,"Key":"CareerLevel","Threshold":4}]""", null)]
-    [InlineData("""[{"Id":0,"Key":"TotalMilesDriven","Threshold":100},{"Id":2,"Key":"CareerLevel","Threshold":4}]""", "achievements.json: Achievements[1].Id: must be 1")]
-    [InlineData("""[{"Id":0,"Key":"CashPrefs","Threshold":100}]""", "achievements.json: Achievements[0].Key: is not a counter that earns achievements: 'CashPrefs'")]
-    [InlineData("""[{"Id":0,"Key":"CareerLevel","Threshold":0}]""", "achievements.json: Achievements[0].Threshold: must be from 1")]
+    [InlineData("""[{"Id":0,"Key":"TotalMilesDriven","Threshold":100,"Title":"T","SubTitle":"S","Reward":500},{"Id":1,"Key":"CareerLevel","Threshold":4,"Title":"T","SubTitle":"S","Reward":500}]""", null)]
+    [InlineData("""[{"Id":0,"Key":"TotalMilesDriven","Threshold":100,"Title":"T","SubTitle":"S","Reward":500},{"Id":2,"Key":"CareerLevel","Threshold":4,"Title":"T","SubTitle":"S","Reward":500}]""", "achievements.json: Achievements[1].Id: must be 1")]
+    [InlineData("""[{"Id":0,"Key":"CashPrefs","Threshold":100,"Title":"T","SubTitle":"S","Reward":500}]""", "achievements.json: Achievements[0].Key: is not a counter that earns achievements: 'CashPrefs'")]
+    [InlineData("""[{"Id":0,"Key":"CareerLevel","Threshold":0,"Title":"T","SubTitle":"S","Reward":500}]""", "achievements.json: Achievements[0].Threshold: must be from 1")]
+    [InlineData("""[{"Id":0,"Key":"CareerLevel","Threshold":1,"Title":"","SubTitle":"S","Reward":500}]""", "achievements.json: Achievements[0].Title:")]
+    [InlineData("""[{"Id":0,"Key":"CareerLevel","Threshold":1,"Title":"T","SubTitle":"S","Reward":0}]""", "achievements.json: Achievements[0].Reward: must be from 1")]
     public void The_achievements_catalogue_is_numbered_in_order_and_counts_only_what_earns_achievements(string list, string? error)
     {
         string json = $$"""{"Achievements":{{list}}}""";

@@ -206,10 +206,10 @@ public sealed class UIControllerTests
         ui.ShowFailPanel_OverSpeed();
         host.RunFor(2f);
         Assert.True(ui.PausePanel!.activeSelf && StaticVariables.Paused);
-        Assert.False(ui.FailPanel!.activeSelf);
+        Assert.False(ui.FailPanel!.activeSelf || ui.PauseMenu!.AudioL!.enabled);
         Assert.Equal(left, registry.Timer.m_leftTime);
         ui.ResumePressed();
-        Assert.True(ui.BusControls!.activeSelf && ui.EngineControls!.activeSelf);
+        Assert.True(ui.BusControls!.activeSelf && ui.EngineControls!.activeSelf && ui.PauseMenu.AudioL.enabled);
         host.RunFor(0.6f);
         Assert.True(ui.FailPanel.activeSelf);
         Assert.True(registry.Timer.m_leftTime < left);

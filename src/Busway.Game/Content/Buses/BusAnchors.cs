@@ -57,8 +57,11 @@ public static class BusAnchors
         parts.PoliceManCamTarget = BusFactory.Part(root, "PoliceManCamTarget", new Vector3(-g.HalfWidth - 0.6f, 1.7f, g.Nose - 1.0f));
         parts.FailCamTarget = BusFactory.Part(root, "FailCamTarget", new Vector3(0f, design.Height * 0.5f, 0f));
         parts.ParkFinishParticlePos = BusFactory.Part(root, "ParkFinishParticlePos", new Vector3(0f, design.Height + 0.5f, 0f));
-        parts.TowAnchor_Z = g.Rear - 0.35f;
+        parts.TowAnchor_Z = TowHookZ(g);
     }
+
+    /// <summary>Local z of the tow hook, under the rear bumper.</summary>
+    public static float TowHookZ(BusGeometry g) => g.Rear - 0.35f;
 
     /// <summary>
     /// The hood camera just ahead of the nose at the height of the windscreen's foot, and the wheel camera low on

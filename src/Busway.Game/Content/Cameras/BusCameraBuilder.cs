@@ -30,6 +30,7 @@ public static class BusCameraBuilder
 
         CameraController chase = rig.AddComponent<CameraController>();
         chase.changeCameraKey = Engine.Input.KeyCode.None;
+        (chase.lookBackKey, chase.lookBackAction) = (Engine.Input.KeyCode.None, State.ControlActions.LookBack);
         chase.TPSAutoFocus = false;
         (chase.TPSDistance, chase.TPSHeight, chase.TPSPitchAngle) = (data.ChaseDistance, data.ChaseHeight, data.ChasePitch);
         (chase.TPSMinimumFOV, chase.TPSMaximumFOV) = (data.ChaseMinimumFov, data.ChaseMaximumFov);

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Physics;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Props;
@@ -92,6 +93,15 @@ public sealed class CareerLevelBuilder(CityMap map, ContentCatalog content)
     public GameObject Guide(Transform parent, string name, LegRoute leg)
         => GuidePathBuilder.Build(parent, name, map.Roads, leg.From.Position, leg.To.Position, leg.From.Forward, leg.To.Forward);
 
+    /// <summary>One guide path over several legs in a row, as they are driven.</summary>
+    public static GameObject Guide(Transform parent, string name, IEnumerable<LegRoute> legs)
+    {
+        var points = new List<Vector3>();
+        foreach (LegRoute leg in legs)
+            points.AddRange(points.Count > 0 ? leg.Points.Skip(1) : leg.Points);
+        return GuidePathBuilder.Along(parent, name, points);
+    }
+
     /// <summary>A ring of light on the road where the bus should go.</summary>
     public static GameObject Beacon(Transform parent, string name, CityPose at)
     {
@@ -103,24 +113,48 @@ public sealed class CareerLevelBuilder(CityMap map, ContentCatalog content)
         return go;
     }
 
+    /// <summary>A ring on the road with a trigger over it that calls <paramref name="onArrive"/> when the bus drives in.</summary>
+    public static GameObject Finish(Transform parent, string name, CityPose at, Action onArrive)
+    {
+        GameObject finish = Beacon(parent, name, at);
+        BoxCollider zone = finish.AddComponent<BoxCollider>();
+        zone.isTrigger = true;
+        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.size = new Vector3(4f, 3f, 8f);
+        TriggerControl arrive = finish.AddComponent<TriggerControl>();
+        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
+        arrive.OnTriggerWithPlayer.AddListener(onArrive);
+        return finish;
+    }
+
     private static GameObject StartFlight(Transform parent, CommonShapeLevel level, List<LegRoute> legs, StartFlightData flight)
+    {
+        GameObject scene = StartCutScene(parent, level, flight.Duration, fadeOut: true, out GameObject cam);
+        RouteFlyOver fly = cam.AddComponent<RouteFlyOver>();
+        fly.Points = legs.SelectMany(l => l.Points).ToList();
+        (fly.Duration, fly.Height, fly.Behind, fly.TurnRate) = (flight.Duration, flight.Height, flight.Behind, flight.TurnRate);
+        return scene;
+    }
+
+    /// <summary>
+    /// An inactive start cut-scene of <paramref name="seconds"/> that tells the level when it is over, with its
+    /// camera (which the caller sets moving).
+    /// </summary>
+    public static GameObject StartCutScene(Transform parent, CommonShapeLevel level, float seconds, bool fadeOut, out GameObject camera)
     {
         var scene = new GameObject("LevelStartAnim");
         scene.SetActive(false);
         scene.transform.SetParent(parent, false);
         AnimCamContoller cut = scene.AddComponent<AnimCamContoller>();
-        cut.AnimLifeTime = flight.Duration;
+        cut.AnimLifeTime = seconds;
         cut.DisableAfterLifeTime = true;
-        cut.FadeOutOnEnd = true;
+        cut.FadeOutOnEnd = fadeOut;
         cut.OnAnimComplete.AddListener(level.OnStartAnimComplete);
-        var cam = new GameObject("StartCam");
-        cam.transform.SetParent(scene.transform, false);
-        Camera view = cam.AddComponent<Camera>();
+        camera = new GameObject("StartCam");
+        camera.transform.SetParent(scene.transform, false);
+        Camera view = camera.AddComponent<Camera>();
         view.depth = 1f;
         view.farClipPlane = 900f;
-        RouteFlyOver fly = cam.AddComponent<RouteFlyOver>();
-        fly.Points = legs.SelectMany(l => l.Points).ToList();
-        (fly.Duration, fly.Height, fly.Behind, fly.TurnRate) = (flight.Duration, flight.Height, flight.Behind, flight.TurnRate);
         return scene;
     }
 }

@@ -37,9 +37,11 @@ internal static class ControlsBuilder
         turn.KeyTurnSpeed = tuning.KeyTurnSpeed;
         ui.ControlType_Wheel = wheel.gameObject;
 
-        Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
+        GameObject brake = Pedal(controls, "BrakePedal", data.Text("Brake"), new Vector2(-290f, 40f), new Vector2(190f, 270f), Stop, -1f);
         // A reverse-parking challenge starts with the gas pedal away.
         ui.ControlsToDisable_ParkingMode = [Pedal(controls, "GasPedal", data.Text("Gas"), new Vector2(-50f, 40f), new Vector2(200f, 320f), Go, 1f)];
+        // With the brakes gone the bus drives itself: both pedals go.
+        ui.NonUsableControls_Level08 = [brake, .. ui.ControlsToDisable_ParkingMode];
 
         Button toggle = UiKit.Button(controls, "ControlToggle", "", Vector2.Zero, new Vector2(560f, 50f), new Vector2(120f, 120f), PanelDark, ui.ToggleControl);
         ui.ControlToggleBtnImg = Picture(toggle.transform, "Icon", Icons.Wheel, Centre, Vector2.Zero, new Vector2(88f, 88f), Color.white);

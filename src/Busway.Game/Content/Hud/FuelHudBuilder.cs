@@ -79,8 +79,8 @@ internal static class FuelHudBuilder
         fuel.FuelFillingAskPanel = Inactive(modal);
         ConfirmMarker.Add(fuel.FuelFillingAskPanel, fuel.AcceptFuelFilling);
         // The refuel question comes first for the pad: it opens over the HUD while nothing else is up.
-        if (top.GetComponent<PadPanelFocus>() is { } focus)
-            focus.Panels = [fuel.FuelFillingAskPanel, .. focus.Panels];
+        if (top.GetComponent<FocusNavigator>() is { } focus)
+            focus.Scopes = [fuel.FuelFillingAskPanel, .. focus.Scopes];
     }
 
     private static void BuildFilling(Transform top, FuelController fuel, HudData hud, FuelData data)

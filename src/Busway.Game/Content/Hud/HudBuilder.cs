@@ -41,11 +41,14 @@ public static class HudBuilder
         return ui;
     }
 
-    // The gamepad's way through the panels, with the A badge it puts on the focused button.
+    // The keys' and the gamepad's way through the panels, with the focus frame and the A badge on the focused
+    // button. Esc and B stay the pause and the horn.
     private static void PadFocus(Canvas panels, UIController ui)
     {
-        PadPanelFocus focus = panels.gameObject.AddComponent<PadPanelFocus>();
-        focus.Panels = new[] { ui.FailPanel, ui.CompletePanel, ui.PausePanel, ui.ObjectivePanel, ui.RouteStartedPanel, ui.RouteCompletedPanel }
+        FocusNavigator focus = panels.gameObject.AddComponent<FocusNavigator>();
+        focus.HandlesBack = false;
+        focus.Frame = FocusFrame(panels.transform);
+        focus.Scopes = new[] { ui.FailPanel, ui.CompletePanel, ui.PausePanel, ui.ObjectivePanel, ui.RouteStartedPanel, ui.RouteCompletedPanel }
             .OfType<GameObject>().ToArray();
         Image badge = Picture(panels.transform, "PadGlyph", Icons.Circle, new Vector2(0f, 1f), new Vector2(-26f, 26f), new Vector2(64f, 64f), Accent);
         Fill(badge.transform, "Letter", "A", 40, Ink);

@@ -14,6 +14,7 @@ public static class Icons
     private static readonly Lazy<Sprite> star = new(() => SpriteFactory.Star());
     private static readonly Lazy<Sprite> wheel = new(() => SpriteFactory.SteeringWheel());
     private static readonly Lazy<Sprite> pedal = new(() => SpriteFactory.Pedal());
+    private static readonly Lazy<Sprite> padlock = new(() => SpriteFactory.Padlock());
 
     public static Sprite Clock => clock.Value;
     public static Sprite Warning => warning.Value;
@@ -24,4 +25,5 @@ public static class Icons
     public static Sprite Star => star.Value;
     public static Sprite Wheel => wheel.Value;
     public static Sprite Pedal => pedal.Value;
+    public static Sprite Padlock => padlock.Value;
 }

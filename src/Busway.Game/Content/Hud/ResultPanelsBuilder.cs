@@ -55,7 +55,7 @@ internal static class ResultPanelsBuilder
             audio.PlayClickSound, () => Services.RewardedAdsController.RequestReward(1));
         result.DoubleRewardBtn.GetComponentInChildren<Text>()!.color = Ink;
         result.DoubleRewardBtn.gameObject.AddComponent<ShineEffect>();
-        UiKit.Button(panel.transform, "SaveReplayButton", hud.Text("SaveReplay"), Centre, new Vector2(left, -262f), new Vector2(400f, 64f), Calm, audio.PlayClickSound, () => Replays.ReplaySaving.Save(hud));
+        SaveReplayButtonBuilder.Build(panel.transform, hud, audio, new Vector2(left, -262f), new Vector2(400f, 64f), "HomeButton");
         UiKit.Button(panel.transform, "NextButton", hud.Text("Next"), new Vector2(0.5f, 0f), new Vector2(590f, 34f), ButtonSize, Go, audio.PlayClickSound, ui.Next);
         modal.gameObject.AddComponent<Services.Adscaller_Qorv>();
         Screen(modal, "CompletePanel");

@@ -22,11 +22,15 @@ public static class UiKit
 
     private static readonly Lazy<Sprite> rounded = new(() => SpriteFactory.RoundedPanel());
     private static readonly Lazy<Sprite> white = new(() => SpriteFactory.White());
+    private static readonly Lazy<Sprite> outline = new(() => SpriteFactory.RoundedOutline(thickness: 8));
 
     // Sprites are plain textures, shared by every HUD that is built.
     public static Sprite Rounded => rounded.Value;
 
     public static Sprite White => white.Value;
+
+    /// <summary>A rounded ring, the focus frame's look.</summary>
+    public static Sprite FocusOutline => outline.Value;
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -113,6 +117,17 @@ public static class UiKit
             button.onClick.AddListener(a);
         button.onClick.AddListener(() => Data_Qorv.SendButtonName(name));
         return button;
+    }
+
+    /// <summary>The ring laid round the focused button, inactive until a navigator places it.</summary>
+    public static RectTransform FocusFrame(Transform parent)
+    {
+        Image frame = Picture(parent, "FocusFrame", FocusOutline, Centre, Vector2.Zero, Vector2.Zero, Accent);
+        frame.preserveAspect = false;
+        frame.type = ImageType.Sliced;
+        frame.rectTransform.Stretch(-10f);
+        frame.gameObject.SetActive(false);
+        return frame.rectTransform;
     }
 
     /// <summary>A bar: a dark track and a filled image in front of it, left to right.</summary>

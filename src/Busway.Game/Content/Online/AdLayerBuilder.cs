@@ -89,6 +89,7 @@ public static class AdLayerBuilder
         Image strip = Panel(canvas, "BannerStrip", BannerAnchor(data.Position), new Vector2(data.BannerOffsetX, data.BannerOffsetY), size, PanelLight);
         BannerStrip banner = canvas.gameObject.AddComponent<BannerStrip>();
         strip.gameObject.AddComponent<Button>().onClick.AddListener(banner.OnClick);
+        strip.gameObject.AddComponent<FocusHint>().Skip = true;
         banner.Strip = strip.gameObject;
         float side = size.Y - 16f;
         banner.Icon = Picture(strip.transform, "Icon", White, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(side, side), Color.white);
@@ -112,7 +113,15 @@ public static class AdLayerBuilder
         card.Countdown = count.gameObject;
         card.CountdownText = Fill(count.transform, "Text", "", 56, Accent);
         card.CloseButton = UiKit.Button(modal, "CloseButton", data.Text("Close"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Stop, card.Close).gameObject;
+        FocusHints(card.CloseButton);
         modal.gameObject.SetActive(false);
+    }
+
+    // A card's close button takes the keys' and the pad's focus first, and Esc presses it.
+    private static void FocusHints(GameObject close)
+    {
+        FocusHint hint = close.AddComponent<FocusHint>();
+        (hint.IsDefault, hint.IsBack) = (true, true);
     }
 
     private static void Rewarded(Transform canvas, OnlineData data)
@@ -126,6 +135,7 @@ public static class AdLayerBuilder
         Image count = Panel(panel.transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 130f), Accent);
         card.CountdownText = Fill(count.transform, "Text", "", 64, Ink);
         Button close = UiKit.Button(modal, "CloseButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Raised, card.Close);
+        FocusHints(close.gameObject);
         card.CloseCaption = close.GetComponentInChildren<Text>();
         modal.gameObject.SetActive(false);
     }

@@ -40,6 +40,8 @@ public static class PromoPanelBuilder
         handler.PromoImage = Picture(card.transform, "PromoImage", White, Centre, new Vector2(0f, 20f), new Vector2(340f, 340f), Color.white);
         handler.PlayBtn = UiKit.Button(card.transform, "PlayBtn", data.Text("Play"), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go, click ?? (static () => { }));
         handler.closeBtn = UiKit.Button(card.transform, "closeBtn", "X", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(100f, 100f), Stop, click ?? (static () => { }), handler.ClosebuttonClick).gameObject;
+        // Esc (a gamepad's B) closes the promotion as its X does.
+        handler.closeBtn.AddComponent<FocusHint>().IsBack = true;
         handler.PromoCard = modal.gameObject;
         return handler;
     }

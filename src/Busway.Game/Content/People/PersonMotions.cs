@@ -15,6 +15,12 @@ public sealed class PersonMotions
     public const string Panic = "Panic";
     public const string Sit = "Sit";
 
+    /// <summary>Seated and flailing: a passenger on a runaway or hunted bus.</summary>
+    public const string SitPanic = "SitPanic";
+
+    /// <summary>Seated, hands over the head, rocking: the other panic.</summary>
+    public const string SitCower = "SitCower";
+
     public const string Hips = "Hips";
     public const string Torso = "Hips/Torso";
     public const string Head = "Hips/Torso/Head";
@@ -28,7 +34,7 @@ public sealed class PersonMotions
 
     public PersonMotions(PersonMotionData m)
     {
-        clips = [IdleClip(m), WalkClip(m), WaveClip(m), PanicClip(m), SitClip()];
+        clips = [IdleClip(m), WalkClip(m), WaveClip(m), PanicClip(m), SitClip(), SitPanicClip(m), SitCowerClip(m)];
         foreach (AnimationClip clip in clips)
             controllers[clip.name] = Controller(clip.name);
     }
@@ -105,14 +111,45 @@ public sealed class PersonMotions
     private static AnimationClip SitClip()
     {
         var clip = new AnimationClip(Sit) { loop = true };
-        Still(clip, LegL, new Vector3(-85f, 0f, -3f));
-        Still(clip, LegR, new Vector3(-85f, 0f, 3f));
+        SeatedLegs(clip);
         Still(clip, ArmL, new Vector3(-35f, 0f, -4f));
         Still(clip, ArmR, new Vector3(-35f, 0f, 4f));
         Still(clip, Torso, new Vector3(-4f, 0f, 0f));
         Still(clip, Head, Vector3.Zero);
         clip.length = 1f;
         return clip;
+    }
+
+    // Legs kept on the seat while the arms wave over the head and the head darts from window to window.
+    private static AnimationClip SitPanicClip(PersonMotionData m)
+    {
+        float c = m.PanicCycle;
+        var clip = new AnimationClip(SitPanic) { loop = true };
+        SeatedLegs(clip);
+        Keys(clip, ArmL, c, new Vector3(-20f, 0f, -150f), new Vector3(10f, 0f, -115f));
+        Keys(clip, ArmR, c, new Vector3(10f, 0f, 115f), new Vector3(-20f, 0f, 150f));
+        Keys(clip, Head, c, new Vector3(-8f, -30f, 0f), new Vector3(-8f, 30f, 0f));
+        Keys(clip, Torso, c, new Vector3(-6f, -5f, 0f), new Vector3(0f, 5f, 0f));
+        return clip;
+    }
+
+    // Bent forward with the hands clasped over the head, rocking.
+    private static AnimationClip SitCowerClip(PersonMotionData m)
+    {
+        float c = m.PanicCycle * 2f;
+        var clip = new AnimationClip(SitCower) { loop = true };
+        SeatedLegs(clip);
+        Keys(clip, Torso, c, new Vector3(18f, 0f, 0f), new Vector3(30f, 0f, 0f));
+        Keys(clip, Head, c, new Vector3(10f, -8f, 0f), new Vector3(15f, 8f, 0f));
+        Still(clip, ArmL, new Vector3(-160f, 0f, -30f));
+        Still(clip, ArmR, new Vector3(-160f, 0f, 30f));
+        return clip;
+    }
+
+    private static void SeatedLegs(AnimationClip clip)
+    {
+        Still(clip, LegL, new Vector3(-85f, 0f, -3f));
+        Still(clip, LegR, new Vector3(-85f, 0f, 3f));
     }
 
     // A pose at the start, the other halfway, and back at the end: a seamless loop of length `cycle`.

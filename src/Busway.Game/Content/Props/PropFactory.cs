@@ -125,15 +125,16 @@ public sealed class PropFactory(PropsData data)
         return go;
     }
 
-    public GameObject CheckPointArch(Transform? parent, PoseData pose)
+    /// <summary>A checkpoint arch, <paramref name="width"/> metres between its posts (props.json's width unless given).</summary>
+    public GameObject CheckPointArch(Transform? parent, PoseData pose, float? width = null)
     {
         var arch = new GameObject("CheckPoint");
         PropPlacement.Put(arch, parent, pose);
         var frame = new MeshBuilder { color = Color.FromHex(data.ArchColour) };
-        float half = data.ArchWidth * 0.5f, post = data.ArchPost;
+        float span = width ?? data.ArchWidth, half = span * 0.5f, post = data.ArchPost;
         frame.AddBox(new Vector3(-half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
         frame.AddBox(new Vector3(half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
-        frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(data.ArchWidth + post, post, post));
+        frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(span + post, post, post));
         Primitives.CreateObject("Frame", frame.Build("checkpoint arch"), Material.Lit(Color.white), arch.transform);
 
         // The gate is the trigger: taking it removes the whole arch.
@@ -142,14 +143,21 @@ public sealed class PropFactory(PropsData data)
         gate.transform.localPosition = new Vector3(0f, data.ArchHeight * 0.5f, 0f);
         BoxCollider box = gate.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(data.ArchWidth, data.ArchHeight, post);
+        box.size = new Vector3(span, data.ArchHeight, post);
         return arch;
     }
 
+    /// <summary>A coin hanging at the pose, its face turning about the upright so it catches the eye from every side.</summary>
     public GameObject Coin(Transform? parent, PoseData pose)
     {
-        GameObject go = Place(parent, pose, "Coin", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), data.CoinColour, 0f);
-        go.tag = Tags.Coin;
+        var go = new GameObject("Coin") { tag = Tags.Coin };
+        PropPlacement.Put(go, parent, pose);
+        var spin = new GameObject("Spin");
+        spin.transform.SetParent(go.transform, false);
+        // Stood on its edge: the spinner's own x axis is then the upright.
+        spin.transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+        spin.AddComponent<WheelSpinner>().speed = data.CoinSpin;
+        Primitives.CreateObject("Face", Primitives.Cylinder(data.CoinRadius, data.CoinRadius * 0.2f, 16), Material.Lit(Color.FromHex(data.CoinColour)), spin.transform);
         SphereCollider sphere = go.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = data.CoinRadius;

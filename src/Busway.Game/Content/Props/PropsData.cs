@@ -26,8 +26,14 @@ public sealed class PropsData : IValidated
     public required float ArchHeight;
     public required float ArchPost;
     public required string ArchColour;
+
+    /// <summary>Length of the zone round a stop, metres, that brings a checkpoint level's hidden stop trigger back.</summary>
+    public required float StopApproach;
     public required float CoinRadius;
     public required string CoinColour;
+
+    /// <summary>Degrees per second a coin turns.</summary>
+    public required float CoinSpin;
     public required float CoinReappearTime;
     public required float CoinProbeRadius;
     public required PoseData[] Cones;
@@ -61,7 +67,9 @@ public sealed class PropsData : IValidated
         check.Range(nameof(ArchWidth), ArchWidth, 2f, 40f);
         check.Range(nameof(ArchHeight), ArchHeight, 2f, 20f);
         check.Range(nameof(ArchPost), ArchPost, 0.05f, 2f);
+        check.Range(nameof(StopApproach), StopApproach, 10f, 120f);
         check.Range(nameof(CoinRadius), CoinRadius, 0.1f, 3f);
+        check.Range(nameof(CoinSpin), CoinSpin, 0f, 1000f);
         check.Range(nameof(CoinReappearTime), CoinReappearTime, 0.1f, 600f);
         check.Range(nameof(CoinProbeRadius), CoinProbeRadius, 0.1f, 20f);
         // Width, height and depth: a solid box, so none may be zero or less (the physics cannot weigh it).

@@ -7,38 +7,34 @@ using Busway.Game.Levels.Props;
 namespace Busway.Game.Content.Props;
 
 /// <summary>
-/// The tow intro: the broken-down bus stands at the pose, and the towing bus, ahead of it, rolls backwards with
-/// its wheels turning until its tail is the hitch gap short of the broken-down bus's nose; then its wheels and
-/// motion stop and the tow bar between the two shows.
+/// The tow intro: in front of the broken-down bus, the towing bus rolls backwards with its wheels turning until its
+/// hook is the tow bar's length from the broken-down bus's nose; then its wheels and motion stop and the tow bar
+/// between the two shows.
 /// </summary>
 public static class TowIntroBuilder
 {
     /// <summary>
-    /// The intro, inactive, under <paramref name="parent"/> at <paramref name="pose"/> (both buses face the pose's
-    /// +z). <paramref name="towingBus"/> and <paramref name="brokenBus"/> are mesh-only bus models, the towing one's
-    /// wheels turned by <see cref="WheelSpinner"/>s, each <paramref name="busLength"/> long; they are re-parented
-    /// here. Activating the intro's object (normally inside the tow cut-scene) plays it.
+    /// The intro, inactive, under <paramref name="parent"/> at <paramref name="pose"/>: the broken-down bus's nose,
+    /// facing the way it faces. <paramref name="towingBus"/> is a mesh-only bus (or a set of them) with its tow hook
+    /// on its origin and its wheels turned by <see cref="WheelSpinner"/>s; it is re-parented here. Activating the
+    /// intro's object (normally inside the tow cut-scene) plays it.
     /// </summary>
-    public static TowAnimationControl Build(Transform? parent, PoseData pose, GameObject towingBus, GameObject? brokenBus, float busLength, PropsData? data = null)
+    public static TowAnimationControl Build(Transform? parent, PoseData pose, GameObject towingBus, PropsData? data = null)
     {
         TowData tow = (data ?? ContentCatalog.Shipped.Props).Tow;
         var root = new GameObject("TowIntro");
         root.SetActive(false);
         PropPlacement.Put(root, parent, pose);
-        if (brokenBus is not null)
-            Place(brokenBus, root.transform, 0f);
 
-        // Hitched, the towing bus's centre is a bus length plus the gap ahead; it starts one roll further on.
-        float hitched = busLength + tow.HitchGap;
-        Place(towingBus, root.transform, hitched + tow.BackSpeed * tow.BackTime);
+        towingBus.transform.SetParent(root.transform, false);
+        towingBus.transform.localPosition = new Vector3(0f, 0f, tow.HitchGap + tow.BackSpeed * tow.BackTime);
+        towingBus.transform.localRotation = Quaternion.Identity;
         ConstantMotion back = towingBus.AddComponent<ConstantMotion>();
         back.velocity = new Vector3(0f, 0f, -tow.BackSpeed);
         foreach (WheelSpinner wheel in towingBus.GetComponentsInChildren<WheelSpinner>(includeInactive: true))
             wheel.speed = -MathF.Abs(wheel.speed);
 
-        var bar = new MeshBuilder { color = Color.FromHex(tow.BarColour) };
-        bar.AddBox(new Vector3(0f, tow.BarHeight, busLength * 0.5f + tow.HitchGap * 0.5f), new Vector3(0.15f, 0.15f, tow.HitchGap + 0.6f));
-        GameObject towBar = Primitives.CreateObject("TowMesh", bar.Build("tow bar"), Material.Lit(Color.white), root.transform);
+        GameObject towBar = Bar(root.transform, tow);
         towBar.SetActive(false);
 
         TowAnimationControl control = root.AddComponent<TowAnimationControl>();
@@ -48,10 +44,19 @@ public static class TowIntroBuilder
         return control;
     }
 
-    private static void Place(GameObject bus, Transform root, float z)
+    /// <summary>The tow bar, from the towed bus's nose (the parent's origin) forward to the hook of the bus ahead.</summary>
+    public static GameObject Bar(Transform parent, TowData tow)
     {
-        bus.transform.SetParent(root, false);
-        bus.transform.localPosition = new Vector3(0f, 0f, z);
-        bus.transform.localRotation = Quaternion.Identity;
+        var bar = new MeshBuilder { color = Color.FromHex(tow.BarColour) };
+        bar.AddBox(new Vector3(0f, tow.BarHeight, tow.HitchGap * 0.5f), new Vector3(0.15f, 0.15f, tow.HitchGap + 0.3f));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // The A-frame's two arms, from the nose's corners to the eye.
+            Vector3 from = new(side * 0.6f, tow.BarHeight, 0f), to = new(0f, tow.BarHeight, tow.HitchGap * 0.6f);
+            float length = Vector3.Distance(from, to);
+            bar.transform = Matrix4x4.CreateRotationY(MathF.Atan2(to.X - from.X, to.Z - from.Z)) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+            bar.AddBox(Vector3.Zero, new Vector3(0.1f, 0.1f, length));
+        }
+        return Primitives.CreateObject("TowMesh", bar.Build("tow bar"), Material.Lit(Color.white), parent);
     }
 }

@@ -69,6 +69,8 @@ public static class TrafficCarBuilder
         agent.speed = car.Speed;
         agent.acceleration = car.Acceleration;
         agent.angularSpeed = 160f;
+        // It means to hit the bus, not to draw up behind it.
+        agent.autoBraking = false;
         go.AddComponent<AudioSource>().playOnAwake = false;
         EnemyTrafficCarScript police = go.AddComponent<EnemyTrafficCarScript>();
         police.agent = agent;

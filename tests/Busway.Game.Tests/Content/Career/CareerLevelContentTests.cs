@@ -2,6 +2,7 @@ using Busway.Game.Content;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Content.Career;
+using Busway.Game.Content.Career.Tow;
 using Busway.Game.Content.Career.Common;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
@@ -32,10 +33,12 @@ public sealed class CareerLevelContentTests
                     problems.Add($"{level.Script}: '{name}' at {pose.Position} is not in a lane running its way");
             }
             List<LegRoute> legs = builder.Legs(level, builder.Spot(level.Start).Pose);
-            Assert.All(legs, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
+            // A tow's second leg is the hook-up the cut-scene drives, from behind the broken-down bus to in front of it.
+            IEnumerable<LegRoute> driven = level is TowLevelData ? legs.Where((_, i) => i != 1) : legs;
+            Assert.All(driven, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
 
             GameObject template = builder.Build(new GameObject("List").transform, level);
-            foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.GetComponent<SpeedCamera>() is not null))
+            foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.gameObject.CompareTag(Tags.CheckPoint) || t.gameObject.CompareTag(Tags.Coin) || t.GetComponent<SpeedCamera>() is not null))
                 if (!OnRoad(map, prop.position))
                     problems.Add($"{level.Script}: the {prop.gameObject.name} at {prop.position} stands off the road");
             // A check post holds the bus in its own lane, or it sets off from the centre line into the cones.
@@ -60,7 +63,7 @@ public sealed class CareerLevelContentTests
         Assert.False(template.activeSelf);
         Level04 level = template.GetComponent<Level04>()!;
         Assert.Equal(data.Texts.LevelStart, level.LevelStartInst);
-        Assert.Equal(40f / 3.6f, level.SpeedLimit, 3);
+        Assert.Equal(40f / 3.6f, level.SpeedCheck!.SpeedLimit, 3);
         Assert.Equal(map.Find(data.PickUp).Pose.Position, level.PickStopPos!.position);
         Assert.NotNull(level.LevelStartAnim!.GetComponent<Busway.Game.Session.AnimCamContoller>());
     }

@@ -92,7 +92,7 @@ public sealed class TimedPropTests
         var towing = new GameObject("TowingBus");
         WheelSpinner wheel = new GameObject("Wheel").AddComponent<WheelSpinner>();
         wheel.transform.SetParent(towing.transform, false);
-        TowAnimationControl intro = TowIntroBuilder.Build(null, new PoseData { Position = [0f, 0f, 0f], Yaw = 0f }, towing, null, 12f);
+        TowAnimationControl intro = TowIntroBuilder.Build(null, new PoseData { Position = [0f, 0f, 0f], Yaw = 0f }, towing);
         float start = towing.transform.position.Z;
 
         intro.gameObject.SetActive(true);

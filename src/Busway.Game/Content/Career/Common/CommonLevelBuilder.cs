@@ -7,6 +7,7 @@ using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
 using Busway.Game.Content.Stops;
 using Busway.Game.Levels;
+using Busway.Game.Levels.Props;
 using Busway.Game.Passengers;
 
 namespace Busway.Game.Content.Career.Common;
@@ -19,7 +20,7 @@ namespace Busway.Game.Content.Career.Common;
 public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
 {
     protected override IEnumerable<CityPose> Goals(CareerLevelBuilder shared, CommonLevelData data)
-        => new[] { data.PickUp }.Concat(data.ExtraPickUps).Append(data.Drop).Select(place => shared.Spot(place).Pose);
+        => new[] { data.PickUp }.Concat(data.ExtraPickUps).Concat(data.Via).Append(data.Drop).Select(place => shared.Spot(place).Pose);
 
     protected override void Build(CareerLevelBuilder shared, LevelUnderConstruction built, CommonLevelData data)
     {
@@ -27,22 +28,23 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
         level.PickStopPos = CareerLevelBuilder.Pose(root, "PickStopPos", shared.Spot(data.PickUp).Pose);
         level.DropStopPos = CareerLevelBuilder.Pose(root, "DropStopPos", shared.Spot(data.Drop).Pose);
         level.PathToPickUp = shared.Guide(root, "PathToPickUp", legs[0]);
-        level.PathToDrop = shared.Guide(root, "PathToDrop", legs[^1]);
+        level.PathToDrop = CareerLevelBuilder.Guide(root, "PathToDrop", legs.Skip(data.FirstDropLeg));
         foreach (SpeedCameraData camera in data.SpeedCameras)
             SpeedCamera(shared.Map, root, legs[camera.Leg].PoseAt(camera.Along), camera.LimitKmh);
+        if (data.SpeedLimit is { } limit)
+            level.SpeedCheck = new SpeedLimitCheck
+            {
+                OffSpeedLimit = limit.Off,
+                SpeedLimit = limit.LimitKmh / CareerLevelBuilder.KmhPerMetrePerSecond,
+                WarningLimit = limit.WarningKmh / CareerLevelBuilder.KmhPerMetrePerSecond,
+            };
         foreach (CameraPostData post in data.CameraPosts)
             CameraPostBuilder.Build(root, legs[post.Leg].PoseAt(post.Along), shared.Map.Layout, shared.Content.Cameras);
         switch (level)
         {
             case Level03 obstacles:
                 obstacles.totalHitsAllowed = data.HitsAllowed;
-                obstacles.Hurdle_A = Hurdles(shared.Props, root, "Hurdle_A", legs[0], data.HurdlesA, active: true);
-                obstacles.Hurdle_B = Hurdles(shared.Props, root, "Hurdle_B", legs[^1], data.HurdlesB, active: false);
-                break;
-            case Level04 limit when data.SpeedLimit is { } s:
-                limit.OffSpeedLimit = s.Off;
-                limit.SpeedLimit = s.LimitKmh / CareerLevelBuilder.KmhPerMetrePerSecond;
-                limit.WarningLimit = s.WarningKmh / CareerLevelBuilder.KmhPerMetrePerSecond;
+                (obstacles.Hurdle_A, obstacles.Hurdle_B) = Obstacles(shared, root, data, legs);
                 break;
             case Level07 round:
                 ThreePickUps(shared, root, round, data, legs);
@@ -50,9 +52,53 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
             case Level06 police:
                 police.totalHitsAllowed = data.HitsAllowed;
                 if (data.CheckPost is { } post)
-                    CheckPost(shared, root, police, post);
+                    police.CheckPostGuards = CheckPost(shared, root, post).Guards;
+                break;
+            case CheckPointGatedLevel gated:
+                CheckPoints(shared, root, gated, data, legs);
                 break;
         }
+    }
+
+    // The checkpoints go up at boarding together with the drop's approach zone; the pick-up's zone waits from the
+    // start. A check post's inspection on the route counts as one more checkpoint.
+    private static void CheckPoints(CareerLevelBuilder shared, Transform root, CheckPointGatedLevel level, CommonLevelData data, IReadOnlyList<LegRoute> legs)
+    {
+        var after = new GameObject("AfterPickUpCheckPoinInd");
+        after.transform.SetParent(root, false);
+        CityLayout layout = shared.Map.Layout;
+        List<CityPose> gates = [.. data.CheckPoints.Select(p => CheckPointChainBuilder.AcrossRoad(legs[p.Leg].PoseAt(p.Along), layout))];
+        CheckPointChainBuilder.Build(after.transform, "CheckPoints", gates, CheckPointChainBuilder.RoadSpan(layout), shared.Props);
+        after.SetActive(false);
+        level.AfterPickUpCheckPoinInd = after;
+        level.totalCheckPoints = data.CheckPoints.Count;
+        float length = shared.Content.Props.StopApproach;
+        Approach(root, "PickUpApproach", shared.Spot(data.PickUp).Pose, layout, length).OnTriggerWithPlayer.AddListener(level.ShowPickUpTrigger);
+        Approach(after.transform, "DropApproach", shared.Spot(data.Drop).Pose, layout, length).OnTriggerWithPlayer.AddListener(level.ShowDropTrigger);
+        GameObject[] guards = [];
+        if (data.CheckPost is { } post)
+        {
+            guards = CheckPost(shared, root, post).Guards;
+            level.totalCheckPoints++;
+        }
+        if (level is GuardedCheckPointLevel guarded)
+            (guarded.totalHitsAllowed, guarded.CheckPostGuards) = (data.HitsAllowed, guards);
+        if (level is Level16 works)
+            (works.Hurdle_A, works.Hurdle_B) = Obstacles(shared, root, data, legs);
+    }
+
+    // The obstacles on the way to the pick-up stand from the start; those on the last leg wait for boarding.
+    private static (GameObject A, GameObject B) Obstacles(CareerLevelBuilder shared, Transform root, CommonLevelData data, IReadOnlyList<LegRoute> legs)
+        => (Hurdles(shared.Props, root, "Hurdle_A", legs[0], data.HurdlesA, active: true), Hurdles(shared.Props, root, "Hurdle_B", legs[^1], data.HurdlesB, active: false));
+
+    // The whole road round a stop's bay: driving in from either end brings the stop's trigger back.
+    private static SimpleTriggerControl Approach(Transform parent, string name, CityPose stop, CityLayout layout, float length)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        CheckPointChainBuilder.AcrossRoad(stop, layout).ApplyTo(go.transform);
+        PropPlacement.StandingBox(go, new Vector3(layout.RoadWidth, 4f, length), trigger: true);
+        return go.AddComponent<SimpleTriggerControl>();
     }
 
     private static GameObject Hurdles(PropFactory props, Transform parent, string name, LegRoute leg, HurdleSet? set, bool active)
@@ -65,7 +111,8 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
         return group;
     }
 
-    private static void Place(PropFactory props, Transform parent, CityPose anchor, IReadOnlyList<HurdleData> hurdles)
+    /// <summary>Cones and barrels round a pose on the route, each given ahead of it and to its right.</summary>
+    internal static void Place(PropFactory props, Transform parent, CityPose anchor, IReadOnlyList<HurdleData> hurdles)
     {
         foreach (HurdleData h in hurdles)
         {
@@ -130,15 +177,15 @@ public sealed class CommonLevelBuilder : CareerKindBuilder<CommonLevelData>
 
     // The post's gate spans both lanes, so it stands on the centre line and holds the bus in its own lane; the cones
     // line that lane.
-    private static void CheckPost(CareerLevelBuilder shared, Transform root, Level06 level, CheckPostSetup post)
+    private static CheckPost CheckPost(CareerLevelBuilder shared, Transform root, CheckPostSetup post)
     {
         CityMap map = shared.Map;
         CityPose lane = shared.Spot(post.Place).Pose;
         Vector3 centre = lane.Point(-map.Layout.LaneOffset, 0f, 0f);
         CheckPost built = CheckPostBuilder.Build(root, new PoseData { Position = [centre.X, centre.Y, centre.Z], Yaw = lane.Yaw }, laneX: map.Layout.LaneOffset);
-        level.CheckPostGuards = built.Guards;
         var cones = new GameObject("CheckPostCones");
         cones.transform.SetParent(root, false);
         Place(shared.Props, cones.transform, lane, post.Cones);
+        return built;
     }
 }

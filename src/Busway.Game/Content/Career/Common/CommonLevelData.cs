@@ -4,9 +4,10 @@ namespace Busway.Game.Content.Career.Common;
 
 /// <summary>
 /// A level of the common shape: passengers board at <see cref="PickUp"/> (and, in a round, at the further
-/// <see cref="ExtraPickUps"/> in turn) and get off at <see cref="Drop"/>. The optional additions belong to the
-/// scripts that use them: obstacles on the way there and back with a hit allowance, a speed limit, speed cameras
-/// and camera posts along the route, a police check post.
+/// <see cref="ExtraPickUps"/> in turn) and get off at <see cref="Drop"/>, the way there running through the
+/// <see cref="Via"/> places in turn. The optional additions belong to the scripts that use them: obstacles on the
+/// way there and back with a hit allowance, a speed limit, speed cameras and camera posts along the route, a
+/// police check post, and the checkpoints a checkpoint level puts up at boarding.
 /// </summary>
 [DataKind("common")]
 public sealed record CommonLevelData : CareerLevelData
@@ -14,6 +15,7 @@ public sealed record CommonLevelData : CareerLevelData
     public required string PickUp { get; init; }
     public required string Drop { get; init; }
     public IReadOnlyList<string> ExtraPickUps { get; init; } = [];
+    public IReadOnlyList<string> Via { get; init; } = [];
     public int HitsAllowed { get; init; }
     public HurdleSet? HurdlesA { get; init; }
     public HurdleSet? HurdlesB { get; init; }
@@ -21,6 +23,13 @@ public sealed record CommonLevelData : CareerLevelData
     public IReadOnlyList<SpeedCameraData> SpeedCameras { get; init; } = [];
     public IReadOnlyList<CameraPostData> CameraPosts { get; init; } = [];
     public CheckPostSetup? CheckPost { get; init; }
+    public IReadOnlyList<CheckPointData> CheckPoints { get; init; } = [];
+
+    /// <summary>The first leg of the drive to the drop, after the last boarding.</summary>
+    public int FirstDropLeg => 1 + ExtraPickUps.Count;
+
+    /// <summary>How many legs the route has: to each pick-up, through each via place, to the drop.</summary>
+    public int LegCount => FirstDropLeg + Via.Count + 1;
 
     public override IEnumerable<(string Field, string Place)> Places()
     {
@@ -29,6 +38,8 @@ public sealed record CommonLevelData : CareerLevelData
         yield return (nameof(PickUp), PickUp);
         for (int i = 0; i < ExtraPickUps.Count; i++)
             yield return ($"{nameof(ExtraPickUps)}[{i}]", ExtraPickUps[i]);
+        for (int i = 0; i < Via.Count; i++)
+            yield return ($"{nameof(Via)}[{i}]", Via[i]);
         yield return (nameof(Drop), Drop);
         if (CheckPost is not null)
             yield return ($"{nameof(CheckPost)}.{nameof(CheckPost.Place)}", CheckPost.Place);
@@ -53,9 +64,13 @@ public sealed record CommonLevelData : CareerLevelData
             check.Nested(nameof(CheckPost), CheckPost);
         check.Each(nameof(SpeedCameras), SpeedCameras);
         check.Each(nameof(CameraPosts), CameraPosts);
-        int legs = ExtraPickUps.Count + 2;
-        CheckLegs(check, nameof(SpeedCameras), SpeedCameras.Select(c => c.Leg).ToList(), legs);
-        CheckLegs(check, nameof(CameraPosts), CameraPosts.Select(p => p.Leg).ToList(), legs);
+        check.Each(nameof(CheckPoints), CheckPoints);
+        CheckLegs(check, nameof(SpeedCameras), SpeedCameras.Select(c => c.Leg).ToList(), LegCount);
+        CheckLegs(check, nameof(CameraPosts), CameraPosts.Select(p => p.Leg).ToList(), LegCount);
+        CheckLegs(check, nameof(CheckPoints), CheckPoints.Select(p => p.Leg).ToList(), LegCount);
+        CheckCheckPoints(check);
+        for (int i = 0; i < Via.Count; i++)
+            check.NotEmpty($"{nameof(Via)}[{i}]", Via[i]);
         for (int i = 0; i < ExtraPickUps.Count; i++)
             check.NotEmpty($"{nameof(ExtraPickUps)}[{i}]", ExtraPickUps[i]);
         if (ExtraPickUps.Count is not (0 or 2))
@@ -64,6 +79,20 @@ public sealed record CommonLevelData : CareerLevelData
             check.Fail("Texts.OnPickUps", "needs one objective for each of the three boardings");
         if (ExtraPickUps.Count == 0 && string.IsNullOrWhiteSpace(Texts.OnPickUpComplete))
             check.Fail("Texts.OnPickUpComplete", "needs the objective shown after boarding");
+    }
+
+    // The checkpoints go up at boarding and are taken one after another, so they lie after the last pick-up, in
+    // the order the route reaches them.
+    private void CheckCheckPoints(DataCheck check)
+    {
+        for (int i = 0; i < CheckPoints.Count; i++)
+        {
+            CheckPointData p = CheckPoints[i];
+            if (p.Leg < FirstDropLeg)
+                check.Fail($"{nameof(CheckPoints)}[{i}].Leg", $"checkpoints go up at boarding: leg {p.Leg} is driven before it (the drive to the drop starts at leg {FirstDropLeg})");
+            if (i > 0 && (p.Leg, p.Along).CompareTo((CheckPoints[i - 1].Leg, CheckPoints[i - 1].Along)) <= 0)
+                check.Fail($"{nameof(CheckPoints)}[{i}]", "comes before the checkpoint listed ahead of it: list them in the order the route reaches them");
+        }
     }
 
     // Things placed along the route name the leg they stand on.

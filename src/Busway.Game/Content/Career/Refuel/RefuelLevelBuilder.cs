@@ -1,5 +1,4 @@
 using Busway.Engine.Core;
-using Busway.Engine.Physics;
 using Busway.Game.Content.City;
 using Busway.Game.Guidance;
 using Busway.Game.Levels;
@@ -27,14 +26,7 @@ public sealed class RefuelLevelBuilder : CareerKindBuilder<RefuelLevelData>
         level.PathToPump = GuidePathBuilder.ToPump(root, "PathToPump", map.Roads, legs[0].From, station);
         level.PathToBusTerminal = GuidePathBuilder.FromPump(root, "PathToBusTerminal", map.Roads, station, legs[1].To);
         level.FuelFillInd = CareerLevelBuilder.Beacon(root, "FuelFillInd", station.pumpLane);
-        GameObject finish = CareerLevelBuilder.Beacon(root, "FinishParking", legs[1].To);
-        BoxCollider zone = finish.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.center = new Vector3(0f, 1.5f, 0f);
-        zone.size = new Vector3(4f, 3f, 8f);
-        TriggerControl arrive = finish.AddComponent<TriggerControl>();
-        arrive.TriggerMesh = finish.transform.GetChild(0).gameObject;
-        arrive.OnTriggerWithPlayer.AddListener(level.OnLevelComplete);
+        GameObject finish = CareerLevelBuilder.Finish(root, "FinishParking", legs[1].To, level.OnLevelComplete);
         finish.SetActive(false);
         level.FinishParking = finish;
     }

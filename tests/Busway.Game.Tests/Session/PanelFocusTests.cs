@@ -8,7 +8,7 @@ namespace Busway.Game.Tests.Session;
 
 /// <summary>A gamepad alone plays a session's panels and its buttons, with the A glyph on what A will press.</summary>
 [Collection("engine")]
-public sealed class PadPanelFocusTests
+public sealed class PanelFocusTests
 {
     private static void Tap(HeadlessHost host, KeyCode button)
     {
@@ -25,7 +25,7 @@ public sealed class PadPanelFocusTests
         using var host = new HeadlessHost(frameStep: 0.05f);
         ReferenceManager registry = GameSession.Start(host, 0, 0);
         UIController ui = registry.UIController!;
-        PadPanelFocus focus = Busway.Engine.Core.Object.FindObjectOfType<PadPanelFocus>()!;
+        FocusNavigator focus = Busway.Engine.Core.Object.FindObjectOfType<FocusNavigator>()!;
         ui.ShowObjectivePanel("Go", "a", "b", "c", 0f);
         host.RunFor(0.5f);
         Assert.True(ui.ObjectivePanel!.activeSelf);
@@ -50,7 +50,13 @@ public sealed class PadPanelFocusTests
 
         ui.ShowFailPanel_OutOfTime();
         host.RunFor(0.6f);
+        // The interstitial opens over the fail panel and covers its buttons; up goes to its close button once it shows.
+        host.RunFor(3.5f);
+        Tap(host, KeyCode.GamepadDpadUp);
+        Assert.Equal("CloseButton", focus.Focused!.name);
+        Tap(host, KeyCode.GamepadA);
         Button first = focus.Focused!;
+        Assert.True(first.transform.IsChildOf(ui.FailPanel!.transform));
         Tap(host, KeyCode.GamepadDpadRight);
         Assert.NotSame(first, focus.Focused);
         Tap(host, KeyCode.GamepadDpadLeft);
