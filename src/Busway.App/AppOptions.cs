@@ -261,14 +261,16 @@ public sealed class AppOptions
             throw new UsageException($"{balanceOnly} belongs to --balance");
         if (!balance)
             o.Balance = null;
-        if (o.Replay is not null && (o.PlayMode is not null || o.Scene is not null || o.Bench is not null || o.Record is not null))
-            throw new UsageException("--replay plays the session it holds; leave out --play, --autoplay, --scene, --bench and --record");
+        if (o.Replay is not null && (o.PlayMode is not null || o.Scene is not null || o.Bench is not null || o.Record is not null || o.MenuScreen is not null))
+            throw new UsageException("--replay plays the session it holds; leave out --play, --autoplay, --menu, --scene, --bench and --record");
         if (o.Verify && (o.Replay is null || !o.Headless))
             throw new UsageException("--verify checks a replay headless: use it with --replay FILE --headless");
         if (o.Replay is not null && o.Headless && !o.Verify)
             throw new UsageException("--replay with --headless needs --verify (a replay is watched in the window)");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (o.MenuScreen is not null && (o.PlayMode is not null || o.Scene is not null))
+            throw new UsageException("--menu opens the menu: leave out --play, --autoplay and --scene");
         return o;
     }
 

@@ -40,6 +40,8 @@ public sealed class CommandLineTests
     [InlineData("--balance --buses some", "--buses takes 'all'")]
     [InlineData("--balance --jobs 0", "--jobs needs a whole number from 1 to 64, not '0'")]
     [InlineData("--balance --plot margins.svg", "--plot draws a PNG")]
+    [InlineData("--menu lobby", "unknown menu screen 'lobby' (known: privacy, first-play, title")]
+    [InlineData("--menu title --play career 1", "--menu opens the menu: leave out --play")]
     public void Bad_command_lines_are_refused_with_a_message_that_says_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));

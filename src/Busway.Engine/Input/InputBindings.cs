@@ -86,14 +86,22 @@ public sealed class InputBindings : EngineSystem
         ApplyAxes();
     }
 
-    /// <summary>Takes the stored bindings of every action defined; a missing or broken value keeps the default.</summary>
+    /// <summary>
+    /// Takes the stored bindings of every action defined; a missing or broken value keeps the default, and so does
+    /// a key stored for two slots (the later one, or it is left empty when its default is taken too).
+    /// </summary>
     public void Load(PreferenceStore store)
     {
+        var taken = new HashSet<KeyCode>();
         foreach (ActionBinding binding in actions)
             for (int slot = 0; slot < SlotCount; slot++)
             {
-                string stored = store.GetString(StoreKey(binding.Name, slot));
-                binding.Keys[slot] = Parse(stored, slot) ?? binding.Defaults[slot];
+                KeyCode key = Parse(store.GetString(StoreKey(binding.Name, slot)), slot) ?? binding.Defaults[slot];
+                if (taken.Contains(key))
+                    key = taken.Contains(binding.Defaults[slot]) ? KeyCode.None : binding.Defaults[slot];
+                if (key != KeyCode.None)
+                    taken.Add(key);
+                binding.Keys[slot] = key;
             }
         ApplyAxes();
     }

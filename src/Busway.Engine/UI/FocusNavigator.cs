@@ -6,11 +6,11 @@ using InputState = Busway.Engine.Input.InputState;
 namespace Busway.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad play of any screen. The buttons it works are the ones the pointer could click right now:
-/// active, interactable and not covered at their centre by anything drawn above them, so a modal panel's shade
-/// leaves only the modal's own buttons. Arrows or the d-pad move a visible focus to the nearest button that way
-/// (round to the far side when there is none), Enter or A presses it, Esc or B presses the button marked
-/// <see cref="FocusHint.IsBack"/>. Hovering a button with the mouse moves the focus there too, so the frame is
+/// Keyboard and gamepad play of any screen. The buttons and sliders it works are the ones the pointer could use
+/// right now: active, interactable and not covered at their centre by anything drawn above them, so a modal
+/// panel's shade leaves only the modal's own. Arrows or the d-pad move a visible focus to the nearest one that way
+/// (round to the far side when there is none), except that left and right move a focused slider by a tenth; Enter
+/// or A presses the focused button, Esc or B presses the button marked <see cref="FocusHint.IsBack"/>. Hovering a button with the mouse moves the focus there too, so the frame is
 /// also the hover highlight. With <see cref="Scopes"/> set it works only while one of them is open (a session's
 /// panels: the driving controls under them are never focused, and what covers a panel, an ad's card, is).
 /// </summary>
@@ -33,13 +33,13 @@ public sealed class FocusNavigator : Behaviour
     public AudioClip? MoveClip;
     public AudioClip? PressClip;
 
-    public Button? Focused { get; private set; }
+    public Selectable? Focused { get; private set; }
 
     /// <summary>Whether the focus frame shows (the last input was a key or the pad, or the mouse is on the button).</summary>
     public bool FrameShown => Frame is not null && Frame.gameObject.activeInHierarchy;
 
-    private readonly List<Button> all = new();
-    private readonly List<Button> buttons = new();
+    private readonly List<Selectable> all = new();
+    private readonly List<Selectable> buttons = new();
     private readonly HashSet<Button> wired = new();
     // The frame shows from the start, so Enter's target is plain; the pointer's first move hands it to hover.
     private bool keyed = true;
@@ -62,14 +62,17 @@ public sealed class FocusNavigator : Behaviour
         if (way != Vector2.Zero)
         {
             keyed = true;
-            if (Nearest(way) is { } next)
+            if (Focused is Slider slider && way.Y == 0f)
+                Nudge(slider, way.X);
+            else if (Nearest(way) is { } next)
                 MoveTo(next);
         }
         Show(keyed || hovering);
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.GamepadA))
         {
             keyed = true;
-            Focused.onClick.Invoke();
+            if (Focused is Button button)
+                button.onClick.Invoke();
         }
         else if (HandlesBack && (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.GamepadB)) && BackButton() is { } back)
         {
@@ -100,12 +103,12 @@ public sealed class FocusNavigator : Behaviour
         UiSystem ui = UiSystem.Get(gameObject.Engine);
         foreach (Canvas c in ui.Canvases)
             c.gameObject.CollectInChildren(all, includeInactive: false);
-        foreach (Button b in all)
-            if (b.isActiveAndEnabled && b.IsInteractable() && b.GetComponent<FocusHint>() is not { Skip: true } && Reachable(ui, b))
+        foreach (Selectable b in all)
+            if (b is Button or Slider && b.isActiveAndEnabled && b.IsInteractable() && b.GetComponent<FocusHint>() is not { Skip: true } && Reachable(ui, b))
                 buttons.Add(b);
-        foreach (Button b in buttons)
-            if (PressClip is not null && wired.Add(b))
-                b.onClick.AddListener(() => Play(PressClip));
+        foreach (Selectable b in buttons)
+            if (PressClip is not null && b is Button button && wired.Add(button))
+                button.onClick.AddListener(() => Play(PressClip));
     }
 
     private bool AnyScopeOpen()
@@ -117,7 +120,7 @@ public sealed class FocusNavigator : Behaviour
     }
 
     // What the pointer would hit at the button's centre belongs to the button.
-    private static bool Reachable(UiSystem ui, Button b)
+    private static bool Reachable(UiSystem ui, Selectable b)
     {
         Rect r = b.GetComponent<RectTransform>()?.ScreenRect ?? default;
         if (r.width <= 0f || r.height <= 0f)
@@ -133,16 +136,24 @@ public sealed class FocusNavigator : Behaviour
         return false;
     }
 
-    private static Rect RectOf(Button b) => b.GetComponent<RectTransform>()!.ScreenRect;
+    private static Rect RectOf(Selectable b) => b.GetComponent<RectTransform>()!.ScreenRect;
+
+    // A tenth of the slider's range (one step of a whole-number slider).
+    private void Nudge(Slider slider, float sign)
+    {
+        float step = slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) / 10f;
+        slider.value += sign * step;
+        Play(MoveClip);
+    }
 
     // The marked default, or else the first in reading order (top row first, left to right).
-    private Button Default()
+    private Selectable Default()
     {
-        foreach (Button b in buttons)
+        foreach (Selectable b in buttons)
             if (b.GetComponent<FocusHint>() is { IsDefault: true })
                 return b;
-        Button first = buttons[0];
-        foreach (Button b in buttons)
+        Selectable first = buttons[0];
+        foreach (Selectable b in buttons)
         {
             Rect r = RectOf(b), f = RectOf(first);
             int row = MathF.Round(r.y / 40f).CompareTo(MathF.Round(f.y / 40f));
@@ -164,7 +175,7 @@ public sealed class FocusNavigator : Behaviour
             return !keyed && Focused is not null && Within(UiSystem.Get(gameObject.Engine).Pointer.pointerCurrent?.transform, Focused.transform);
         keyed = false;
         GameObject? over = UiSystem.Get(gameObject.Engine).Pointer.pointerCurrent;
-        foreach (Button b in buttons)
+        foreach (Selectable b in buttons)
             if (Within(over?.transform, b.transform))
             {
                 MoveTo(b);
@@ -174,12 +185,12 @@ public sealed class FocusNavigator : Behaviour
     }
 
     // The nearest button whose centre lies that way, straight lines counting more than slanted ones.
-    private Button? Nearest(Vector2 way)
+    private Selectable? Nearest(Vector2 way)
     {
         Vector2 from = RectOf(Focused!).center;
-        Button? best = null, wrap = null;
+        Selectable? best = null, wrap = null;
         float bestScore = float.MaxValue, wrapScore = float.MaxValue;
-        foreach (Button b in buttons)
+        foreach (Selectable b in buttons)
         {
             if (ReferenceEquals(b, Focused))
                 continue;
@@ -195,7 +206,7 @@ public sealed class FocusNavigator : Behaviour
         return best ?? wrap;
     }
 
-    private void MoveTo(Button b)
+    private void MoveTo(Selectable b)
     {
         if (ReferenceEquals(b, Focused))
             return;
@@ -206,8 +217,8 @@ public sealed class FocusNavigator : Behaviour
     private Button? BackButton()
     {
         for (int i = buttons.Count - 1; i >= 0; i--)
-            if (buttons[i].GetComponent<FocusHint>() is { IsBack: true })
-                return buttons[i];
+            if (buttons[i] is Button b && b.GetComponent<FocusHint>() is { IsBack: true })
+                return b;
         return null;
     }
 

@@ -1,12 +1,14 @@
 using Busway.Engine.Core;
 using Busway.Engine.Input;
+using Busway.Engine.UI;
 using GameInput = Busway.Engine.Input.Input;
 
 namespace Busway.Game.Menus;
 
 /// <summary>
 /// The controls page: every action's two keys and gamepad button. Choosing a slot waits for the next key (or pad
-/// button, for the pad slot) and binds it, stored at once; Esc cancels the wait and Backspace empties the slot.
+/// button, for the pad slot) and binds it, stored at once; Esc (or any pad button, on a key slot) cancels the wait
+/// and Backspace empties the slot.
 /// A key taken from another action hands that action this slot's old key. "Reset to defaults" restores them all.
 /// </summary>
 public sealed class ControlsController : Behaviour
@@ -22,6 +24,11 @@ public sealed class ControlsController : Behaviour
     private BindingSlot? waiting;
     private int waitFrom;
 
+    // The menu's focus navigation rests while a key is awaited, so that key is not also a move, a press or a
+    // step back; it wakes a frame after the wait ends, so the key that ended it (Esc, Enter) does nothing more.
+    private FocusNavigator? resting;
+    private int wakeAt;
+
     public bool IsWaiting => waiting is not null;
 
     private static InputBindings Bindings => InputBindings.Get(GameEngine.Current);
@@ -32,13 +39,19 @@ public sealed class ControlsController : Behaviour
         Refresh();
     }
 
-    protected override void OnDisable() => waiting = null;
+    protected override void OnDisable()
+    {
+        waiting = null;
+        Wake();
+    }
 
     /// <summary>Waits for the key that goes into <paramref name="slot"/>.</summary>
     public void Choose(BindingSlot slot)
     {
         Refresh();
         waiting = slot;
+        resting ??= FindObjectOfType<FocusNavigator>() is { enabled: true } focus ? focus : null;
+        resting?.enabled = false;
         // The press that chose the slot (Enter, A) is not the key being bound.
         waitFrom = Time.frameCount + 1;
         if (slot.Caption is not null)
@@ -47,6 +60,8 @@ public sealed class ControlsController : Behaviour
 
     protected override void Update()
     {
+        if (waiting is null && resting is not null && Time.frameCount >= wakeAt)
+            Wake();
         if (waiting is not { } slot || Time.frameCount < waitFrom)
             return;
         if (GameInput.GetKeyDown(KeyCode.Escape))
@@ -55,11 +70,21 @@ public sealed class ControlsController : Behaviour
             Finish(KeyCode.None);
         else
             foreach (KeyCode key in Enum.GetValues<KeyCode>())
-                if (key != KeyCode.None && GameInput.GetKeyDown(key) && Bindings.Fits(slot.Slot, key))
+            {
+                if (key == KeyCode.None || !GameInput.GetKeyDown(key))
+                    continue;
+                if (Bindings.Fits(slot.Slot, key))
                 {
                     Finish(key);
                     return;
                 }
+                // A pad button on a key slot: whoever holds only the pad cannot type a key, so it lets go.
+                if (InputBindings.IsPadButton(key))
+                {
+                    Finish();
+                    return;
+                }
+            }
     }
 
     private void Finish(KeyCode? key = null)
@@ -67,12 +92,19 @@ public sealed class ControlsController : Behaviour
         if (key is { } k && waiting is { } slot)
             Bindings.Bind(slot.Action, slot.Slot, k);
         waiting = null;
+        wakeAt = Time.frameCount + 1;
         Refresh();
+    }
+
+    private void Wake()
+    {
+        resting?.enabled = true;
+        resting = null;
     }
 
     public void ResetToDefaults()
     {
-        waiting = null;
+        Finish();
         Bindings.ResetToDefaults();
         Refresh();
     }

@@ -41,11 +41,13 @@ public sealed class DailyRewards : Behaviour
         {
             if (!PlayerPrefs.HasKey(LastClaimPrefs))
                 return 0;
+            int days = Rewards.Length;
             int since = Today - PlayerPrefs.GetInt(LastClaimPrefs);
-            int next = PlayerPrefs.GetInt(NextDayPrefs);
+            // A stored day past the row (the row was shortened since) wraps instead of reading past its end.
+            int next = (PlayerPrefs.GetInt(NextDayPrefs) % days + days) % days;
             return since switch
             {
-                0 => (next + Rewards.Length - 1) % Rewards.Length,
+                0 => (next + days - 1) % days,
                 1 => next,
                 _ => 0,
             };

@@ -25,8 +25,8 @@ public sealed class MainMenuController : Behaviour
     /// <summary>The title's camera with its idle animation and the glide to the garage; the garage brings it.</summary>
     [Optional] public GameObject? MainMenuCamera;
 
-    /// <summary>The garage's camera with its drag-to-orbit; the garage brings it.</summary>
-    [Optional] public GameObject? GarageCamera;
+    /// <summary>The garage's camera, which the mode selection stops drawing while it covers the garage.</summary>
+    public GameObject? GarageCamera;
 
     public GameObject? MainPanel;
     public GameObject? MainPanel_PlayBoundBG;
@@ -48,10 +48,6 @@ public sealed class MainMenuController : Behaviour
     public GameObject? DailyRewardsPanel;
     public GameObject? DailyRewardsCollectPanel;
     public GameObject? PrivacyPolicyPanel;
-    public bool OnSecondTime;
-
-    /// <summary>Raised on entering the garage again in the same visit: the garage selects its current bus again.</summary>
-    public GameEvent GarageReentered = new();
 
     protected override void Start()
     {
@@ -83,7 +79,6 @@ public sealed class MainMenuController : Behaviour
         }
         BGMusicController.Instance?.ChangeMusicClip_Menu();
         AdMob_Qorv.HideBanner();
-        OnSecondTime = false;
     }
 
     private static void ReShow(GameObject? panel)
@@ -106,11 +101,8 @@ public sealed class MainMenuController : Behaviour
                 idle.enabled = false;
             MainMenuCamera.GetComponent<LerpToTarget>()?.TriggerLerp();
         }
+        // The garage selects its current bus each time it opens.
         ReEnableCashPanel();
-        if (OnSecondTime)
-            GarageReentered.Invoke();
-        else
-            OnSecondTime = true;
         if (AIBus is not null)
         {
             foreach (Behaviour b in AIBus.GetComponents<Behaviour>())
@@ -119,26 +111,11 @@ public sealed class MainMenuController : Behaviour
         }
     }
 
-    public void SwitchToBusSelection()
-    {
-        MainPanel!.SetActive(false);
-        ModesPanel!.SetActive(false);
-        LevelsPanel!.SetActive(false);
-        BusesPanel!.SetActive(true);
-    }
-
     public void SwitchToModeSelection()
     {
         MainPanel!.SetActive(false);
         BusesPanel!.SetActive(true);
         ModesPanel!.SetActive(true);
-    }
-
-    public void SwitchToLevelSelection()
-    {
-        MainPanel!.SetActive(false);
-        BusesPanel!.SetActive(true);
-        LevelsPanel!.SetActive(true);
     }
 
     public void ReSetPanels()

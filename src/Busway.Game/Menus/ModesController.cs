@@ -14,14 +14,16 @@ public sealed class ModesController : Behaviour
 {
     public const string SwipeInstShowedPrefs = "SwipeInstShowed";
 
-    /// <summary>The garage's far clip while the mode panel covers it, and once it shows again.</summary>
+    /// <summary>The garage camera's far clip while the mode panel covers it: the showroom behind is not drawn.</summary>
     public const float CoveredFarClip = 2f;
-    public const float GarageFarClip = 250f;
 
     public MainMenuController? MainMenuController;
     public GameObject? SwipeInstPanel;
     public GameObject? ModePanel_OpenWorldModeFirst;
     public GameObject? ModePanel_ParkModeFirst;
+
+    // The garage's own far clip, given back when the modes close.
+    private float garageFarClip;
 
     protected override void OnEnable()
     {
@@ -34,7 +36,8 @@ public sealed class ModesController : Behaviour
         ModePanel_ParkModeFirst!.SetActive(false);
         StaticVariables.isParkingModeFirst = PlayerPrefs.GetInt(StaticVariables.ModesPlacePrefs);
         (StaticVariables.isParkingModeFirst == 1 ? ModePanel_ParkModeFirst : ModePanel_OpenWorldModeFirst).SetActive(true);
-        SetGarageFarClip(CoveredFarClip);
+        if (GarageEye is { } eye && eye.farClipPlane != CoveredFarClip)
+            (garageFarClip, eye.farClipPlane) = (eye.farClipPlane, CoveredFarClip);
     }
 
     public void ModePressed(int modeid)
@@ -61,12 +64,15 @@ public sealed class ModesController : Behaviour
         SwipeInstPanel!.SetActive(false);
         gameObject.SetActive(false);
         MainMenuController!.SetUpCurrentActivePanelForAnim();
-        SetGarageFarClip(GarageFarClip);
+        UncoverGarage();
     }
 
-    private void SetGarageFarClip(float distance)
+    // Leaving for play or for the levels keeps the garage covered; the way back to it shows it again.
+    private void UncoverGarage()
     {
-        if (MainMenuController?.GarageCamera?.GetComponent<Camera>() is { } camera)
-            camera.farClipPlane = distance;
+        if (GarageEye is { } eye && eye.farClipPlane == CoveredFarClip)
+            eye.farClipPlane = garageFarClip;
     }
+
+    private Camera? GarageEye => MainMenuController?.GarageCamera?.GetComponent<Camera>();
 }

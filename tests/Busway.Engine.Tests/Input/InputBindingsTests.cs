@@ -58,6 +58,7 @@ public sealed class InputBindingsTests
     [InlineData(0, "GamepadA")] // a pad button in a key slot
     [InlineData(0, "F11")] // the window's own key
     [InlineData(2, "Q")] // a key in the pad slot
+    [InlineData(0, "LeftArrow")] // a key steering left already
     public void A_broken_stored_binding_falls_back_to_the_default(int slot, string stored)
     {
         using var host = new HeadlessHost();

@@ -87,4 +87,27 @@ public sealed class FocusNavigatorTests
         Tap(host, KeyCode.LeftArrow);
         Assert.Same(grid["d"], focus.Focused);
     }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_by_a_tenth_while_up_and_down_leave_it()
+    {
+        using var host = new HeadlessHost();
+        Canvas canvas = UiFixture.Canvas();
+        (FocusNavigator focus, Dictionary<string, Button> grid) = Grid(canvas);
+        Slider volume = UiFixture.Element<Slider>(canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f), "volume");
+        volume.SetValueWithoutNotify(0.5f);
+        float heard = -1f;
+        volume.onValueChanged.AddListener(v => heard = v);
+        host.RunFrames(1);
+        Tap(host, KeyCode.RightArrow);
+        Tap(host, KeyCode.DownArrow);
+        Assert.Same(volume, focus.Focused);
+        Tap(host, KeyCode.RightArrow);
+        Tap(host, KeyCode.RightArrow);
+        Tap(host, KeyCode.LeftArrow);
+        Assert.Equal(0.6f, volume.value, 3);
+        Assert.Equal(volume.value, heard);
+        Tap(host, KeyCode.DownArrow);
+        Assert.Same(grid["e"], focus.Focused);
+    }
 }

@@ -25,11 +25,12 @@ public sealed class ContentCatalogTests
     [InlineData("career/level01.json", "{ \"Leg\": 0, \"Along\": 0.8 }", "{ \"Leg\": 2, \"Along\": 0.8 }", "career/level01.json: CameraPosts[0].Leg: the route has 2 legs (from 0), not leg 2")]
     [InlineData("career/level13.json", "{ \"Leg\": 1, \"Along\": 0.55 }", "{ \"Leg\": 0, \"Along\": 0.55 }", "career/level13.json: CheckPoints[0].Leg: checkpoints go up at boarding: leg 0 is driven before it (the drive to the drop starts at leg 1)")]
     [InlineData("career/level13.json", "{ \"Leg\": 2, \"Along\": 0.35 }", "{ \"Leg\": 2, \"Along\": 0.85 }", "career/level13.json: CheckPoints[2]: comes before the checkpoint listed ahead of it: list them in the order the route reaches them")]
+    [InlineData("career/level01.json", "\"CameraPosts\": [", "\"CheckPoints\": [{ \"Leg\": 1, \"Along\": 0.5 }],\n  \"CameraPosts\": [", "career/level01.json: CheckPoints: Level01 is not a checkpoint level: it would never put them up")]
     [InlineData("career/level20.json", "{ \"Leg\": 4, \"Along\": 0.8 }", "{ \"Leg\": 5, \"Along\": 0.8 }", "career/level20.json: Coins[13].Leg: the route has 5 legs (from 0), not leg 5")]
     [InlineData("career/level02.json", "\"Kind\": \"refuel\"", "\"Kind\": \"common\"", "career/level02.json: StartFuel: is not a field of this file (line 10)")]
     [InlineData("career/level12.json", "\"Kings Avenue 0 East\"", "\"Kings Avenue 9 East\"", "career/level12.json: BrokenDown: no place called 'Kings Avenue 9 East'")]
     [InlineData("career/level12.json", "\"JackKnifeFail\"", "\"CheckPointsAlong\": [0.5],\n  \"JackKnifeFail\"", "career/level12.json: CheckPointsAlong: Level12 has no checkpoints")]
-    [InlineData("career/level14.json", "[0.3, 0.6, 0.85]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
+    [InlineData("career/level14.json", "[0.3, 0.55, 0.8]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
     [InlineData("career/level14.json", "\"LimitKmh\": 35", "\"LimitKmh\": 5", "career/level14.json: TowSpeedLimit.LimitKmh: must be from 10 to 200, not 5")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]

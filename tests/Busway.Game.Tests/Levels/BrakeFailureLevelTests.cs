@@ -43,6 +43,7 @@ public sealed class BrakeFailureLevelTests
         Assert.True(level.LevelStartAnim!.activeSelf);
         host.RunUntil(() => !level.LevelStartAnim.activeSelf, 10f, "the end of the start cut-scene");
         Assert.True(vehicle.speed > 2f);
+        Assert.False(ui.NoBrakesWarningCutScene.activeSelf);
         Assert.All(ui.NonUsableControls_Level08, c => Assert.False(c.activeSelf));
 
         // 0.25 s of game time at 0.4 is 0.625 s of real time; the freeze follows at 0.5 s of game time.

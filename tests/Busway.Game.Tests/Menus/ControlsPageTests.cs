@@ -16,10 +16,12 @@ namespace Busway.Game.Tests.Menus;
 [Collection("engine")]
 public sealed class ControlsPageTests
 {
-    private static ControlsController Open(HeadlessHost host)
+    private static ControlsController Open(HeadlessHost host, bool focus = false)
     {
         BuswayGame.Register(host.Engine);
         Canvas canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        if (focus)
+            canvas.gameObject.AddComponent<FocusNavigator>();
         ControlsController controls = ControlsPageBuilder.Build(canvas.transform, ContentCatalog.Shipped);
         controls.gameObject.SetActive(true);
         host.RunFrames(1);
@@ -33,7 +35,7 @@ public sealed class ControlsPageTests
     [InlineData(0, KeyCode.J, KeyCode.J, false)]
     [InlineData(0, KeyCode.Escape, null, false)] // Esc only cancels
     [InlineData(0, KeyCode.Backspace, KeyCode.None, false)]
-    [InlineData(0, KeyCode.GamepadY, null, true)] // a pad button is no key
+    [InlineData(0, KeyCode.GamepadY, null, false)] // a pad button is no key: it cancels
     [InlineData(InputBindings.PadSlot, KeyCode.J, null, true)]
     [InlineData(InputBindings.PadSlot, KeyCode.GamepadLeftBumper, KeyCode.GamepadLeftBumper, false)]
     public void A_chosen_slot_takes_the_next_key_of_its_kind(int slot, KeyCode pressed, KeyCode? holds, bool stillWaiting)
@@ -56,6 +58,25 @@ public sealed class ControlsPageTests
             Assert.Equal(KeyNames.Of(expected, controls.NoneText), chosen.Caption!.text);
         if (holds is { } stored)
             Assert.Equal(stored.ToString(), PlayerPrefs.GetString(InputBindings.StoreKey(ControlActions.Horn, slot)));
+    }
+
+    [Fact]
+    public void While_a_key_is_awaited_the_menu_keys_are_not_moves_or_steps_back()
+    {
+        using var host = new HeadlessHost();
+        ControlsController controls = Open(host, focus: true);
+        InputBindings bindings = InputBindings.Get(host.Engine);
+        controls.Choose(Slot(controls, ControlActions.Horn, 1));
+        host.RunFrames(1);
+        Tap(host, KeyCode.Return);
+        Assert.Equal(KeyCode.Return, bindings.Binding(ControlActions.Horn, 1));
+        controls.Choose(Slot(controls, ControlActions.Horn, 0));
+        host.RunFrames(1);
+        Tap(host, KeyCode.Escape);
+        Assert.True(controls.gameObject.activeSelf && !controls.IsWaiting);
+        Assert.Equal(KeyCode.H, bindings.Binding(ControlActions.Horn, 0));
+        Tap(host, KeyCode.Escape);
+        Assert.False(controls.gameObject.activeSelf);
     }
 
     [Fact]

@@ -88,6 +88,27 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void The_mode_selection_stops_drawing_the_garage_behind_it_until_it_goes_back_to_the_garage()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt(MainMenuController.PrivacyPolicyAcceptedPrefs, 1);
+        MainMenuController menu = OpenMenu(host);
+        Busway.Engine.Rendering.Camera eye = menu.GarageCamera!.GetComponent<Busway.Engine.Rendering.Camera>()!;
+        float own = eye.farClipPlane;
+        menu.OnStartPlayPressed();
+        menu.SwitchToModeSelection();
+        ModesController modes = menu.ModesPanel!.GetComponent<ModesController>()!;
+        menu.SetUpCurrentActivePanelForAnim();
+        Assert.Equal(ModesController.CoveredFarClip, eye.farClipPlane);
+        modes.ModePressed(0);
+        menu.SwitchToModeSelection();
+        Assert.Equal(ModesController.CoveredFarClip, eye.farClipPlane);
+        modes.ModesBackPressed();
+        Assert.Equal(own, eye.farClipPlane);
+        Assert.True(menu.BusesPanel!.activeSelf);
+    }
+
+    [Fact]
     public void The_daily_reward_pays_once_a_day_moving_on_each_day_in_a_row_and_starting_over_after_a_missed_day()
     {
         using var host = new HeadlessHost();
@@ -116,6 +137,13 @@ public sealed class MainMenuTests
             }
             menu.OnDailyRewardsBackPressed();
         }
+
+        // A day stored past the row (a shorter row of rewards since) wraps round instead of reading past its end.
+        PlayerPrefs.SetInt(DailyRewards.NextDayPrefs, r.Length + 1);
+        offset = 6;
+        int last = Cash;
+        window.Claim();
+        Assert.Equal(r[1], Cash - last);
     }
 
     [Fact]

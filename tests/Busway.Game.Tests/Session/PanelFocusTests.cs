@@ -55,7 +55,7 @@ public sealed class PanelFocusTests
         Tap(host, KeyCode.GamepadDpadUp);
         Assert.Equal("CloseButton", focus.Focused!.name);
         Tap(host, KeyCode.GamepadA);
-        Button first = focus.Focused!;
+        Selectable first = focus.Focused!;
         Assert.True(first.transform.IsChildOf(ui.FailPanel!.transform));
         Tap(host, KeyCode.GamepadDpadRight);
         Assert.NotSame(first, focus.Focused);

@@ -1,5 +1,6 @@
 using Busway.Engine.Core;
 using Busway.Engine.UI;
+using Busway.Game.Bus;
 using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
 using Busway.Game.Services;
@@ -79,7 +80,7 @@ internal static class PanelsBuilder
         ui.SpeedValueExcTxt = Label(exceeded.transform, "SpeedValueExcTxt", "", 56, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(860f, 66f));
         ui.SpeedLimitExceededPanel = Inactive(exceeded);
         ui.NoBrakesWarningPanel = Notice(canvas, "NoBrakesWarningPanel", data.Notice("NoBrakesWarning"), Stop);
-        ui.NoBrakesWarningCutScene = Inactive(Stretch(canvas, "NoBrakesWarningCutScene"));
+        ui.NoBrakesWarningCutScene = NoBrakesCard(canvas, data);
         ui.SpeedStarEarnedPanel = Flash(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go, ui, data);
         Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), PanelDark);
         Fill(countdown.transform, "Count", data.Notice("RaceCountDown"), 160, Accent);
@@ -95,6 +96,21 @@ internal static class PanelsBuilder
         ui.RejoinConvoyInstPanel = Inactive(convoy);
         ui.CamSnapPanel = Flash(canvas, "CamSnapPanel", data.Notice("CamSnap"), Calm, ui, data);
         ui.ReverseToParking_InstPanel = Notice(canvas, "ReverseToParking_InstPanel", data.Notice("ReverseToPark"), Calm);
+    }
+
+    // While the runaway bus sets off: a warning card low on the screen, blinking like a dashboard lamp.
+    private static GameObject NoBrakesCard(Transform canvas, HudData data)
+    {
+        RectTransform overlay = Stretch(canvas, "NoBrakesWarningCutScene");
+        Image card = Panel(overlay, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(820f, 190f), Stop);
+        Label(card.transform, "Title", data.Notice("NoBrakesCutScene"), 76, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(780f, 96f));
+        Label(card.transform, "Detail", data.Notice("NoBrakesCutSceneDetail"), 40, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(780f, 60f));
+        var dark = new GameObject("Dark");
+        dark.transform.SetParent(overlay, false);
+        LampBlinker blink = overlay.gameObject.AddComponent<LampBlinker>();
+        blink.lamps = [card.gameObject, dark];
+        blink.period = 0.45f;
+        return Inactive(overlay);
     }
 
     // A banner that shows for a few seconds and goes with any panel.

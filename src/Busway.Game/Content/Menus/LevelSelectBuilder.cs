@@ -40,6 +40,8 @@ public static class LevelSelectBuilder
         (levels.LevelScrollSnap_Career, levels.LevelAttrData) = Row(r, "LevelScrollSnap_Career", LevelListing.For(content, 0, data), data, rowAt, levels);
         (levels.LevelScrollSnap_Parking, levels.ParkingLevelAttrData) = Row(r, "LevelScrollSnap_Parking", LevelListing.For(content, 1, data), data, rowAt, levels);
 
+        // Before the play button, so while the hint is up the focus starts on its own button.
+        levels.SwipeInstPanel = SwipeHint(r, data, rowAt);
         Details(r, data, levels);
         levels.PlayBtn = MenuKit.Default(UiKit.Button(r, "PlayButton", data.Text("Play"), new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(460f, 120f), Go, levels.PlayLevel)).gameObject;
         Image locked = Panel(r, "LockedInfo", new Vector2(0.5f, 0f), new Vector2(0f, 35f), new Vector2(900f, 120f), Raised);
@@ -47,7 +49,6 @@ public static class LevelSelectBuilder
         levels.LockedInfoTxt = Label(locked.transform, "LockedInfoTxt", "", 40, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(740f, 110f));
         levels.LockedInfoFormat = data.Text("Locked");
         levels.LockedInfo = Inactive(locked);
-        levels.SwipeInstPanel = SwipeHint(r, data, rowAt);
         Screen(root, "LevelSelection");
         return levels;
     }
@@ -113,7 +114,7 @@ public static class LevelSelectBuilder
         Image hint = Panel(r, "SwipeInstPanel", Centre, at, new Vector2(1300f, 210f), Raised);
         Label(hint.transform, "SwipeTxt", data.Text("Swipe"), 38, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(1220f, 100f));
         GameObject panel = Inactive(hint);
-        UiKit.Button(hint.transform, "SwipeOk", data.Text("SwipeOk"), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 80f), Calm, () => panel.SetActive(false));
+        MenuKit.Default(UiKit.Button(hint.transform, "SwipeOk", data.Text("SwipeOk"), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(300f, 80f), Calm, () => panel.SetActive(false)));
         return panel;
     }
 }

@@ -1,4 +1,5 @@
 using Busway.Engine.Core;
+using Busway.Engine.Rendering;
 using Busway.Game.Menus;
 
 namespace Busway.Game.Content.Menus;
@@ -18,6 +19,8 @@ public static class MenuPagesBuilder
             menu.ReEnableCashPanel();
         });
         menu.BusesPanel = garage.gameObject;
+        // The modes page covers the showroom: the mode selection stops drawing it meanwhile.
+        menu.GarageCamera = garage.Showroom!.GetComponentInChildren<Camera>(includeInactive: true)!.gameObject;
 
         LevelSelectionController levels = LevelSelectBuilder.Build(canvas, content, loading, menu.SwitchToModeSelection);
         menu.LevelsPanel = levels.gameObject;

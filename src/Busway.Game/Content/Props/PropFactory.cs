@@ -136,6 +136,9 @@ public sealed class PropFactory(PropsData data)
         frame.AddBox(new Vector3(half, data.ArchHeight * 0.5f, 0f), new Vector3(post, data.ArchHeight, post));
         frame.AddBox(new Vector3(0f, data.ArchHeight, 0f), new Vector3(span + post, post, post));
         Primitives.CreateObject("Frame", frame.Build("checkpoint arch"), Material.Lit(Color.white), arch.transform);
+        // A band across the road under the arch shows the driver where the gate is from low down in the cab.
+        GameObject band = Primitives.CreateObject("Band", Primitives.Box(new Vector3(span, 0.04f, 1.2f)), Material.Unlit(Color.FromHex(data.ArchColour)), arch.transform);
+        band.transform.localPosition = new Vector3(0f, 0.03f, 0f);
 
         // The gate is the trigger: taking it removes the whole arch.
         var gate = new GameObject("Gate") { tag = Tags.CheckPoint };

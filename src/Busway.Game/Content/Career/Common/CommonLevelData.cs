@@ -1,4 +1,5 @@
 using Busway.Game.Content.Cameras;
+using Busway.Game.Levels;
 
 namespace Busway.Game.Content.Career.Common;
 
@@ -85,6 +86,8 @@ public sealed record CommonLevelData : CareerLevelData
     // the order the route reaches them.
     private void CheckCheckPoints(DataCheck check)
     {
+        if (CheckPoints.Count > 0 && ScriptType() is { } script && !typeof(CheckPointGatedLevel).IsAssignableFrom(script))
+            check.Fail(nameof(CheckPoints), $"{Script} is not a checkpoint level: it would never put them up");
         for (int i = 0; i < CheckPoints.Count; i++)
         {
             CheckPointData p = CheckPoints[i];
