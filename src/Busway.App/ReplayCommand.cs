@@ -34,6 +34,8 @@ public static class ReplayCommand
             Width = Math.Clamp((int)size.X, AppOptions.MinWidth, AppOptions.MaxWidth),
             Height = Math.Clamp((int)size.Y, AppOptions.MinHeight, AppOptions.MaxHeight),
             Fullscreen = options.Fullscreen,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotAt = options.ScreenshotAt,
         });
         var controls = new PlaybackControls(engine, () => player.TryFeed(out float delta) ? (true, delta) : (false, 0f), () => Status(player));
         try

@@ -38,6 +38,8 @@ public sealed class ReplayPlayer : EngineSystem
         var player = engine.AddSystem(new ReplayPlayer { replay = replay });
         ReplayHeader h = replay.Header;
         engine.Prefs.Restore(h.Prefs);
+        // The player's key bindings are among the preferences; the game read the defaults when it registered.
+        InputBindings.Get(engine).Load(engine.Prefs);
         // As a session started from the command line: the first-run writer runs (it finds every key there).
         SplashScene.FirstRunWriter().MakeAllPrefs();
         SessionChoice.Choose(h.Mode, h.Level, h.Bus);

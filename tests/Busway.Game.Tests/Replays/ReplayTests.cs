@@ -20,12 +20,12 @@ public sealed class ReplayTests
     private const float ChangedAt = 17.5f;
 
     // Confirms the start panels with the pad's A, starts the engine, then drives off with a few turns of the wheel.
-    private static void Hands(InputState input, float t)
+    private static void Hands(InputState input, float t, KeyCode throttle)
     {
         bool tap = t < 10f && t % 1f < FrameStep;
         input.SetKey(KeyCode.GamepadA, tap);
         input.SetKey(KeyCode.E, t is >= 10f and < 10.1f);
-        input.SetKey(KeyCode.W, t is >= 11f and < 26f);
+        input.SetKey(throttle, t is >= 11f and < 26f);
         input.SetKey(KeyCode.LeftArrow, t is >= 15f and < 15.6f);
         input.SetKey(KeyCode.RightArrow, t is >= 20f and < 20.8f);
         input.SetKey(KeyCode.S, t >= 26f);
@@ -33,10 +33,14 @@ public sealed class ReplayTests
 
     // From the command line the session is the run's first scene; from the menu it comes after the splash and the
     // menu have run, and what they left behind (the clock, the random numbers, the lasting objects) must not matter.
-    private static (Replay Replay, float Moved) Record(bool fromMenu = false)
+    // With the throttle rebound to Q (and W left unbound), the replay has to drive with the player's bindings.
+    private static (Replay Replay, float Moved) Record(bool fromMenu = false, bool rebound = false)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
         BuswayGame.Register(host.Engine);
+        KeyCode throttle = KeyCode.W;
+        if (rebound && InputBindings.Get(host.Engine).Bind("Accelerate", 1, KeyCode.Q))
+            throttle = KeyCode.Q;
         SessionRecorder recorder = SessionRecorder.Attach(host.Engine);
         ReferenceManager registry;
         if (fromMenu)
@@ -56,7 +60,7 @@ public sealed class ReplayTests
         Vector3 start = registry.GameManager!.CurrentBus!.transform.position;
         for (float t = FrameStep; t < Seconds; t += FrameStep)
         {
-            Hands(host.Engine.Input, t);
+            Hands(host.Engine.Input, t, throttle);
             host.RunFrames(1);
         }
         float moved = Vector3.Distance(start, registry.GameManager!.CurrentBus!.transform.position);
@@ -65,11 +69,12 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_hand_played_level_replays_to_the_bit(bool fromMenu)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_hand_played_level_replays_to_the_bit(bool fromMenu, bool rebound)
     {
-        (Replay replay, float moved) = Record(fromMenu);
+        (Replay replay, float moved) = Record(fromMenu, rebound);
         Assert.True(moved > 20f, $"the scripted hands should have driven the bus off, it moved {moved:0.0} m");
         Assert.True(replay.Probes.Count >= (int)Seconds - 2);
 
