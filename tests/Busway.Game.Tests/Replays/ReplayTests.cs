@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Input;
+using Busway.Game.Assists;
 using Busway.Game.Content;
 using Busway.Game.Replays;
 using Busway.Game.Session;
@@ -34,10 +35,13 @@ public sealed class ReplayTests
     // From the command line the session is the run's first scene; from the menu it comes after the splash and the
     // menu have run, and what they left behind (the clock, the random numbers, the lasting objects) must not matter.
     // With the throttle rebound to Q (and W left unbound), the replay has to drive with the player's bindings.
-    private static (Replay Replay, float Moved) Record(bool fromMenu = false, bool rebound = false)
+    // With the Full assist on and no hands, the assist's autopilot drives: it is part of the session, not of its input.
+    private static (Replay Replay, float Moved) Record(bool fromMenu = false, bool rebound = false, bool assisted = false)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
         BuswayGame.Register(host.Engine);
+        if (assisted)
+            DrivingAssist.Stored = AssistMode.Full;
         KeyCode throttle = KeyCode.W;
         if (rebound && InputBindings.Get(host.Engine).Bind("Accelerate", 1, KeyCode.Q))
             throttle = KeyCode.Q;
@@ -60,7 +64,8 @@ public sealed class ReplayTests
         Vector3 start = registry.GameManager!.CurrentBus!.transform.position;
         for (float t = FrameStep; t < Seconds; t += FrameStep)
         {
-            Hands(host.Engine.Input, t, throttle);
+            if (!assisted)
+                Hands(host.Engine.Input, t, throttle);
             host.RunFrames(1);
         }
         float moved = Vector3.Distance(start, registry.GameManager!.CurrentBus!.transform.position);
@@ -69,13 +74,14 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_hand_played_level_replays_to_the_bit(bool fromMenu, bool rebound)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_recorded_level_replays_to_the_bit(bool fromMenu, bool rebound, bool assisted)
     {
-        (Replay replay, float moved) = Record(fromMenu, rebound);
-        Assert.True(moved > 20f, $"the scripted hands should have driven the bus off, it moved {moved:0.0} m");
+        (Replay replay, float moved) = Record(fromMenu, rebound, assisted);
+        Assert.True(moved > 20f, $"the bus should have driven off, it moved {moved:0.0} m");
         Assert.True(replay.Probes.Count >= (int)Seconds - 2);
 
         (bool matched, string line) = ReplayCheck.Verify(replay);
