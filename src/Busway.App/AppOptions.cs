@@ -21,6 +21,7 @@ public sealed class AppOptions
           --play MODE LEVEL     go straight into a session: MODE career, parking, free or open-world, LEVEL from 1
           --autoplay MODE LEVEL as --play, with the autopilot playing; prints one JSON line with the result and exits
                                 0 when the level is complete (--run-for caps the game time, default {autoplayCap} s)
+          --routes N            with --autoplay open-world: serve this many routes, 1-{maxRoutes} (default {routes})
           --scene NAME          start in a scene other than the game's (test: a small lit scene to look at;
                                 buses: the ten buses side by side; city: the generated city)
           --menu SCREEN         open the menu on one screen ({menus}); privacy and first-play as on a
@@ -49,7 +50,12 @@ public sealed class AppOptions
         """.Replace("{benches}", string.Join(", ", BenchRunner.Names), StringComparison.Ordinal)
         .Replace("{menus}", string.Join(", ", MenuScreenOpener.Screens), StringComparison.Ordinal)
         .Replace("{views}", string.Join(", ", BusesScene.Views), StringComparison.Ordinal)
-        .Replace("{autoplayCap}", AutoplayCap.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        .Replace("{autoplayCap}", AutoplayCap.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("{routes}", DefaultRoutes.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("{maxRoutes}", MaxRoutes.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>The open-world routes an autoplayed run serves unless <c>--routes</c> says otherwise, and the most it may ask.</summary>
+    public const int DefaultRoutes = 3, MaxRoutes = 10000;
 
     /// <summary>Game seconds an autoplayed session may take before it counts as timed out.</summary>
     public const float AutoplayCap = 900f;
@@ -77,6 +83,7 @@ public sealed class AppOptions
     public float ScreenshotAt { get; private set; } = 2f;
     public string? CheckImage { get; private set; }
     public int? Bus { get; private set; }
+    public int? Routes { get; private set; }
     public string View { get; private set; } = "front";
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
@@ -105,6 +112,8 @@ public sealed class AppOptions
 
     /// <summary>The modes of <c>--play</c> in mode-number order, with the highest level each has.</summary>
     public static readonly (string Name, int Levels)[] PlayModes = [("career", 20), ("parking", 30), ("free", 1), ("open-world", 1)];
+
+    private const int OpenWorldMode = 3;
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a player-readable message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -192,6 +201,9 @@ public sealed class AppOptions
                     if (o.Quality > 2)
                         throw new UsageException($"--quality needs 0 (low), 1 (medium) or 2 (high), not {o.Quality}");
                     break;
+                case "--routes":
+                    o.Routes = Int(args, ref i, 1, MaxRoutes);
+                    break;
                 case "--no-ads":
                     o.NoAds = true;
                     break;
@@ -267,6 +279,8 @@ public sealed class AppOptions
             throw new UsageException("--verify checks a replay headless: use it with --replay FILE --headless");
         if (o.Replay is not null && o.Headless && !o.Verify)
             throw new UsageException("--replay with --headless needs --verify (a replay is watched in the window)");
+        if (o.Routes is not null && !(o.Autoplay && o.PlayMode == OpenWorldMode))
+            throw new UsageException("--routes belongs to --autoplay open-world");
         if (o.Headless && o.Screenshot is not null)
             throw new UsageException("--screenshot needs a window; leave out --headless");
         if (o.MenuScreen is not null && (o.PlayMode is not null || o.Scene is not null))

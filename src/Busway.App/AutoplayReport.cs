@@ -8,16 +8,22 @@ namespace Busway.App;
 /// <summary>Runs an <c>--autoplay</c> session to its end or its cap and prints its one-line result.</summary>
 public static class AutoplayReport
 {
-    /// <summary>Real seconds a headless run may take, whatever the game time.</summary>
+    /// <summary>Real seconds a headless run may take, whatever the game time; a longer run may take as many as its game seconds (headless is faster than real time).</summary>
     public const double WallCap = 600.0;
 
-    public static AutoplayRun Attach(GameEngine engine, AppOptions options) => AutoplayRun.Attach(engine, options.RunFor ?? AppOptions.AutoplayCap);
+    public static AutoplayRun Attach(GameEngine engine, AppOptions options)
+    {
+        AutoplayRun run = AutoplayRun.Attach(engine, options.RunFor ?? AppOptions.AutoplayCap);
+        run.Routes = options.Routes ?? AppOptions.DefaultRoutes;
+        return run;
+    }
 
     public static int RunHeadless(HeadlessHost host, AppOptions options)
     {
         AutoplayRun run = Attach(host.Engine, options);
         var wall = Stopwatch.StartNew();
-        while (run.Outcome is null && !host.Engine.QuitRequested && wall.Elapsed.TotalSeconds < WallCap)
+        double cap = Math.Max(WallCap, run.TimeCap);
+        while (run.Outcome is null && !host.Engine.QuitRequested && wall.Elapsed.TotalSeconds < cap)
             host.RunFrames(30);
         return Print(run, options, "wall-clock cap");
     }

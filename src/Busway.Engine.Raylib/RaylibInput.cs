@@ -23,6 +23,7 @@ public sealed class RaylibInput
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private readonly HashSet<KeyboardKey> tapped = [];
     private bool focused = true;
 
     public void Poll(InputState input, Gamepad? gamepad = null)
@@ -33,8 +34,13 @@ public sealed class RaylibInput
             input.ReleaseAll();
         focused = nowFocused;
 
+        // A tap shorter than a frame is down and up again before the frame reads it; raylib's queue of keys pressed
+        // still holds it, so it counts as a press and a release.
+        tapped.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            tapped.Add((KeyboardKey)k);
         foreach ((KeyCode key, KeyboardKey rk) in Keys)
-            Report(input, key, RL.IsKeyDown(rk), RL.IsKeyPressed(rk));
+            Report(input, key, RL.IsKeyDown(rk), RL.IsKeyPressed(rk) || tapped.Contains(rk));
 
         input.SetPointerPosition(RL.GetMousePosition());
         for (int b = 0; b < Buttons.Length; b++)

@@ -19,10 +19,22 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--autoplay career", "--autoplay needs a mode and a level from 1")]
     [InlineData("--autoplay free 2", "free has levels 1 to 1, not 2")]
     [InlineData("--autoplay flying 1", "unknown mode 'flying'")]
+    [InlineData("--autoplay career 1 --routes 2", "--routes belongs to --autoplay open-world")]
+    [InlineData("--play open-world 1 --routes 2", "--routes belongs to --autoplay open-world")]
+    [InlineData("--autoplay open-world 1 --routes 0", "--routes needs a whole number from 1 to 10000, not '0'")]
     public void Bad_autoplay_lines_are_refused(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => AppOptions.Parse(line.Split(' ')));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--autoplay open-world 1", AppOptions.DefaultRoutes)]
+    [InlineData("--autoplay open-world 1 --routes 5", 5)]
+    public void An_open_world_run_serves_three_routes_unless_told(string line, int routes)
+    {
+        using var host = new Busway.Engine.Hosting.HeadlessHost();
+        Assert.Equal(routes, AutoplayReport.Attach(host.Engine, AppOptions.Parse(line.Split(' '))).Routes);
     }
 
     [Fact]

@@ -42,6 +42,16 @@ public sealed class AutoPlayer : Behaviour
     private float seenAt;
     private float startedAt;
     private int startCash;
+    private int startRefuels;
+    private BumpCounter? bumps;
+    private Vector3? lastBusPosition;
+    private float distance;
+
+    // Further than this between two frames is the game setting the bus down somewhere, not driving.
+    private const float SetDownStep = 10f;
+
+    /// <summary>How many open-world routes to serve before the run counts as complete.</summary>
+    public int RoutesWanted = 3;
 
     /// <summary>Where the routes come from; set before the first frame, or the level's guide paths are used (a city tour where there are none).</summary>
     public IRouteSource? Routes
@@ -59,6 +69,7 @@ public sealed class AutoPlayer : Behaviour
     {
         startedAt = Time.time;
         startCash = PlayerPrefs.GetInt(StaticVariables.CashPrefs);
+        startRefuels = PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled);
     }
 
     protected override void Update()
@@ -73,9 +84,10 @@ public sealed class AutoPlayer : Behaviour
         }
         if (source is { Done: true } && driver is { Arrived: true })
         {
-            Outcome = Record(AutoplayOutcome.Complete, "tour");
+            Outcome = Record(AutoplayOutcome.Complete, "routes");
             return;
         }
+        Odometer(registry);
         if (ConfirmsPanels && ConfirmMarker.First() is { } next && Waited(next.gameObject))
             next.Confirm();
         Drive(registry);
@@ -94,6 +106,17 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Ends the session's record as timed out (the caller's time cap ran out).</summary>
     public AutoplayOutcome TimeOut(string reason) => Outcome ??= Record(AutoplayOutcome.Timeout, reason);
 
+    /// <summary>
+    /// The run's game time is up. Free driving has no end of its own, so a drive that lasted the whole time without
+    /// a hit is complete; everything else has timed out.
+    /// </summary>
+    public AutoplayOutcome TimeUp()
+    {
+        if (StaticVariables.ModeID != 2)
+            return TimeOut("time cap");
+        return Outcome ??= StaticVariables.CurrentHits == 0 ? Record(AutoplayOutcome.Complete, "time cap") : Record(AutoplayOutcome.Fail, "hits");
+    }
+
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
@@ -103,9 +126,34 @@ public sealed class AutoPlayer : Behaviour
         int hits = hunted ? 0 : StaticVariables.CurrentHits;
         float limit = StaticVariables.initialTotalLevelTime;
         float left = limit > 0f && registry?.Timer is { } timer ? MathF.Max(0f, timer.m_leftTime) : 0f;
-        return new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits,
+        var outcome = new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits,
             0, limit, left, hunted ? 0 : StaticVariables.TotalHitsAllowed, registry?.FuelController?.currentFuelValue ?? 0f);
+        return StaticVariables.ModeID switch
+        {
+            2 => outcome with { Distance = distance, Refuels = Refuels, Bumps = bumps?.Bumps ?? 0 },
+            3 => outcome with { Routes = (source as OpenWorldRoutes)?.Completed ?? 0, Refuels = Refuels, Bumps = bumps?.Bumps ?? 0 },
+            _ => outcome,
+        };
     }
+
+    private int Refuels => PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled) - startRefuels;
+
+    // Metres driven, and in the open world the memory the run holds after each route, for long runs to watch.
+    private void Odometer(ReferenceManager registry)
+    {
+        Vector3? here = registry.GameManager?.CurrentBus?.transform.position;
+        if (here is { } now && lastBusPosition is { } before && Vector3.Distance(now, before) < SetDownStep)
+            distance += Vector3.Distance(new Vector3(now.X, 0f, now.Z), new Vector3(before.X, 0f, before.Z));
+        lastBusPosition = here;
+        if (source is OpenWorldRoutes served && served.Completed != routesLogged)
+        {
+            routesLogged = served.Completed;
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Autopilot: {routesLogged} routes, {distance / 1000f:F1} km, GC heap {GC.GetTotalMemory(false) / 1048576f:F1} MB, working set {Environment.WorkingSet / 1048576f:F1} MB"));
+        }
+    }
+
+    private int routesLogged;
 
     // True once the object has been on screen for the press delay, in real time: a panel may stand over a frozen scene.
     private bool Waited(GameObject shown)
@@ -143,6 +191,7 @@ public sealed class AutoPlayer : Behaviour
         if (driver is null || driver.gameObject != bus)
         {
             driver = bus.GetComponent<RouteDriver>() ?? bus.AddComponent<RouteDriver>();
+            bumps = StaticVariables.ModeID is 2 or 3 ? bus.GetComponent<BumpCounter>() ?? bus.AddComponent<BumpCounter>() : null;
             Data?.Apply(driver);
             // Hunted, the bus keeps ahead of its pursuers on the straights.
             if (Data is not null && registry.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null)
@@ -158,6 +207,7 @@ public sealed class AutoPlayer : Behaviour
         }
         source ??= DefaultRoutes(registry);
         driver.SpeedLimit = registry.GameManager?.CurrentLevel?.GetComponent<ISpeedLimitLevel>() is { } limited ? limited.Limit : 0f;
+        driver.PaceSpeed = registry.GameManager?.CurrentLevel?.GetComponent<Level17>() is { ConvoySlot: { enabled: true } place } ? ConvoyPace.For(place, bus.transform.position) : float.PositiveInfinity;
         bool towing = registry.GameManager?.CurrentLevel?.GetComponent<TowLevel>() is { CheckTow: true };
         if (source?.Current(bus.transform.position, bus.transform.forward) is { } route && !ReferenceEquals(route.Key, routeKey))
         {
@@ -173,13 +223,19 @@ public sealed class AutoPlayer : Behaviour
         driver.Hold = !StaticVariables.isEngineStarted || ConfirmMarker.HoldingBus() || !Free(bus);
     }
 
-    // The level's guide paths; free driving has none of its own, and there the autopilot tours the city. A coin
-    // hunt shows no way at all: the autopilot plans its own tour over the coins.
+    // The level's guide paths; free driving tours the city, the open world serves its routes, both refuelling when
+    // low. A coin hunt shows no way at all: the autopilot plans its own tour over the coins.
     private IRouteSource DefaultRoutes(ReferenceManager registry)
     {
         if (registry.GameManager?.CurrentLevel is { } level && level.GetComponent<ICoinLevel>() is not null && registry.CityMap is { } city)
             return new CoinTourRoutes(city.Roads, level.transform);
-        return new GuidePathRoutes(StaticVariables.ModeID is 2 or 3 && registry.CityMap is { } map ? new CityTourRoutes(map, Data?.TourStops ?? 3) : null);
+        if (StaticVariables.ModeID is not (2 or 3) || registry.CityMap is not { } map)
+            return new GuidePathRoutes();
+        var refuel = new RefuelDetour(map, Data?.RefuelBelow ?? 30f);
+        FuelController? Fuel() => registry.FuelController;
+        if (StaticVariables.ModeID == 2)
+            return new FreeDriveRoutes(map, refuel, Fuel, Data?.TourStops ?? 3);
+        return new OpenWorldRoutes(refuel, () => registry.GameManager?.CurrentLevel?.GetComponent<OpenWorldController>(), Fuel, RoutesWanted);
     }
 
     private static List<Vector3> Junctions(CityLayout city)

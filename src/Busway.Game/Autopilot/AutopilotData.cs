@@ -37,6 +37,7 @@ public sealed class AutopilotData : IValidated
     public required float BackOffThrottle;
     public required float PressDelay;
     public required int TourStops;
+    public required float RefuelBelow;
     public required TowDrivingData Towing;
 
     public void Validate(DataCheck check)
@@ -71,6 +72,7 @@ public sealed class AutopilotData : IValidated
         check.Range(nameof(BackOffThrottle), BackOffThrottle, 0.05f, 1f);
         check.Range(nameof(PressDelay), PressDelay, 0f, 5f);
         check.Range(nameof(TourStops), TourStops, 1, 20);
+        check.Range(nameof(RefuelBelow), RefuelBelow, 5f, 90f);
         check.Nested(nameof(Towing), Towing);
     }
 

@@ -12,6 +12,18 @@ namespace Busway.Game.Autopilot;
 public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits, int Errors = 0,
     float Limit = 0f, float Left = 0f, int Allowed = 0, float Fuel = 0f)
 {
+    /// <summary>Open world: the routes completed.</summary>
+    public int? Routes { get; init; }
+
+    /// <summary>Free driving: the metres driven.</summary>
+    public float? Distance { get; init; }
+
+    /// <summary>Free driving and the open world: the tanks filled at a pump.</summary>
+    public int? Refuels { get; init; }
+
+    /// <summary>Free driving and the open world: how often the bus touched anything but the road (hits count obstacles only).</summary>
+    public int? Bumps { get; init; }
+
     public const string Complete = "complete";
     public const string Fail = "fail";
     public const string Timeout = "timeout";
@@ -44,6 +56,14 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteNumber("left", MathF.Round(Left, 1));
             w.WriteNumber("allowed", Allowed);
             w.WriteNumber("fuel", MathF.Round(Fuel, 1));
+            if (Routes is { } routes)
+                w.WriteNumber("routes", routes);
+            if (Distance is { } metres)
+                w.WriteNumber("distance", MathF.Round(metres));
+            if (Refuels is { } refuels)
+                w.WriteNumber("refuels", refuels);
+            if (Bumps is { } bumps)
+                w.WriteNumber("bumps", bumps);
             w.WriteNumber("errors", Errors);
             w.WriteEndObject();
         }

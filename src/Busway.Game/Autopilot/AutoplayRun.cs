@@ -17,6 +17,9 @@ public sealed class AutoplayRun : EngineSystem
     /// <summary>How the autopilot works the controls in each session it plays.</summary>
     public DriveControls Controls;
 
+    /// <summary>How many routes the autopilot serves in the open world.</summary>
+    public int Routes = 3;
+
     private AutoPlayer? player;
     private AutoplayOutcome? outcome;
 
@@ -57,10 +60,11 @@ public sealed class AutoplayRun : EngineSystem
             player.Data = data;
             player.PressDelay = data.PressDelay;
             player.Controls = Controls;
+            player.RoutesWanted = Routes;
         }
         if (player is not null && Object.IsAlive(player) && player.Outcome is { } ended)
             outcome = ended;
         else if (Engine.Clock.UnscaledTime >= TimeCap)
-            Stop("time cap");
+            outcome = player is not null && Object.IsAlive(player) ? player.TimeUp() : Stop("time cap");
     }
 }

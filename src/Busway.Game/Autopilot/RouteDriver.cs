@@ -26,6 +26,9 @@ public sealed class RouteDriver : Behaviour
     public float SpeedLimit;
     public float LimitShare = 0.85f;
 
+    /// <summary>The speed someone else sets for the bus (a convoy it keeps its place in), m/s; infinity for none.</summary>
+    public float PaceSpeed = float.PositiveInfinity;
+
     public float LateralAcceleration = 1.5f;
     public float MinCornerSpeed = 3.5f;
     public float JunctionSpeed = 7f;
@@ -244,6 +247,7 @@ public sealed class RouteDriver : Behaviour
         float target = MathF.Min(CruiseSpeed, plan!.Allowed(s, Deceleration, horizon));
         if (SpeedLimit > 0f)
             target = MathF.Min(target, SpeedLimit * LimitShare);
+        target = MathF.Min(target, PaceSpeed);
         float late = MathF.Max(0f, v) * ReactionTime;
         target = MathF.Min(target, Braking(RemainingDistance - ArriveDistance * 0.5f - late));
         Vector3 front = transform.TransformPoint(new Vector3(0f, ScanHeight, frontZ + ScanRadius + 0.2f));

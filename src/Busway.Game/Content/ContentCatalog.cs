@@ -6,6 +6,7 @@ using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
 using Busway.Game.Content.Menus;
 using Busway.Game.Content.Online;
+using Busway.Game.Content.OpenWorld;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.People;
 using Busway.Game.Content.Props;
@@ -53,6 +54,7 @@ public sealed class ContentCatalog
         Hud = DataFiles.Load<HudData>(folder, "hud.json");
         LevelSelect = DataFiles.Load<LevelSelectData>(folder, LevelSelectData.FileName);
         Online = DataFiles.Load<OnlineData>(folder, OnlineData.FileName);
+        OpenWorld = DataFiles.Load<OpenWorldData>(folder, OpenWorldData.FileName);
         Menu = DataFiles.Load<MenuData>(folder, MenuData.FileName);
         MiniMap = DataFiles.Load<MiniMapData>(folder, "minimap.json");
         People = DataFiles.Load<PeopleData>(folder, "people.json");
@@ -113,6 +115,9 @@ public sealed class ContentCatalog
     public OnlineData Online { get; }
     public MiniMapData MiniMap { get; }
 
+    /// <summary>The open world's routes and the free mode's set-up.</summary>
+    public OpenWorldData OpenWorld { get; }
+
     /// <summary>The menu scene's captions, mode cards and daily rewards.</summary>
     public MenuData Menu { get; }
     public PeopleData People { get; }
@@ -141,11 +146,11 @@ public sealed class ContentCatalog
     public IReadOnlyDictionary<string, CareerLevelData> CareerFiles { get; }
 
     /// <summary>How many levels a mode's list holds: what Next and the unlocks count to.</summary>
-    public int CareerCount => Slots.Career.Count;
+    public int CareerCount => CareerPairing.ScriptAt.Count;
 
     public int ParkingCount => Slots.Parking.Count;
 
-    /// <summary>The career level with its own file at <paramref name="slot"/>, or null where a stand-in plays.</summary>
+    /// <summary>The career level of <paramref name="slot"/>, or null for a slot past the career's end.</summary>
     public CareerLevelData? CareerAt(int slot) => Career.FirstOrDefault(l => l.Slot == slot);
 
     private static IEnumerable<string> CareerFileNames(string folder)
@@ -165,9 +170,10 @@ public sealed class ContentCatalog
         foreach ((string field, string uniform) in new[] { ("CheckPost.GuardUniform", Props.CheckPost.GuardUniform), ("CheckPost.InspectorUniform", Props.CheckPost.InspectorUniform) })
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
-        CheckSlotPlaces("Career", Slots.Career);
-        CheckSlotPlaces("Free", Slots.Free);
-        CheckSlotPlaces("OpenWorld", Slots.OpenWorld);
+        var network = new DataCheck(OpenWorldData.FileName);
+        OpenWorld.CheckPlaces(network, Places);
+        if (network.Errors.Count > 0)
+            throw network.Errors[0];
         CheckSlotPlaces("Parking", Slots.Parking);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.PickUpStop), Stops.PickUpStop);
         CheckStop(BusStopSceneBuilder.FileName, nameof(StopsData.DropStop), Stops.DropStop);
@@ -197,6 +203,9 @@ public sealed class ContentCatalog
                 throw check.Errors[0];
             bySlot[level.Slot] = file;
         }
+        foreach ((int slot, string script) in CareerPairing.ScriptAt)
+            if (!bySlot.ContainsKey(slot))
+                Throw(CareerFolder + "/", $"Slot {slot}", $"no file holds {script}, the level of slot {slot}");
     }
 
     private void CheckSlotPlaces(string mode, PlaceholderModeData slots)

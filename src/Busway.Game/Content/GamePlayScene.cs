@@ -10,11 +10,11 @@ using Busway.Game.Content.Cameras;
 using Busway.Game.Content.Career;
 using Busway.Game.Content.City;
 using Busway.Game.Content.Hud;
+using Busway.Game.Content.OpenWorld;
 using Busway.Game.Content.Parking;
 using Busway.Game.Content.Slots;
 using Busway.Game.Content.Stops;
 using Busway.Game.Content.Traffic;
-using Busway.Game.Guidance;
 using Busway.Game.Session;
 using LevelList = Busway.Game.Session.Levels;
 using Busway.Game.State;
@@ -69,10 +69,9 @@ public static class GamePlayScene
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
         BuildChosenLevel(content, cityMap, starts, career, parkingLevels, ui);
-        GameObject freeMode = LevelSlots.Slot(career.transform, "FreeModeLevel", levels.Free, 0, starts);
-        GameObject openWorld = LevelSlots.Slot(career.transform, "OpenWorldLevel", levels.OpenWorld, 0, starts);
-        // Free driving shows the way to the nearest pump, as the objective's second star asks.
-        GuidePathBuilder.ToNearestStation(freeMode.transform, "PathToPump", cityMap, starts.For(levels.Free, 0));
+        GameObject freeMode = FreeModeBuilder.Build(career.transform, cityMap, content.OpenWorld);
+        // The open world's routes (a stop pair with its crowds per route) are built only for an open-world session.
+        GameObject? openWorld = StaticVariables.ModeID == 3 ? OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud)) : null;
 
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
@@ -119,7 +118,7 @@ public static class GamePlayScene
         registry.SpeedMeterController = starter.GetComponent<SpeedMeterController>();
         registry.DistanceCounter = starter.GetComponent<DistanceCounter>();
         registry.FuelController = fuel;
-        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, freeMode, openWorld);
+        registry.CreateAI = TrafficSceneBuilder.Build(cityMap.Walks, cityMap.Roads.Graph, openWorld is null ? [freeMode] : [freeMode, openWorld]);
         registry.LevelCompleteController = ui.CompletePanel!.GetComponent<LevelCompleteController>();
         registry.SpeedMeterController!.LowFuelWarningPanel = fuel.LowFuelWarningPanel;
         registry.SettingsController = ui.PausePanel?.GetComponentInChildren<Game.Menus.SettingsController>(includeInactive: true);
@@ -136,26 +135,23 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// Builds the template of the level being played, its own or a stand-in, into its slot. The other slots stay
-    /// empty: the lists keep their length, which is what Next and the unlocks count to.
+    /// Builds the template of the level being played into its slot (a parking slot past the challenges gets the
+    /// stand-in). The other slots stay empty: the lists keep their length, which is what Next and the unlocks count to.
     /// </summary>
     private static void BuildChosenLevel(ContentCatalog content, CityMap map, LevelStarts starts, LevelList career, LevelList parking, UIController ui)
     {
         int level = StaticVariables.LevelID;
-        (LevelList? list, PlaceholderModeData? standIn) = StaticVariables.ModeID switch
+        switch (StaticVariables.ModeID)
         {
-            0 => (career, content.Slots.Career),
-            1 => (parking, content.Slots.Parking),
-            _ => (null, null),
-        };
-        if (list is null || standIn is null || level < 0 || level >= list.LevelsPrefabs.Length)
-            return;
-        list.LevelsPrefabs[level] = StaticVariables.ModeID switch
-        {
-            0 when content.CareerAt(level) is { } data => new CareerLevelBuilder(map, content).Build(career.transform, data),
-            1 when level < ParkingData.Count => ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content),
-            _ => LevelSlots.Slot(list.transform, LevelSlots.SlotName(list, level), standIn, level, starts),
-        };
+            case 0 when content.CareerAt(level) is { } data:
+                career.LevelsPrefabs[level] = new CareerLevelBuilder(map, content).Build(career.transform, data);
+                break;
+            case 1 when level >= 0 && level < parking.LevelsPrefabs.Length:
+                parking.LevelsPrefabs[level] = level < ParkingData.Count
+                    ? ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content)
+                    : LevelSlots.Slot(parking.transform, LevelSlots.SlotName(parking, level), content.Slots.Parking, level, starts);
+                break;
+        }
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the chase camera.</summary>

@@ -35,7 +35,6 @@ public static class MenuScene
         TitleScreenBuilder.Build(c, menu, data, online);
         BusSelectionController garage = MenuPagesBuilder.Build(c, menu, content, loading);
         ModesPanelBuilder.Build(c, menu, data);
-        garage.CoveredBy = [menu.ModesPanel!, menu.LevelsPanel!];
         AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
         (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);
         garage.CashController = menu.CashController;

@@ -22,9 +22,6 @@ public sealed class BusSelectionController : Behaviour
     /// <summary>The showroom (buses, lights, the garage camera), shown while the garage is open.</summary>
     public GameObject? Showroom;
 
-    /// <summary>Opaque pages that open over the garage (the modes, the levels): while one is up the showroom is not drawn.</summary>
-    public GameObject[] CoveredBy = [];
-
     public GameObject? PreviousBtn;
     public GameObject? NextBtn;
     public GameObject? BuyBtn;
@@ -77,13 +74,6 @@ public sealed class BusSelectionController : Behaviour
     }
 
     protected override void OnDisable() => Showroom?.SetActive(false);
-
-    protected override void LateUpdate()
-    {
-        bool shown = !Array.Exists(CoveredBy, page => page.activeInHierarchy);
-        if (Showroom is not null && Showroom.activeSelf != shown)
-            Showroom.SetActive(shown);
-    }
 
     /// <summary>Whether bus <paramref name="busId"/> is bought (bus 0 comes with the game).</summary>
     public static bool Owned(int busId) => PlayerPrefs.GetInt(StaticVariables.BusesPrefs + busId.ToString(CultureInfo.InvariantCulture)) == 1;

@@ -29,6 +29,18 @@ public sealed class ActivateInBusPassengers : Behaviour
 
     private static int Number(GameObject person) => person.GetComponent<ObjectIndex>()?.Index ?? 0;
 
+    /// <summary>How many passengers sit in the bus now.</summary>
+    public int SeatedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (GameObject p in Passengers)
+                n += p.activeSelf ? 1 : 0;
+            return n;
+        }
+    }
+
     public bool IsSeated(int pIndex)
     {
         foreach (GameObject p in Passengers)

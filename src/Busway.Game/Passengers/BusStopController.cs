@@ -53,6 +53,8 @@ public sealed class BusStopController : RegistryLinked
     public Transform? DropPathParentPos;
     public bool ExtraPickStops;
     [Optional] public BusStopController?[] BusStopControllers = new BusStopController?[2];
+    /// <summary>Open-world mode only: the mode's controller, which hears this stop's boardings and drops.</summary>
+    [Optional] public OpenWorldController? OpenWorldController;
     public GameEvent OnPickAnimCompleteEvent = new();
     public GameEvent OnDropAnimCompleteEvent = new();
     public bool once;
@@ -81,8 +83,16 @@ public sealed class BusStopController : RegistryLinked
     {
         ReGetReferences();
         once = false;
-        if (OpenWorld && GameManager?.DropPathParent is { } shared)
+        if (!OpenWorld)
+            return;
+        if (GameManager?.DropPathParent is { } shared)
             DropPathParent = shared;
+        OpenWorldController = GameManager?.CurrentLevel?.GetComponent<OpenWorldController>();
+        if (OpenWorldController is { } world)
+        {
+            OnPickAnimCompleteEvent.AddListener(world.OnPickRoute);
+            OnDropAnimCompleteEvent.AddListener(world.OnCompleteRoute);
+        }
     }
 
     protected override void Update()
@@ -114,7 +124,10 @@ public sealed class BusStopController : RegistryLinked
         GetInBus_Anim?.SetActive(true);
         StartCoroutine(OpenDoor_GetOnBus());
         if (OpenWorld)
+        {
+            OpenWorldController?.currentRoute_Id = Route_Id;
             DropTrigger?.GetComponent<TriggerControl>()?.ReEnableTrigger();
+        }
     }
 
     public System.Collections.IEnumerator OpenDoor_GetOnBus()
@@ -239,6 +252,8 @@ public sealed class BusStopController : RegistryLinked
         Set_A_random_Waver();
         PickUpTrigger?.GetComponent<TriggerControl>()?.ReEnableTrigger();
         Passengers?.SetActive(true);
+        // Until the bus next comes near, the crowd and the armed pick-up stay out of sight.
+        GetComponent<OpenWorldStopTrigger>()?.DisableThePickUp();
     }
 
     // How many sets show: at least the minimum, at most all of them.

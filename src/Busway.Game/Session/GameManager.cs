@@ -31,7 +31,8 @@ public sealed class GameManager : Behaviour
     public GameObject? LevelsParent;
     public GameObject? ParkingLevelsParent;
     public GameObject? FreeModeLevelPrefab;
-    public GameObject? OpenWorldLevelPrefab;
+    /// <summary>Built only for an open-world session.</summary>
+    [Optional] public GameObject? OpenWorldLevelPrefab;
     public GameObject? BusStopControl;
     public GameObject? BusStopPickMesh;
     public GameObject? BusStopDropMesh;

@@ -4,6 +4,7 @@ using Busway.Engine.Services;
 using Busway.Engine.Storage;
 using Busway.Engine.UI;
 using Busway.Engine.Vehicles;
+using Busway.Game.Levels;
 using Busway.Game.Menus;
 using Busway.Game.Services;
 using Busway.Game.State;
@@ -48,6 +49,8 @@ public sealed class UIController : Behaviour
     public GameObject? RouteStartedPanel;
     public GameObject? RouteCompletedPanel;
     public Text? CurrentRouteValueText;
+    /// <summary>The route's name on the route-started panel ("Route 4: Station Road → Cinema").</summary>
+    public Text? CurrentRouteNameText;
 
     // Instruments and counters.
     public GameObject? SpeedMeterPanel;
@@ -116,6 +119,8 @@ public sealed class UIController : Behaviour
     public bool once;
     public AudioController? AudioController;
     public int total_Levels;
+    /// <summary>The open-world route being driven, taken when its started panel is confirmed.</summary>
+    [Optional] public Route? currentRoute;
 
     private GameManager? Session => ReferenceManager.Instance?.GameManager;
 
@@ -325,6 +330,13 @@ public sealed class UIController : Behaviour
     public void RouteStartedPanelOkPressed()
     {
         RouteStartedPanel!.SetActive(false);
+        currentRoute = Session?.CurrentLevel?.GetComponent<OpenWorldController>()?.currentRoute;
+        // Shown anew, so the guidance starts again from where the bus stands.
+        if (currentRoute?.PathToDrop is { } path)
+        {
+            path.SetActive(false);
+            path.SetActive(true);
+        }
         ShowControlsForEngineState();
     }
 

@@ -154,6 +154,22 @@ public sealed class VehicleControllerTests
         Assert.Equal(4, bus.groundedWheels);
     }
 
+    /// <summary>A towed bus has no hold at a standstill and no drive: a steady pull along it rolls it away; a bus of its own stands.</summary>
+    [Theory]
+    [InlineData(true, 3f, float.PositiveInfinity)]
+    [InlineData(false, 0f, 0.3f)]
+    public void Pulled_gently_a_towed_bus_rolls_and_a_bus_of_its_own_holds(bool towed, float atLeast, float atMost)
+    {
+        using HeadlessHost host = Host();
+        VehicleController bus = SettledBus(host);
+        bus.towed = towed;
+        Vector3 start = bus.transform.position;
+
+        TestBus.Drive(host, bus, 5f, 0f, 0f, each: () => bus.rigidbody!.AddForce(bus.transform.forward * 6000f));
+
+        Assert.InRange(Vector3.Distance(start, bus.transform.position), atLeast, atMost);
+    }
+
     [Fact]
     public void Standing_a_minute_without_input_it_neither_creeps_nor_jitters()
     {

@@ -21,13 +21,16 @@ public sealed class CareerAutoplayTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]
+    [InlineData(16)]
     [InlineData(17)]
     [InlineData(18)]
+    [InlineData(19)]
     [InlineData(20)]
     public void The_autopilot_completes_the_level_with_a_star_and_no_hits(int level)
     {

@@ -54,7 +54,7 @@ public sealed class FuelControllerTests
     }
 
     [Theory]
-    [InlineData(2, 0, 1f)]
+    [InlineData(3, 0, 1f)]
     [InlineData(0, 0, 1f)]
     [InlineData(0, 1, 3f)]
     [InlineData(0, 2, 1f)]

@@ -33,11 +33,13 @@ public sealed class ContentCatalogTests
     [InlineData("career/level14.json", "[0.3, 0.55, 0.8]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
     [InlineData("career/level14.json", "\"LimitKmh\": 35", "\"LimitKmh\": 5", "career/level14.json: TowSpeedLimit.LimitKmh: must be from 10 to 200, not 5")]
     // Stand-ins are held to the same time limits as real levels.
-    [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
+    [InlineData("placeholder-levels.json", "[90, 100,", "[90, 8,", "placeholder-levels.json: Parking.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
     [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 5", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
     [InlineData("startup.json", "\"TotalAchievements\": 10", "\"TotalAchievements\": 6", "achievements.json: Achievements: lists 10 achievements, but startup.json writes flags for 6")]
     [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
-    [InlineData("placeholder-levels.json", "\"Segment\": 5", "\"Segment\": 9", "placeholder-levels.json: Free.DropStop: no stop spot on the South side of High Street, segment 9")]
+    [InlineData("openworld.json", "\"PickUp\": \"Station Road\"", "\"PickUp\": \"Harbour Start\"", "openworld.json: Routes[0].PickUp: 'Harbour Start' is not a bus stop")]
+    [InlineData("openworld.json", "\"Drop\": \"Hospital\"", "\"Drop\": \"Riverside Quay\"", "openworld.json: Routes[1].Drop: 'Riverside Quay' already serves route 1")]
+    [InlineData("openworld.json", "\"Id\": 2,", "\"Id\": 1,", "openworld.json: Routes[1].Id: route number 1 is used twice")]
     [InlineData("weather.json", "\"RainyCareerLevels\": [", "\"RainyCareerLevels\": [21, ", "weather.json: RainyCareerLevels[0]: the career has levels 1 to 20, not 21")]
     public void A_file_that_breaks_a_rule_of_the_game_stops_the_start_naming_the_field(string file, string from, string to, string error)
     {
@@ -51,6 +53,7 @@ public sealed class ContentCatalogTests
     [Theory]
     [InlineData("career", "career/: (folder): is missing")]
     [InlineData("hud.json", "hud.json: (file): is missing")]
+    [InlineData("career/level20.json", "career/: Slot 19: no file holds Level20, the level of slot 19")]
     public void A_missing_file_or_folder_stops_the_start(string gone, string error)
     {
         using var data = new DataCopy();

@@ -28,10 +28,8 @@ public sealed class GamePlaySceneTests
             Assert.Same(station.parkSlots, control.BusParkPos);
             Assert.True(station.transform.IsChildOf(session.PetrolPumps!.transform));
         }
-        // Free driving shows the way to a pump.
-        GuidePath path = Assert.Single(GuidePath.Active);
-        Assert.True(path.transform.IsChildOf(session.CurrentLevel!.transform) && path.Points.Count > 2);
-        Assert.Contains(path.Target, map.Stations.Select(s => s.pumpLane.Position));
+        // Free driving has no task to show the way to; the markers over the stations say where to refuel.
+        Assert.Empty(GuidePath.Active);
         Transform markers = session.FuelStationsIndicators!.transform;
         Assert.True(markers.IsChildOf(session.PetrolPumps!.transform));
         Assert.Equal(map.Stations.Count, markers.childCount);

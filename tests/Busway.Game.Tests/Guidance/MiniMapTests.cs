@@ -79,6 +79,7 @@ public sealed class MiniMapTests
         host.RunFrames(1);
         Assert.Equal(new Vector2(0f, map.EdgeReach), map.TargetPin.anchoredPosition, new Vector2EqualityWithin(0.05f));
 
+        GuidePathBuilder.Build(new GameObject("Level").transform, "Path", registry.CityMap.Roads, start, start + new Vector3(200f, 0f, 0f));
         map.SetTarget(null);
         host.RunFrames(1);
         GuidePath path = Assert.Single(GuidePath.Active);

@@ -127,16 +127,21 @@ public sealed class TowLevelTests
         }
     }
 
-    [Fact]
-    public void Reaching_the_finish_of_the_first_tow_completes_it_and_earns_the_tow_achievement()
+    /// <summary>The first tow earns its achievement; the long tow's arches, taken one after another, mark the way to its finish.</summary>
+    [Theory]
+    [InlineData(FirstTowSlot, 0, true)]
+    [InlineData(14, 3, false)]
+    public void Towed_to_the_finish_the_level_completes(int slot, int checkPoints, bool achievement)
     {
-        (HeadlessHost host, AutoplayRun run, _, _, _) = HookUp(bus: 0);
+        (HeadlessHost host, AutoplayRun run, _, _, _) = HookUp(bus: 0, slot);
         using (host)
         {
             host.RunUntil(() => run.Outcome is not null, 200f, "the end of the tow");
 
             Assert.Equal(AutoplayOutcome.Complete, run.Outcome!.Result);
-            Assert.Equal(1, Busway.Engine.Storage.PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + Level12.TowAchievement));
+            Assert.Equal(checkPoints, StaticVariables.totalCheckPoints);
+            Assert.Equal(checkPoints, StaticVariables.currentCheckPoints);
+            Assert.Equal(achievement ? 1 : 0, Busway.Engine.Storage.PlayerPrefs.GetInt(StaticVariables.AchievementPrefs + Level12.TowAchievement));
         }
     }
 }

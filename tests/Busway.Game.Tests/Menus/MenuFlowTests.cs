@@ -36,8 +36,6 @@ public sealed class MenuFlowTests
         host.RunFrames(1);
         Assert.True(menu.ModesPanel!.activeInHierarchy);
         Assert.True(garage.gameObject.activeSelf);
-        // The garage waits behind the opaque modes page without drawing its showroom.
-        Assert.False(garage.Showroom!.activeSelf);
 
         menu.ModesPanel.GetComponent<ModesController>()!.ModePressed(mode);
         host.RunFrames(1);

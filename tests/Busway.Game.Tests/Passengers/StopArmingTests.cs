@@ -9,26 +9,19 @@ namespace Busway.Game.Tests.Passengers;
 [Collection("engine")]
 public sealed class StopArmingTests
 {
+    // A stand-in level without stops, free driving and the open world (whose routes have stops of their own).
     [Theory]
-    [InlineData(2, 0, true)]
-    [InlineData(0, 15, false)]
-    [InlineData(3, 0, false)]
-    public void Only_a_stand_in_level_that_names_its_stops_shows_the_shared_pair_and_puts_it_on_them(int mode, int level, bool shown)
+    [InlineData(0, 15)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    public void The_shared_pair_is_hidden_where_the_mode_has_no_use_for_it(int mode, int level)
     {
         using var host = new HeadlessHost(frameStep: 0.05f);
         ReferenceManager registry = GameSession.Start(host, mode, level);
         host.RunFrames(2);
         BusStopController stop = registry.BusStopController!;
-        Assert.Equal(shown, stop.gameObject.activeInHierarchy);
-        if (!shown)
-            return;
-        Transform template = registry.GameManager!.CurrentLevel!.transform;
-        Assert.Equal(template.Find("PickUpStopPose")!.position, stop.PickUpStop!.transform.position);
-        Assert.Equal(template.Find("DropStopPose")!.position, stop.DropStop!.transform.position);
-        // Free driving starts short of the pick-up, facing it.
-        Vector3 toStop = stop.PickUpTrigger!.transform.position - registry.GameManager.CurrentBus!.transform.position;
-        Assert.InRange(toStop.magnitude, 20f, 150f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(toStop), registry.GameManager.CurrentBus.transform.forward) > 0.9f);
+        Assert.False(stop.PickUpStop!.activeInHierarchy);
+        Assert.False(stop.DropStop!.activeInHierarchy);
     }
 
     [Fact]

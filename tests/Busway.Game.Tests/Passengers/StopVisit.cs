@@ -6,7 +6,7 @@ using Busway.Game.Session;
 
 namespace Busway.Game.Tests.Passengers;
 
-/// <summary>A free-driving session with bus <c>bus</c>, and the shared stop pair it can drive into.</summary>
+/// <summary>A free-driving session with bus <c>bus</c>, and the shared stop pair it can drive into (free mode hides the pair; the visit shows it where stops.json puts it).</summary>
 internal sealed class StopVisit
 {
     public readonly HeadlessHost Host;
@@ -22,6 +22,8 @@ internal sealed class StopVisit
         Registry = GameSession.Start(host, 2, 0, bus);
         host.RunFrames(2);
         Stop = Registry.BusStopController!;
+        Stop.PickUpStop!.SetActive(true);
+        Stop.DropStop!.SetActive(true);
         Bus = Registry.GameManager!.CurrentBus!;
         Stop.OnPickAnimCompleteEvent.AddListener(() => Picked++);
         Stop.OnDropAnimCompleteEvent.AddListener(() => Dropped++);

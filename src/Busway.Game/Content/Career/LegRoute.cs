@@ -32,6 +32,25 @@ public sealed class LegRoute
         return new LegRoute(from, to, points);
     }
 
+    /// <summary>
+    /// The legs' points end to end as one line. Where one leg ends on a stop and the next sets off from the lane the
+    /// joint can step back a little; those points go, so a line offset from this one never swings across the road.
+    /// </summary>
+    public static List<Vector3> Through(IEnumerable<LegRoute> legs)
+    {
+        var line = new List<Vector3>();
+        foreach (LegRoute leg in legs)
+            foreach (Vector3 p in leg.Points)
+            {
+                if (line.Count > 0 && Vector3.DistanceSquared(line[^1], p) <= 0.25f)
+                    continue;
+                while (line.Count >= 2 && Vector3.Dot(p - line[^1], line[^1] - line[^2]) < 0f)
+                    line.RemoveAt(line.Count - 1);
+                line.Add(p);
+            }
+        return line;
+    }
+
     /// <summary>The pose <paramref name="along"/> of the way (0–1) down the leg, facing the way the bus drives there.</summary>
     public CityPose PoseAt(float along)
     {

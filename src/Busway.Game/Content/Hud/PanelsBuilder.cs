@@ -82,7 +82,7 @@ internal static class PanelsBuilder
         ui.NoBrakesWarningPanel = Notice(canvas, "NoBrakesWarningPanel", data.Notice("NoBrakesWarning"), Stop);
         ui.NoBrakesWarningCutScene = NoBrakesCard(canvas, data);
         ui.SpeedStarEarnedPanel = Flash(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go, ui, data);
-        Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), PanelDark);
+        Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 230f), new Vector2(260f, 260f), PanelDark);
         Fill(countdown.transform, "Count", data.Notice("RaceCountDown"), 160, Accent);
         ui.RaceCountDownPanel = Inactive(countdown);
         ui.CheckPointAheadInd = Flash(canvas, "CheckPointAheadInd", data.Notice("CheckPointAhead"), Calm, ui, data);
@@ -132,22 +132,23 @@ internal static class PanelsBuilder
 
     private static void BuildRoutes(Transform canvas, UIController ui, HudData data, AudioController audio)
     {
-        (ui.RouteStartedPanel, ui.CurrentRouteValueText) = RoutePanel(canvas, "RouteStartedPanel", data.Text("RouteStarted"), data, data.Text("Ok"), audio.PlayClickSound, ui.RouteStartedPanelOkPressed);
+        (ui.RouteStartedPanel, ui.CurrentRouteValueText, ui.CurrentRouteNameText) = RoutePanel(canvas, "RouteStartedPanel", data.Text("RouteStarted"), data, data.Text("Ok"), audio.PlayClickSound, ui.RouteStartedPanelOkPressed);
         ResultPanelsBuilder.BuildRouteCompleted(canvas, ui, data, audio);
     }
 
-    private static (GameObject panel, Text route) RoutePanel(Transform canvas, string name, string title, HudData data, string ok, params Action[] onOk)
+    private static (GameObject panel, Text route, Text routeName) RoutePanel(Transform canvas, string name, string title, HudData data, string ok, params Action[] onOk)
     {
         RectTransform modal = Stretch(canvas, name);
         Shade(modal, "Shade");
-        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(900f, 520f), PanelLight);
-        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(820f, 130f), Ink);
+        Image panel = Panel(modal, "Panel", Centre, Vector2.Zero, new Vector2(1000f, 620f), PanelLight);
+        Image header = Panel(panel.transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(920f, 130f), Ink);
         Fill(header.transform, "Title", title, 68, Accent);
         Label(panel.transform, "RouteLabel", data.Text("RouteLabel"), 40, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(800f, 50f), TextAnchor.MiddleCenter, Calm);
         Text route = Label(panel.transform, "CurrentRouteValueText", "01", 88, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(800f, 100f), TextAnchor.MiddleCenter, Ink);
+        Text routeName = Shrinking(Label(panel.transform, "CurrentRouteNameText", "", 48, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(940f, 80f), TextAnchor.MiddleCenter, Calm), 30);
         Button okButton = UiKit.Button(panel.transform, "OkButton", ok, new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Go, onOk);
         ConfirmMarker.Add(modal.gameObject, okButton.onClick.Invoke);
-        return (Inactive(modal), route);
+        return (Inactive(modal), route, routeName);
     }
 
     private static void BuildPause(Transform canvas, UIController ui, HudData data, AudioController audio)

@@ -15,8 +15,8 @@ namespace Busway.Game.Content.Traffic;
 /// </summary>
 public static class TrafficCarBuilder
 {
-    // The spawner sets a car down half a metre above the road.
-    private const float RideHeight = 0.5f;
+    /// <summary>A car's origin stands this far above the road: the spawner sets it down there.</summary>
+    public const float RideHeight = 0.5f;
 
     private const float SensorWidthShare = 0.9f;
 
@@ -81,15 +81,26 @@ public static class TrafficCarBuilder
         police.SpeedUpFactor = chase.SpeedUpFactor;
         police.WaitPerHit = chase.WaitPerHit;
         police.HitSFX = SoundBank.Hit;
-        police.Wheels = wheels.Select(w =>
-        {
-            WheelSpinner spin = w.gameObject.AddComponent<WheelSpinner>();
-            spin.speed = car.Speed / car.WheelRadius * Mathf.Rad2Deg;
-            spin.enabled = false;
-            return w.gameObject;
-        }).ToArray();
+        police.Wheels = Spinners(wheels, car).Select(s => s.gameObject).ToArray();
         return go;
     }
+
+    /// <summary>A car that a level moves itself (a convoy's escort), its wheels rolled by the spinners it returns; inactive.</summary>
+    public static GameObject ScriptedCar(Transform parent, TrafficCarData car, out WheelSpinner[] spinners)
+    {
+        GameObject go = Car(parent, car, out Transform[] wheels);
+        spinners = Spinners(wheels, car);
+        return go;
+    }
+
+    // Spinners that roll the wheels at the car's cruising speed while they are switched on.
+    private static WheelSpinner[] Spinners(Transform[] wheels, TrafficCarData car) => wheels.Select(w =>
+    {
+        WheelSpinner spin = w.gameObject.AddComponent<WheelSpinner>();
+        spin.speed = car.Speed / car.WheelRadius * Mathf.Rad2Deg;
+        spin.enabled = false;
+        return spin;
+    }).ToArray();
 
     private static GameObject Car(Transform parent, TrafficCarData car, out Transform[] wheels)
     {

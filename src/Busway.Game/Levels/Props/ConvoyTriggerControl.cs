@@ -16,7 +16,8 @@ public sealed class ConvoyTriggerControl : RegistryLinked
     /// <summary>The convoy level; its script (an <see cref="IConvoyLevel"/>) hears the failure.</summary>
     public GameObject? Level17;
 
-    public GameObject? TriggerMesh;
+    // An optional marker, hidden when the convoy is lost for good.
+    [Optional] public GameObject? TriggerMesh;
     public bool Delay;
     public float Delay_time;
     public int TotalRejoinChances;
@@ -48,7 +49,8 @@ public sealed class ConvoyTriggerControl : RegistryLinked
 
     public void PlayerLeft(Collider other)
     {
-        if (!other.CompareTag(Tags.Player))
+        // Switched off once the bus has reached the drop, where the stop parks it out of its place.
+        if (!enabled || !other.CompareTag(Tags.Player))
             return;
         leftCounter++;
         if (leftCounter == TotalRejoinChances)
@@ -76,7 +78,7 @@ public sealed class ConvoyTriggerControl : RegistryLinked
 
     public void PlayerEntered(Collider other)
     {
-        if (!other.CompareTag(Tags.Player))
+        if (!enabled || !other.CompareTag(Tags.Player))
             return;
         AllowTimer = false;
         TotalRejoinTime = initialtime;
@@ -101,6 +103,15 @@ public sealed class ConvoyTriggerControl : RegistryLinked
     }
 
     public void InvokeActionAfterDelay() => OnTriggerExitWithPlayer.Invoke();
+
+    /// <summary>The convoy is over: no more countdown, whatever the bus does.</summary>
+    public void StandDown()
+    {
+        AllowTimer = false;
+        UIController?.RejoinConvoyInstPanel?.SetActive(false);
+        ArrowInd?.SetActive(false);
+        enabled = false;
+    }
 
     private void SetMarker(Color colour) => PosInConvoyInd?.startColor = colour;
 

@@ -2,7 +2,6 @@ using Busway.Game.Content;
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Game.Content.Career;
-using Busway.Game.Content.Career.Tow;
 using Busway.Game.Content.Career.Common;
 using Busway.Game.Content.City;
 using Busway.Game.Levels;
@@ -33,9 +32,7 @@ public sealed class CareerLevelContentTests
                     problems.Add($"{level.Script}: '{name}' at {pose.Position} is not in a lane running its way");
             }
             List<LegRoute> legs = builder.Legs(level, builder.Spot(level.Start).Pose);
-            // A tow's second leg is the hook-up the cut-scene drives, from behind the broken-down bus to in front of it.
-            IEnumerable<LegRoute> driven = level is TowLevelData ? legs.Where((_, i) => i != 1) : legs;
-            Assert.All(driven, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
+            Assert.All(legs, leg => Assert.True(leg.Length > 50f, $"{level.Script}: a leg of {leg.Length:F0} m is too short to drive"));
 
             GameObject template = builder.Build(new GameObject("List").transform, level);
             foreach (Transform prop in Descendants(template.transform).Where(t => t.gameObject.CompareTag(Tags.Hurdle) || t.gameObject.CompareTag(Tags.CheckPoint) || t.gameObject.CompareTag(Tags.Coin) || t.GetComponent<SpeedCamera>() is not null))

@@ -28,7 +28,7 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
     {
         CityPose nose = shared.Spot(data.BrokenDown).Pose;
         TowData tow = shared.Content.Props.Tow;
-        return [Arrival(nose, tow, shared.Content.Buses), HookedUp(nose, tow), shared.Spot(data.Finish).Pose];
+        return [Arrival(nose, tow, shared.Content.Buses), shared.Spot(data.Finish).Pose];
     }
 
     // The middle of the zone behind the longest broken-down bus.
@@ -60,7 +60,9 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
         level.BusPositionsParent = HookedUpPoses(root, nose, tow, fleet);
 
         level.PathToPickUp = shared.Guide(root, "PathToPickUp", legs[0]);
-        level.PathToDrop = shared.Guide(root, "PathToDrop", legs[^1]);
+        // The tow sets off from where the cut-scene leaves the bus, in front of the broken-down bus.
+        LegRoute towing = LegRoute.Between(shared.Map.Roads, HookedUp(nose, tow), legs[^1].To);
+        level.PathToDrop = shared.Guide(root, "PathToDrop", towing);
         GameObject finish = FinishSpot(root, legs[^1].To, shared.Map.Layout.Grid.LaneWidth);
         finish.GetComponent<TriggerControl>()!.OnTriggerWithPlayer.AddListener(level.OnLevelComplete);
         level.Finish = finish;
@@ -68,11 +70,9 @@ public sealed class TowLevelBuilder : CareerKindBuilder<TowLevelData>
         {
             var way = new GameObject("AfterPickUpCheckPoinInd");
             way.transform.SetParent(root, false);
-            foreach (float along in data.CheckPointsAlong)
-            {
-                CityPose at = legs[^1].PoseAt(along);
-                shared.Props.CheckPointArch(way.transform, new PoseData { Position = [at.Position.X, at.Position.Y, at.Position.Z], Yaw = at.Yaw });
-            }
+            CityLayout layout = shared.Map.Layout;
+            List<CityPose> gates = [.. data.CheckPointsAlong.Select(along => CheckPointChainBuilder.AcrossRoad(towing.PoseAt(along), layout))];
+            CheckPointChainBuilder.Build(way.transform, "CheckPoints", gates, CheckPointChainBuilder.RoadSpan(layout), shared.Props);
             finish.transform.SetParent(way.transform, true);
             finish.SetActive(true);
             way.SetActive(false);
