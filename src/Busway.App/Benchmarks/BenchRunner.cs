@@ -16,6 +16,7 @@ public static class BenchRunner
         ["scene"] = Printing(SceneBench.Run),
         ["online"] = Printing(OnlineBench.Run),
         ["loading"] = LoadingBench.Run,
+        ["replay"] = Printing(ReplayBench.Run),
     };
 
     private static Func<TextWriter, BenchOptions, int> Printing(Action<TextWriter> bench) => (output, _) =>

@@ -16,6 +16,9 @@ internal sealed class SceneBuild
 
     public Scene Scene { get; }
 
+    /// <summary>The state of the random stream the steps draw from, between steps.</summary>
+    public (uint, uint, uint, uint) Random { get; set; }
+
     public bool Finished { get; private set; }
 
     /// <summary>The shares of the steps done so far, at most 1.</summary>

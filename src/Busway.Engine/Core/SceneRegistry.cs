@@ -36,7 +36,14 @@ public sealed class SceneRegistry
     /// <summary>While a background load unloads the old scene: the built scene about to take over.</summary>
     internal Scene? Incoming { get; private set; }
 
-    internal event Action<Scene>? SceneLoaded;
+    /// <summary>Raised once a scene has taken over and its objects are awake.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised with a scene's build index just before its build begins: after the old scene is gone when the scene is
+    /// built at once, before the first step while the old scene still runs when it is built in the background.
+    /// </summary>
+    public event Action<int>? SceneBuilding;
 
     /// <summary>Adds a scene built in one step to the build list; the first one added has index 0.</summary>
     public void Register(string name, Action<Scene> build)
@@ -109,7 +116,12 @@ public sealed class SceneRegistry
             op.Complete();
             return;
         }
-        op.Build ??= Plan(op.BuildIndex);
+        if (op.Build is null)
+        {
+            SceneBuilding?.Invoke(op.BuildIndex);
+            op.Build = Plan(op.BuildIndex);
+            op.Build.Random = engine.Random.State;
+        }
         if (!op.Build.Finished)
         {
             BuildStep(op);
@@ -118,7 +130,7 @@ public sealed class SceneRegistry
         if (!op.allowSceneActivation)
             return;
         pending.RemoveAt(0);
-        TakeOver(op.Build.Scene);
+        TakeOver(op.Build);
         op.Complete();
     }
 
@@ -133,6 +145,10 @@ public sealed class SceneRegistry
         building = build.Scene;
         BuildingInBackground = true;
         engine.Objects.SuspendActivation();
+        // The steps draw from a random stream of their own, begun where the build began, so the scene comes out as
+        // it would built at once, whatever the old scene draws between the steps (a replay rebuilds it at once).
+        (uint, uint, uint, uint) outer = engine.Random.State;
+        engine.Random.State = build.Random;
         Exception? failure = null;
         try
         {
@@ -144,6 +160,8 @@ public sealed class SceneRegistry
         }
         finally
         {
+            build.Random = engine.Random.State;
+            engine.Random.State = outer;
             engine.Objects.ResumeActivation();
             BuildingInBackground = false;
             building = null;
@@ -169,8 +187,9 @@ public sealed class SceneRegistry
         op.Fail(message);
     }
 
-    private void TakeOver(Scene scene)
+    private void TakeOver(SceneBuild build)
     {
+        Scene scene = build.Scene;
         Incoming = scene;
         try
         {
@@ -180,6 +199,8 @@ public sealed class SceneRegistry
         {
             Incoming = null;
         }
+        // The new scene goes on from its build's stream; the old one's draws went with it.
+        engine.Random.State = build.Random;
         Active = scene;
         engine.Objects.ActivateRoots(scene.roots);
         SceneLoaded?.Invoke(scene);
@@ -195,6 +216,7 @@ public sealed class SceneRegistry
     private void Switch(int buildIndex)
     {
         Unload(Active);
+        SceneBuilding?.Invoke(buildIndex);
         SceneBuild build = Plan(buildIndex);
         Scene scene = build.Scene;
         Active = scene;

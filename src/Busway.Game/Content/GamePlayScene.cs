@@ -113,6 +113,7 @@ public static class GamePlayScene
         Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;
+        new GameObject("DrivingAssist").AddComponent<Assists.AssistDriver>().TakeOverText = content.Settings.Text("AssistTakeOver");
         BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;
