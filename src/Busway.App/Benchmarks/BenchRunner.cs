@@ -15,6 +15,7 @@ public static class BenchRunner
         ["quality"] = QualityBench.Run,
         ["scene"] = Printing(SceneBench.Run),
         ["online"] = Printing(OnlineBench.Run),
+        ["loading"] = LoadingBench.Run,
     };
 
     private static Func<TextWriter, BenchOptions, int> Printing(Action<TextWriter> bench) => (output, _) =>

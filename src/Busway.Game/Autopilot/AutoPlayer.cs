@@ -118,7 +118,8 @@ public sealed class AutoPlayer : Behaviour
 
     private int Refuels => PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled) - startRefuels;
 
-    // Metres driven, and in the open world the memory the run holds after each route, for long runs to watch.
+    // Metres driven, and in the open world the memory the run holds after each route, for long runs to watch: the
+    // heap that is live after a full collection (one per route costs a few milliseconds), and the process's working set.
     private void Odometer(ReferenceManager registry)
     {
         Vector3? here = registry.GameManager?.CurrentBus?.transform.position;
@@ -129,7 +130,7 @@ public sealed class AutoPlayer : Behaviour
         {
             routesLogged = served.Completed;
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autopilot: {routesLogged} routes, {distance / 1000f:F1} km, GC heap {GC.GetTotalMemory(false) / 1048576f:F1} MB, working set {Environment.WorkingSet / 1048576f:F1} MB"));
+                $"Autopilot: {routesLogged} routes, {distance / 1000f:F1} km, live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576f:F1} MB, working set {Environment.WorkingSet / 1048576f:F1} MB"));
         }
     }
 

@@ -146,11 +146,11 @@ public sealed class ContentCatalog
     public IReadOnlyDictionary<string, CareerLevelData> CareerFiles { get; }
 
     /// <summary>How many levels a mode's list holds: what Next and the unlocks count to.</summary>
-    public int CareerCount => Slots.Career.Count;
+    public int CareerCount => CareerPairing.ScriptAt.Count;
 
     public int ParkingCount => Slots.Parking.Count;
 
-    /// <summary>The career level with its own file at <paramref name="slot"/>, or null where a stand-in plays.</summary>
+    /// <summary>The career level of <paramref name="slot"/>, or null for a slot past the career's end.</summary>
     public CareerLevelData? CareerAt(int slot) => Career.FirstOrDefault(l => l.Slot == slot);
 
     private static IEnumerable<string> CareerFileNames(string folder)
@@ -170,7 +170,6 @@ public sealed class ContentCatalog
         foreach ((string field, string uniform) in new[] { ("CheckPost.GuardUniform", Props.CheckPost.GuardUniform), ("CheckPost.InspectorUniform", Props.CheckPost.InspectorUniform) })
             if (!People.Uniforms.ContainsKey(uniform))
                 Throw(PropsData.FileName, field, $"people.json has no uniform called '{uniform}'");
-        CheckSlotPlaces("Career", Slots.Career);
         var network = new DataCheck(OpenWorldData.FileName);
         OpenWorld.CheckPlaces(network, Places);
         if (network.Errors.Count > 0)
@@ -204,6 +203,9 @@ public sealed class ContentCatalog
                 throw check.Errors[0];
             bySlot[level.Slot] = file;
         }
+        foreach ((int slot, string script) in CareerPairing.ScriptAt)
+            if (!bySlot.ContainsKey(slot))
+                Throw(CareerFolder + "/", $"Slot {slot}", $"no file holds {script}, the level of slot {slot}");
     }
 
     private void CheckSlotPlaces(string mode, PlaceholderModeData slots)

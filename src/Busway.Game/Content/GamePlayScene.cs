@@ -24,12 +24,14 @@ namespace Busway.Game.Content;
 /// <summary>
 /// Builds the "GamePlay" scene, one for all four modes: the registry first, the fade, the light and sky, the main
 /// camera with its rig, the environments, the effects and music, the HUD, the bus templates, the cut-scenes, the
-/// two level lists and the mode templates, and last the session controller that puts them to work.
+/// two level lists and the mode templates, and last the session controller that puts them to work. It is built in
+/// steps, so the loading screen's bar follows the build.
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build()
+    public static IEnumerable<SceneStep> Build()
     {
+        yield return new SceneStep("registry and sky", 0.04f);
         ContentCatalog content = ContentCatalog.Shipped;
         HudData hud = content.Hud;
         PlaceholderLevelsData levels = content.Slots;
@@ -46,25 +48,31 @@ public static class GamePlayScene
         fade.FadeTime = hud.FadeTime;
         Daylight.Apply(80f, 420f);
 
+        yield return new SceneStep("city", 0.45f);
         CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
+
+        yield return new SceneStep("parking lot and cameras", 0.03f);
         GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
         registry.CityMap = cityMap;
         CameraData cameraData = content.Cameras;
         SightBlockers[] blockers = [.. city.GetComponentsInChildren<SightBlockers>(), .. parking.GetComponentsInChildren<SightBlockers>()];
         CameraController chase = BusCameraBuilder.Build(cameraData, blockers, out GameObject mainCamera);
 
+        yield return new SceneStep("audio and HUD", 0.03f);
         AudioController audio = SessionAudio.Effects();
         SessionAudio.MusicPlayer();
         UIController ui = HudBuilder.Build(hud, audio);
         CashController cash = ui.gameObject.AddComponent<CashController>();
         FuelController fuel = FuelHudBuilder.Build(ui, hud, fuelData, audio);
 
+        yield return new SceneStep("buses and cut-scenes", 0.15f);
         var buses = new GameObject("Buses");
         GameObject[] busTemplates = BusTemplates(buses.transform);
         GameObject[] fuelTriggers = FuelStations.Arm(cityMap.Stations, fuel, busTemplates.Length);
         AnimCamContoller failAnim = CutScenes.Fail(out GameObject failCam);
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
+        yield return new SceneStep("levels", 0.04f);
         var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
@@ -73,6 +81,7 @@ public static class GamePlayScene
         // The open world's routes (a stop pair with its crowds per route) are built only for an open-world session.
         GameObject? openWorld = StaticVariables.ModeID == 3 ? OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud)) : null;
 
+        yield return new SceneStep("instruments", 0.01f);
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
         VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
@@ -80,6 +89,7 @@ public static class GamePlayScene
         EngineStarter starter = Instruments(ui, chase, driving, busTemplates);
         HornButton(ui, hud, starter);
 
+        yield return new SceneStep("session, stops and traffic", 0.25f);
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
         session.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         session.CareerCity = city;
@@ -134,26 +144,23 @@ public static class GamePlayScene
     }
 
     /// <summary>
-    /// Builds the template of the level being played, its own or a stand-in, into its slot. The other slots stay
-    /// empty: the lists keep their length, which is what Next and the unlocks count to.
+    /// Builds the template of the level being played into its slot (a parking slot past the challenges gets the
+    /// stand-in). The other slots stay empty: the lists keep their length, which is what Next and the unlocks count to.
     /// </summary>
     private static void BuildChosenLevel(ContentCatalog content, CityMap map, LevelStarts starts, LevelList career, LevelList parking, UIController ui)
     {
         int level = StaticVariables.LevelID;
-        (LevelList? list, PlaceholderModeData? standIn) = StaticVariables.ModeID switch
+        switch (StaticVariables.ModeID)
         {
-            0 => (career, content.Slots.Career),
-            1 => (parking, content.Slots.Parking),
-            _ => (null, null),
-        };
-        if (list is null || standIn is null || level < 0 || level >= list.LevelsPrefabs.Length)
-            return;
-        list.LevelsPrefabs[level] = StaticVariables.ModeID switch
-        {
-            0 when content.CareerAt(level) is { } data => new CareerLevelBuilder(map, content).Build(career.transform, data),
-            1 when level < ParkingData.Count => ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content),
-            _ => LevelSlots.Slot(list.transform, LevelSlots.SlotName(list, level), standIn, level, starts),
-        };
+            case 0 when content.CareerAt(level) is { } data:
+                career.LevelsPrefabs[level] = new CareerLevelBuilder(map, content).Build(career.transform, data);
+                break;
+            case 1 when level >= 0 && level < parking.LevelsPrefabs.Length:
+                parking.LevelsPrefabs[level] = level < ParkingData.Count
+                    ? ParkingLevels.Build(parking, level, EnvironmentBuilder.LotCentre(content.City), ui, content)
+                    : LevelSlots.Slot(parking.transform, LevelSlots.SlotName(parking, level), content.Slots.Parking, level, starts);
+                break;
+        }
     }
 
     /// <summary>The engine start with its horn, the speedometer and the distance counter, wired to the HUD and the chase camera.</summary>

@@ -33,7 +33,7 @@ public sealed class ContentCatalogTests
     [InlineData("career/level14.json", "[0.3, 0.55, 0.8]", "[]", "career/level14.json: CheckPointsAlong: Level14 marks the way with checkpoints: give at least one")]
     [InlineData("career/level14.json", "\"LimitKmh\": 35", "\"LimitKmh\": 5", "career/level14.json: TowSpeedLimit.LimitKmh: must be from 10 to 200, not 5")]
     // Stand-ins are held to the same time limits as real levels.
-    [InlineData("placeholder-levels.json", "[120, 80,", "[120, 8,", "placeholder-levels.json: Career.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
+    [InlineData("placeholder-levels.json", "[90, 100,", "[90, 8,", "placeholder-levels.json: Parking.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
     [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
     [InlineData("startup.json", "\"TotalAchievements\": 10", "\"TotalAchievements\": 6", "achievements.json: Achievements: lists 10 achievements, but startup.json writes flags for 6")]
     [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
@@ -53,6 +53,7 @@ public sealed class ContentCatalogTests
     [Theory]
     [InlineData("career", "career/: (folder): is missing")]
     [InlineData("hud.json", "hud.json: (file): is missing")]
+    [InlineData("career/level20.json", "career/: Slot 19: no file holds Level20, the level of slot 19")]
     public void A_missing_file_or_folder_stops_the_start(string gone, string error)
     {
         using var data = new DataCopy();

@@ -2,6 +2,7 @@ using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Navigation;
 using Busway.Game.Levels;
+using Busway.Game.Levels.Props;
 using Busway.Game.Session;
 using Busway.Game.State;
 
@@ -74,6 +75,8 @@ public sealed class CheckPointRaceTests
         (ReferenceManager registry, CheckPointRace race) = Race(host, CareerPairing.RaceOfThree);
         VehiclePathFollower a = race.Opponent_A!.GetComponent<VehiclePathFollower>()!;
         VehiclePathFollower b = race.Opponent_B!.GetComponent<VehiclePathFollower>()!;
+        Assert.NotEqual(Shown(race.Opponent_A), Shown(race.Opponent_B));
+        Assert.NotEqual(StaticVariables.BusID, Shown(race.Opponent_A));
         registry.EngineStarter!.OnEngineStart();
         host.RunFor(race.CountDownTimertime + 2f);
         (float a1, float b1) = (a.speed, b.speed);
@@ -86,5 +89,12 @@ public sealed class CheckPointRaceTests
         Assert.NotEqual(b1, b.speed);
         Assert.Equal(a.startDistance, a.distance);
         Assert.InRange(race.currentRaceLaptime, race.RaceLapTime_Min, race.RaceLapTime_Max);
+    }
+
+    // The bus index of the model an opponent shows.
+    private static int Shown(GameObject opponent)
+    {
+        ActivateRandomExcluding models = opponent.GetComponentInChildren<ActivateRandomExcluding>()!;
+        return models.transform.GetChild(models.rand).GetComponent<ObjectIndex>()!.Index;
     }
 }

@@ -72,14 +72,13 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Every_career_slot_reads_its_own_file_or_the_stand_in_of_its_slot()
+    public void Every_career_slot_reads_its_own_file()
     {
         ContentCatalog content = ContentCatalog.Shipped;
         IReadOnlyList<LevelDetails> career = LevelListing.For(content, 0, content.LevelSelect);
         for (int slot = 0; slot < career.Count; slot++)
         {
-            string star1 = content.CareerAt(slot) is { } level ? level.Texts.Star1 : content.Slots.Career.Stars[0];
-            Assert.Equal(star1, career[slot].Star1);
+            Assert.Equal(content.CareerAt(slot)!.Texts.Star1, career[slot].Star1);
             Assert.EndsWith(StaticVariables.ToDualDigit(slot + 1), career[slot].Title, StringComparison.Ordinal);
         }
     }

@@ -82,7 +82,7 @@ internal static class PanelsBuilder
         ui.NoBrakesWarningPanel = Notice(canvas, "NoBrakesWarningPanel", data.Notice("NoBrakesWarning"), Stop);
         ui.NoBrakesWarningCutScene = NoBrakesCard(canvas, data);
         ui.SpeedStarEarnedPanel = Flash(canvas, "SpeedStarEarnedPanel", data.Notice("SpeedStarEarned"), Go, ui, data);
-        Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 120f), new Vector2(260f, 260f), PanelDark);
+        Image countdown = Panel(canvas, "RaceCountDownPanel", Centre, new Vector2(0f, 230f), new Vector2(260f, 260f), PanelDark);
         Fill(countdown.transform, "Count", data.Notice("RaceCountDown"), 160, Accent);
         ui.RaceCountDownPanel = Inactive(countdown);
         ui.CheckPointAheadInd = Flash(canvas, "CheckPointAheadInd", data.Notice("CheckPointAhead"), Calm, ui, data);

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Busway.Game.Content.Slots;
+using Busway.Game.Content.Career;
 using Busway.Game.State;
 
 namespace Busway.Game.Content.Menus;
 
 /// <summary>
 /// The levels of career and parking as the level selection lists them, from whatever the catalog holds for each
-/// slot: a career level's own file, or the stand-in of its slot; a parking challenge's file.
+/// slot: a career level's file or a parking challenge's.
 /// </summary>
 public static class LevelListing
 {
@@ -17,12 +17,11 @@ public static class LevelListing
         _ => [],
     };
 
+    // The catalog has checked that every career slot has its file.
     private static LevelDetails Career(ContentCatalog content, int slot, LevelSelectData texts)
     {
-        if (content.CareerAt(slot) is { } level)
-            return new LevelDetails(Title(texts, slot, null), level.Texts.LevelStart, level.Texts.Star1, level.Texts.Star2, level.Texts.Star3);
-        PlaceholderModeData stand = content.Slots.Career;
-        return new LevelDetails(Title(texts, slot, null), stand.Objective, stand.Stars[0], stand.Stars[1], stand.Stars[2]);
+        LevelTexts level = content.CareerAt(slot)!.Texts;
+        return new LevelDetails(Title(texts, slot, null), level.LevelStart, level.Star1, level.Star2, level.Star3);
     }
 
     private static string Title(LevelSelectData texts, int index, string? name)
