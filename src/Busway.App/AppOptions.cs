@@ -32,6 +32,15 @@ public sealed class AppOptions
           --at SECONDS          when to take the screenshot (default 2)
           --quality N           graphics quality 0 low, 1 medium, 2 high (stored, as the settings panel stores it)
           --no-ads              no banners or interstitials this run (rewarded videos stay on request)
+          --record FILE         also write each gameplay session's replay to FILE (every session goes to the data
+                                folder's replays/ anyway, the last 20 kept)
+          --replay FILE         play a replay back in the window (Space pause, 1-4 speed x0.5/x1/x2/x4, F free
+                                camera: W/A/S/D/Q/E move it, the right mouse button turns it)
+          --verify              with --replay and --headless: re-simulate the replay and compare it with its recording
+          --balance             play every career level and parking challenge with the autopilot in parallel
+                                processes and print a table of their margins; with --seeds N (default 1),
+                                --buses all (all ten buses, default bus 0), --jobs J (processes at once, default
+                                4), --json (the report as JSON) and --plot FILE.png (a bar chart of the margins)
           --check-image FILE    check that an image shows a drawn scene (many colours); exit 1 if not
           --bench NAME          run a benchmark and print its figures ({benches}); --quality, --width and
                                 --height set the windowed drives of city
@@ -76,6 +85,12 @@ public sealed class AppOptions
     public int? Bus { get; private set; }
     public int? Routes { get; private set; }
     public string View { get; private set; } = "front";
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verify { get; private set; }
+
+    /// <summary>The <c>--balance</c> run asked for, if any.</summary>
+    public Balance.BalanceOptions? Balance { get; private set; }
 
     /// <summary>The graphics quality step of <c>--quality</c> (0 low, 1 medium, 2 high), if given.</summary>
     public int? Quality { get; private set; }
@@ -104,6 +119,8 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
+        string? balanceOnly = null;
+        bool balance = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -196,6 +213,47 @@ public sealed class AppOptions
                 case "--out":
                     o.OutDir = Value(args, ref i);
                     break;
+                case "--record":
+                    o.Record = Value(args, ref i);
+                    CheckOutputFile("--record", o.Record);
+                    break;
+                case "--replay":
+                    o.Replay = Value(args, ref i);
+                    break;
+                case "--verify":
+                    o.Verify = true;
+                    break;
+                case "--balance":
+                    o.Balance ??= new Balance.BalanceOptions();
+                    balance = true;
+                    break;
+                case "--seeds":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Seeds = Int(args, ref i, 1, 100) };
+                    balanceOnly = "--seeds";
+                    break;
+                case "--jobs":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Jobs = Int(args, ref i, 1, 64) };
+                    balanceOnly = "--jobs";
+                    break;
+                case "--buses":
+                    string buses = Value(args, ref i);
+                    if (buses != "all")
+                        throw new UsageException($"--buses takes 'all' (every bus; bus 0 alone is the default), not '{buses}'");
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { AllBuses = true };
+                    balanceOnly = "--buses";
+                    break;
+                case "--json":
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Json = true };
+                    balanceOnly = "--json";
+                    break;
+                case "--plot":
+                    string plot = Value(args, ref i);
+                    if (!plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--plot draws a PNG: the name must end in .png, not '{plot}'");
+                    CheckOutputFile("--plot", plot, "a .png file");
+                    o.Balance = (o.Balance ?? new Balance.BalanceOptions()) with { Plot = plot };
+                    balanceOnly = "--plot";
+                    break;
                 case "--check-image":
                     o.CheckImage = Value(args, ref i);
                     break;
@@ -211,6 +269,16 @@ public sealed class AppOptions
         }
         if ((o.Cars is not null || o.OutDir is not null) && o.Bench is null)
             throw new UsageException("--cars and --out belong to --bench");
+        if (balanceOnly is not null && !balance)
+            throw new UsageException($"{balanceOnly} belongs to --balance");
+        if (!balance)
+            o.Balance = null;
+        if (o.Replay is not null && (o.PlayMode is not null || o.Scene is not null || o.Bench is not null || o.Record is not null || o.MenuScreen is not null))
+            throw new UsageException("--replay plays the session it holds; leave out --play, --autoplay, --menu, --scene, --bench and --record");
+        if (o.Verify && (o.Replay is null || !o.Headless))
+            throw new UsageException("--verify checks a replay headless: use it with --replay FILE --headless");
+        if (o.Replay is not null && o.Headless && !o.Verify)
+            throw new UsageException("--replay with --headless needs --verify (a replay is watched in the window)");
         if (o.Routes is not null && !(o.Autoplay && o.PlayMode == OpenWorldMode))
             throw new UsageException("--routes belongs to --autoplay open-world");
         if (o.Headless && o.Screenshot is not null)
@@ -245,6 +313,12 @@ public sealed class AppOptions
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"--screenshot saves a PNG: the name must end in .png, not '{path}'");
+        CheckOutputFile("--screenshot", path, "a .png file");
+    }
+
+    // A file written at the end of a run (a screenshot, a replay, a plot) must have a folder that can take it.
+    private static void CheckOutputFile(string flag, string path, string kind = "a file")
+    {
         string full;
         try
         {
@@ -252,17 +326,17 @@ public sealed class AppOptions
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"--screenshot cannot use '{path}': {e.Message}");
+            throw new UsageException($"{flag} cannot use '{path}': {e.Message}");
         }
         if (Directory.Exists(full))
-            throw new UsageException($"--screenshot '{path}' is a folder; name a .png file in it");
+            throw new UsageException($"{flag} '{path}' is a folder; name {kind} in it");
         string folder = Path.GetDirectoryName(full) ?? full;
         if (File.Exists(folder))
-            throw new UsageException($"--screenshot cannot save '{path}': '{folder}' is a file, not a folder");
+            throw new UsageException($"{flag} cannot save '{path}': '{folder}' is a file, not a folder");
         if (!Directory.Exists(folder))
-            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' does not exist");
+            throw new UsageException($"{flag} cannot save '{path}': the folder '{folder}' does not exist");
         if (WriteProbe.Problem(folder) is { } problem)
-            throw new UsageException($"--screenshot cannot save '{path}': the folder '{folder}' cannot be written ({problem})");
+            throw new UsageException($"{flag} cannot save '{path}': the folder '{folder}' cannot be written ({problem})");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

@@ -7,6 +7,7 @@ using Busway.Game;
 using Busway.Game.Autopilot;
 using Busway.Game.Content;
 using Busway.Game.Menus;
+using Busway.Game.Replays;
 
 namespace Busway.App;
 
@@ -36,9 +37,13 @@ public static class Program
         {
             if (options.Bench is { } bench)
                 return BenchRunner.Run(bench, Console.Out, options.BenchOptions);
+            if (options.Balance is { } balance)
+                return Balance.BalanceCommand.Run(balance, Console.Out, Console.Error);
+            if (options.Replay is { } replay)
+                return ReplayCommand.Run(replay, options);
             return Play(options);
         }
-        catch (Exception e) when (e is UsageException or DataError)
+        catch (Exception e) when (e is UsageException or DataError or ReplayFileException)
         {
             // A broken data file is the player's one line to read, not a crash.
             Console.Error.WriteLine($"busway: {e.Message}");
@@ -128,7 +133,10 @@ public static class Program
         else if (options.Scene == "city")
             CityScene.Register(engine);
         else
+        {
             BuswayGame.Register(engine);
+            SessionRecorder.Attach(engine, options.Record);
+        }
         if (options.PlayMode is { } mode)
             BuswayGame.StartSession(engine, mode, options.PlayLevel - 1, options.Bus ?? 0);
         else if (options.MenuScreen is { } screen)

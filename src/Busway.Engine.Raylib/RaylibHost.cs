@@ -22,6 +22,7 @@ public sealed class RaylibHost
     private readonly RaylibInput input = new();
     private readonly Gamepad gamepad;
     private int appliedFps = -2;
+    private IFrameFeed? feed;
 
     public RaylibHost(GameEngine engine, WindowOptions options)
     {
@@ -36,8 +37,9 @@ public sealed class RaylibHost
     public SceneRenderer Renderer { get; }
 
     /// <summary>Opens the window and runs until it is closed or the game quits. Throws if no window can be opened.</summary>
-    public void Run(Func<bool>? stop = null)
+    public void Run(Func<bool>? stop = null, IFrameFeed? feed = null)
     {
+        this.feed = feed;
         OpenWindow();
         AudioSystem.Get(engine).SetBackend(new RaylibAudio(engine.Log));
         try
@@ -48,13 +50,17 @@ public sealed class RaylibHost
                 SyncScreen();
                 HandleHostKeys();
                 ApplyFrameRate();
-                input.Poll(engine.Input, gamepad);
+                if (feed is null)
+                    input.Poll(engine.Input, gamepad);
                 if (options.ScreenshotPath is { } path && !shotRequested && engine.Clock.UnscaledTime >= options.ScreenshotAt)
                 {
                     Renderer.RequestScreenshot(path);
                     shotRequested = true;
                 }
-                engine.Tick(options.FrameStep ?? RL.GetFrameTime());
+                if (feed is not null)
+                    RunFed(feed);
+                else
+                    engine.Tick(options.FrameStep ?? RL.GetFrameTime());
                 if (shotRequested && Renderer.LastScreenshot is not null)
                     break;
             }
@@ -64,6 +70,23 @@ public sealed class RaylibHost
             Renderer.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    // The feed's frames replace the devices; all but the last of a drawn frame run without drawing.
+    private void RunFed(IFrameFeed source)
+    {
+        int frames = source.BeginDrawnFrame();
+        bool drawn = false;
+        for (int i = 0; i < frames && source.TryNext(out float delta); i++)
+        {
+            Renderer.SkipDrawing = i < frames - 1;
+            Renderer.BeforePresent = Renderer.SkipDrawing ? null : source.BeforePresent;
+            engine.Tick(delta);
+            drawn = !Renderer.SkipDrawing;
+        }
+        Renderer.SkipDrawing = false;
+        if (!drawn)
+            source.DrawHeld();
     }
 
     private void OpenWindow()
@@ -88,7 +111,7 @@ public sealed class RaylibHost
     private void ApplyFrameRate()
     {
         // 0 from the game is its "no cap" choice; below that the host keeps its own target.
-        int wanted = engine.TargetFrameRate >= 0 ? engine.TargetFrameRate : options.TargetFps;
+        int wanted = feed?.TargetFps ?? (engine.TargetFrameRate >= 0 ? engine.TargetFrameRate : options.TargetFps);
         if (wanted == appliedFps)
             return;
         RL.SetTargetFPS(wanted);

@@ -40,7 +40,7 @@ public sealed class RaylibUiSystem : EngineSystem
 
     protected internal override void AfterOverlay()
     {
-        if (regular is null)
+        if (regular is null || Engine.GetSystem<SceneRenderer>() is { FrameOpen: false })
             return;
         UiSystem ui = UiSystem.Get(Engine);
         canvasList.Clear();

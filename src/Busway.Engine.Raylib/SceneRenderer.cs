@@ -53,6 +53,15 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>When set, frames run without drawing (a replay running faster than it is shown).</summary>
+    public bool SkipDrawing { get; set; }
+
+    /// <summary>True between the start of drawing a frame and its presenting.</summary>
+    public bool FrameOpen => frameOpen;
+
+    /// <summary>Called at the end of each drawn frame, before a screenshot is taken and the frame presented.</summary>
+    public Action? BeforePresent { get; set; }
+
     /// <summary>Set when a screenshot was written at the end of a frame.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -61,6 +70,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
 
     protected internal override void Draw()
     {
+        if (SkipDrawing)
+            return;
         EnsureGpu();
         RL.BeginDrawing();
         frameOpen = true;
@@ -127,6 +138,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         if (!frameOpen)
             return;
         frameOpen = false;
+        BeforePresent?.Invoke();
         if (screenshotPath is { } path)
         {
             screenshotPath = null;

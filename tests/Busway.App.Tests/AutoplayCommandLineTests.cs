@@ -59,7 +59,7 @@ public sealed class AutoplayCommandLineTests
         string line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using JsonDocument json = JsonDocument.Parse(line);
         JsonElement r = json.RootElement;
-        Assert.Equal(["mode", "level", "result", "reason", "stars", "time", "cash", "hits", "errors"], r.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["mode", "level", "result", "reason", "stars", "time", "cash", "hits", "limit", "left", "allowed", "fuel", "errors"], r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(("career", 2, "timeout"), (r.GetProperty("mode").GetString(), r.GetProperty("level").GetInt32(), r.GetProperty("result").GetString()));
         Assert.InRange(r.GetProperty("time").GetSingle(), 2f, 3.5f);
     }

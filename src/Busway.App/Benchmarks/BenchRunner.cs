@@ -15,6 +15,8 @@ public static class BenchRunner
         ["quality"] = QualityBench.Run,
         ["scene"] = Printing(SceneBench.Run),
         ["online"] = Printing(OnlineBench.Run),
+        ["loading"] = LoadingBench.Run,
+        ["replay"] = Printing(ReplayBench.Run),
     };
 
     private static Func<TextWriter, BenchOptions, int> Printing(Action<TextWriter> bench) => (output, _) =>

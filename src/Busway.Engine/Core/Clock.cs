@@ -48,6 +48,20 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Everything the clock carries from frame to frame, so a run can be picked up at the same moment.</summary>
+    public ClockState Capture() => new(Time, UnscaledTime, FixedTime, Accumulator, FrameCount, SceneStartTime, timeScale);
+
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        Accumulator = state.Accumulator;
+        FrameCount = state.FrameCount;
+        SceneStartTime = state.SceneStartTime;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))

@@ -24,6 +24,18 @@ public sealed class RandomSource
             s0 = 1;
     }
 
+    /// <summary>Where the sequence stands: restoring it carries on with the same numbers.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0)
+                s0 = 1;
+        }
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

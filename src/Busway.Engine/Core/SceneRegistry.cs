@@ -1,14 +1,16 @@
 namespace Busway.Engine.Core;
 
 /// <summary>
-/// The build list, the active scene, the scene of objects kept across loads, and the loads in flight. A load is
-/// applied at the end of a frame: the old scene's objects are destroyed (hooks run), the systems are told, the
-/// builder makes the new scene with activation held back, and then every object is activated in order.
+/// The build list, the active scene, the scene of objects kept across loads, and the loads in flight. Loads are
+/// applied at the end of a frame. A load at once destroys the old scene's objects (hooks run), tells the systems,
+/// runs the builder's steps in a row with activation held back, and then activates every object in order. A
+/// background load runs one step of the builder a frame while the old scene plays on (the new objects are held back
+/// and belong to the new scene), then, once allowed, unloads the old scene the same way and activates the new one.
 /// </summary>
 public sealed class SceneRegistry
 {
     private readonly GameEngine engine;
-    private readonly List<(string Name, Action<Scene> Build)> buildList = new();
+    private readonly List<(string Name, Func<Scene, IEnumerable<SceneStep>> Steps)> buildList = new();
     private readonly List<AsyncOperation> pending = new();
     private Scene? building;
 
@@ -19,25 +21,51 @@ public sealed class SceneRegistry
         Persistent = new Scene("DontDestroyOnLoad", -1);
     }
 
-    /// <summary>Loading progress gained per frame before a load may switch (it takes a few frames to reach 0.9).</summary>
-    public float ProgressPerFrame { get; set; } = 0.3f;
-
     public Scene Active { get; private set; }
 
     public Scene Persistent { get; }
 
     public int BuildCount => buildList.Count;
 
-    internal event Action<Scene>? SceneLoaded;
+    /// <summary>True while a step of a background load runs: the step's writes belong to the scene it builds.</summary>
+    internal bool BuildingInBackground { get; private set; }
 
-    /// <summary>Adds a scene to the build list; the first one added has index 0.</summary>
+    /// <summary>The scene being built by a step, or null.</summary>
+    internal Scene? Building => building;
+
+    /// <summary>While a background load unloads the old scene: the built scene about to take over.</summary>
+    internal Scene? Incoming { get; private set; }
+
+    /// <summary>Raised once a scene has taken over and its objects are awake.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised with a scene's build index just before its build begins: after the old scene is gone when the scene is
+    /// built at once, before the first step while the old scene still runs when it is built in the background.
+    /// </summary>
+    public event Action<int>? SceneBuilding;
+
+    /// <summary>Adds a scene built in one step to the build list; the first one added has index 0.</summary>
     public void Register(string name, Action<Scene> build)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
+        Register(name, scene => OneStep(name, build, scene));
+    }
+
+    /// <summary>Adds a scene built in steps (see <see cref="SceneStep"/>) to the build list.</summary>
+    public void Register(string name, Func<Scene, IEnumerable<SceneStep>> steps)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(steps);
         if (buildList.Any(e => e.Name == name))
             throw new InvalidOperationException($"A scene named '{name}' is already in the build list.");
-        buildList.Add((name, build));
+        buildList.Add((name, steps));
+    }
+
+    private static IEnumerable<SceneStep> OneStep(string name, Action<Scene> build, Scene scene)
+    {
+        yield return new SceneStep(name, 1f);
+        build(scene);
     }
 
     public string NameOf(int buildIndex) => buildList[CheckIndex(buildIndex)].Name;
@@ -59,7 +87,7 @@ public sealed class SceneRegistry
 
     internal void RequestLoad(int buildIndex)
     {
-        var op = new AsyncOperation(CheckIndex(buildIndex)) { progress = 0.9f };
+        var op = new AsyncOperation(CheckIndex(buildIndex)) { AtOnce = true };
         pending.Add(op);
     }
 
@@ -81,32 +109,122 @@ public sealed class SceneRegistry
         if (pending.Count == 0)
             return;
         AsyncOperation op = pending[0];
-        if (op.progress < 0.9f)
+        if (op.AtOnce)
         {
-            op.progress = MathF.Min(0.9f, op.progress + ProgressPerFrame);
+            pending.RemoveAt(0);
+            Switch(op.BuildIndex);
+            op.Complete();
+            return;
+        }
+        if (op.Build is null)
+        {
+            SceneBuilding?.Invoke(op.BuildIndex);
+            op.Build = Plan(op.BuildIndex);
+            op.Build.Random = engine.Random.State;
+        }
+        if (!op.Build.Finished)
+        {
+            BuildStep(op);
             return;
         }
         if (!op.allowSceneActivation)
             return;
         pending.RemoveAt(0);
-        Switch(op.BuildIndex);
+        TakeOver(op.Build);
         op.Complete();
+    }
+
+    private SceneBuild Plan(int buildIndex)
+    {
+        return new SceneBuild(new Scene(buildList[buildIndex].Name, buildIndex), buildList[buildIndex].Steps);
+    }
+
+    private void BuildStep(AsyncOperation op)
+    {
+        SceneBuild build = op.Build!;
+        building = build.Scene;
+        BuildingInBackground = true;
+        engine.Objects.SuspendActivation();
+        // The steps draw from a random stream of their own, begun where the build began, so the scene comes out as
+        // it would built at once, whatever the old scene draws between the steps (a replay rebuilds it at once).
+        (uint, uint, uint, uint) outer = engine.Random.State;
+        engine.Random.State = build.Random;
+        Exception? failure = null;
+        try
+        {
+            build.Step();
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        finally
+        {
+            build.Random = engine.Random.State;
+            engine.Random.State = outer;
+            engine.Objects.ResumeActivation();
+            BuildingInBackground = false;
+            building = null;
+        }
+        if (failure is not null)
+        {
+            Abandon(op, failure);
+            return;
+        }
+        // Short of 0.9 until the last step is done, whatever the shares add up to.
+        float progress = build.Finished ? 0.9f : MathF.Min(0.9f * build.Done, 0.89f);
+        op.progress = MathF.Max(op.progress, progress);
+    }
+
+    // The old scene never noticed the load: only the objects built so far go.
+    private void Abandon(AsyncOperation op, Exception e)
+    {
+        pending.Remove(op);
+        SceneBuild build = op.Build!;
+        engine.Objects.DestroyAll(build.Scene.roots);
+        string message = $"Loading the scene '{build.Scene.name}' failed in its step '{build.Running}': {e.GetType().Name}: {e.Message}";
+        engine.Log.Write(LogLevel.Error, message + "\n" + e.StackTrace);
+        op.Fail(message);
+    }
+
+    private void TakeOver(SceneBuild build)
+    {
+        Scene scene = build.Scene;
+        Incoming = scene;
+        try
+        {
+            Unload(Active);
+        }
+        finally
+        {
+            Incoming = null;
+        }
+        // The new scene goes on from its build's stream; the old one's draws went with it.
+        engine.Random.State = build.Random;
+        Active = scene;
+        engine.Objects.ActivateRoots(scene.roots);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private void Unload(Scene old)
+    {
+        engine.Objects.DestroyAll(old.roots);
+        old.isLoaded = false;
+        engine.NotifySceneUnloaded(old);
     }
 
     private void Switch(int buildIndex)
     {
-        Scene old = Active;
-        engine.Objects.DestroyAll(old.roots);
-        old.isLoaded = false;
-        engine.NotifySceneUnloaded(old);
-
-        var scene = new Scene(buildList[buildIndex].Name, buildIndex);
+        Unload(Active);
+        SceneBuilding?.Invoke(buildIndex);
+        SceneBuild build = Plan(buildIndex);
+        Scene scene = build.Scene;
         Active = scene;
         building = scene;
         engine.Objects.SuspendActivation();
         try
         {
-            buildList[buildIndex].Build(scene);
+            build.RunToEnd();
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class Gamepad : EngineSystem
 
     public bool InUse { get; private set; }
 
+    /// <summary>The reading reported last (what the coming frame reads).</summary>
+    public GamepadReading Last => last;
+
     /// <summary>The engine's pad, created on first use.</summary>
     public static Gamepad Get(GameEngine engine) => engine.GetSystem<Gamepad>() ?? engine.AddSystem(new Gamepad());
 

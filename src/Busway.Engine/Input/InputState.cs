@@ -9,6 +9,9 @@ public sealed class InputState
     private const int KeyCount = (int)KeyCode.GamepadDpadRight + 1;
     private const int ButtonCount = 3;
 
+    /// <summary>Keys a frame tracks; an <see cref="InputFrame"/> carries them as one 128-bit set.</summary>
+    public const int TrackedKeys = KeyCount;
+
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressLatch = new bool[KeyCount];
     private readonly bool[] releaseLatch = new bool[KeyCount];
@@ -26,6 +29,7 @@ public sealed class InputState
     private Vector2 pointerAtLastFrame;
     private Vector2 scrollLatch;
     private string typedLatch = "";
+    private InputFrame? playback;
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -92,6 +96,17 @@ public sealed class InputState
             SetPointerButton(b, false);
     }
 
+    /// <summary>
+    /// Makes the next frame read <paramref name="frame"/> instead of what the devices reported (a replay); the
+    /// reports latched meanwhile are dropped.
+    /// </summary>
+    public void Play(in InputFrame frame) => playback = frame;
+
+    /// <summary>This frame's input as the game reads it, with the frame's real time and the gamepad's reading.</summary>
+    public InputFrame Capture(float realDelta, GamepadReading pad) => new(
+        realDelta, Bits(held), Bits(down), Bits(up), (byte)Bits(buttonHeld), (byte)Bits(buttonDown), (byte)Bits(buttonUp),
+        PointerPosition, PointerDelta, Scroll, TypedText, ScreenSize, pad);
+
     // ---- read by the game ----
 
     public bool GetKey(KeyCode key) => held[(int)key];
@@ -111,6 +126,12 @@ public sealed class InputState
     /// <summary>Turns the latched reports into this frame's edges; called by the engine at the start of a frame.</summary>
     internal void BeginFrame()
     {
+        if (playback is { } frame)
+        {
+            playback = null;
+            Load(frame);
+            return;
+        }
         bool any = false;
         for (int k = 0; k < KeyCount; k++)
         {
@@ -134,5 +155,42 @@ public sealed class InputState
         scrollLatch = Vector2.Zero;
         TypedText = typedLatch;
         typedLatch = "";
+    }
+
+    private void Load(in InputFrame f)
+    {
+        Array.Clear(pressLatch);
+        Array.Clear(releaseLatch);
+        Array.Clear(buttonPressLatch);
+        Array.Clear(buttonReleaseLatch);
+        Unpack(f.KeysHeld, held);
+        Unpack(f.KeysDown, down);
+        Unpack(f.KeysUp, up);
+        Unpack(f.ButtonsHeld, buttonHeld);
+        Unpack(f.ButtonsDown, buttonDown);
+        Unpack(f.ButtonsUp, buttonUp);
+        AnyDown = f.KeysDown != UInt128.Zero || f.ButtonsDown != 0;
+        PointerPosition = pointerReported = pointerAtLastFrame = f.Pointer;
+        PointerDelta = f.PointerDelta;
+        Scroll = f.Scroll;
+        scrollLatch = Vector2.Zero;
+        TypedText = f.Typed;
+        typedLatch = "";
+        SetScreenSize(f.ScreenSize);
+    }
+
+    private static UInt128 Bits(bool[] flags)
+    {
+        UInt128 bits = UInt128.Zero;
+        for (int i = 0; i < flags.Length; i++)
+            if (flags[i])
+                bits |= UInt128.One << i;
+        return bits;
+    }
+
+    private static void Unpack(UInt128 bits, bool[] flags)
+    {
+        for (int i = 0; i < flags.Length; i++)
+            flags[i] = (bits & (UInt128.One << i)) != UInt128.Zero;
     }
 }

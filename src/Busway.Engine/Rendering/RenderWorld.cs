@@ -24,16 +24,33 @@ public sealed class RenderWorld : EngineSystem
 
     public static RenderWorld Current => Of(GameEngine.Current);
 
-    // ---- environment (reset to these defaults when a scene unloads) ----
+    // ---- environment (back to its defaults when a scene unloads) ----
 
-    public Color AmbientLight { get; set; }
-    public bool Fog { get; set; }
-    public Color FogColor { get; set; }
-    public float FogStart { get; set; }
-    public float FogEnd { get; set; }
-    public Material? Skybox { get; set; }
+    // A scene built in the background sets its sky, fog and light while the old scene is still drawn: those writes
+    // go to the new scene's own environment, which takes over when the old scene unloads.
+    private SceneEnvironment live = new();
+    private SceneEnvironment? staged;
+    private Scene? stagedFor;
 
-    public RenderWorld() => ResetEnvironment();
+    private SceneEnvironment Environment
+    {
+        get
+        {
+            if (Engine is null || !Engine.Scenes.BuildingInBackground)
+                return live;
+            Scene? scene = Engine.Scenes.Building;
+            if (staged is null || !ReferenceEquals(stagedFor, scene))
+                (staged, stagedFor) = (new SceneEnvironment(), scene);
+            return staged;
+        }
+    }
+
+    public Color AmbientLight { get => Environment.AmbientLight; set => Environment.AmbientLight = value; }
+    public bool Fog { get => Environment.Fog; set => Environment.Fog = value; }
+    public Color FogColor { get => Environment.FogColor; set => Environment.FogColor = value; }
+    public float FogStart { get => Environment.FogStart; set => Environment.FogStart = value; }
+    public float FogEnd { get => Environment.FogEnd; set => Environment.FogEnd = value; }
+    public Material? Skybox { get => Environment.Skybox; set => Environment.Skybox = value; }
 
     public ScreenState Screen { get; } = new();
 
@@ -199,15 +216,10 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Remove(Light l) => lights.Remove(l);
 
-    protected internal override void SceneUnloaded(Scene scene) => ResetEnvironment();
-
-    private void ResetEnvironment()
+    protected internal override void SceneUnloaded(Scene scene)
     {
-        AmbientLight = new Color(0.46f, 0.48f, 0.54f);
-        Fog = false;
-        FogColor = new Color(0.78f, 0.85f, 0.92f);
-        FogStart = 80f;
-        FogEnd = 400f;
-        Skybox = SkyMaterials.ClearSky();
+        Scene? incoming = Engine.Scenes.Incoming;
+        live = staged is not null && incoming is not null && ReferenceEquals(stagedFor, incoming) ? staged : new SceneEnvironment();
+        (staged, stagedFor) = (null, null);
     }
 }

@@ -112,6 +112,38 @@ public sealed class PreferenceStore : IDisposable
         return sum;
     }
 
+    /// <summary>Every entry, in key order; a value is an int, a float or a string.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        var all = new List<KeyValuePair<string, object>>(entries.Count);
+        foreach ((string key, PrefValue v) in entries)
+            all.Add(new(key, v.Kind switch { PrefKind.Int => v.Int, PrefKind.Float => v.Float, _ => (object)v.String! }));
+        return all;
+    }
+
+    /// <summary>Replaces every entry with <paramref name="snapshot"/>'s (ints, floats and strings).</summary>
+    public void Restore(IEnumerable<KeyValuePair<string, object>> snapshot)
+    {
+        DeleteAll();
+        foreach ((string key, object value) in snapshot)
+        {
+            switch (value)
+            {
+                case int i:
+                    SetInt(key, i);
+                    break;
+                case float f:
+                    SetFloat(key, f);
+                    break;
+                case string text:
+                    SetString(key, text);
+                    break;
+                default:
+                    throw new ArgumentException($"'{key}' holds a {value.GetType().Name}; preferences hold ints, floats and strings.", nameof(snapshot));
+            }
+        }
+    }
+
     public void DeleteKey(string key)
     {
         if (entries.Remove(key))

@@ -29,6 +29,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How the driver works the bus: the axes, or held keys or a gamepad as a person would.</summary>
     public DriveControls Controls;
 
+    /// <summary>Which controls it works (all, or the wheel or the brakes as a driving assist).</summary>
+    public DriveShare Share;
+
+    /// <summary>Whether it confirms the panels that come up; an assist that leaves the pedals to the player does not.</summary>
+    public bool ConfirmsPanels = true;
+
     private RouteDriver? driver;
     private IRouteSource? source;
     private object? routeKey;
@@ -82,9 +88,19 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         Odometer(registry);
-        if (ConfirmMarker.First() is { } next && Waited(next.gameObject))
+        if (ConfirmsPanels && ConfirmMarker.First() is { } next && Waited(next.gameObject))
             next.Confirm();
         Drive(registry);
+    }
+
+    /// <summary>Lets go of the bus for good: the drivers it put on the bus leave with it.</summary>
+    public void StandDown()
+    {
+        if (driver is not null && Object.IsAlive(driver))
+            Destroy(driver);
+        if (ReferenceManager.Instance?.GameManager?.CurrentBus?.GetComponent<ParkingDriver>() is { } parker)
+            Destroy(parker);
+        Destroy(gameObject);
     }
 
     /// <summary>Ends the session's record as timed out (the caller's time cap ran out).</summary>
@@ -104,10 +120,14 @@ public sealed class AutoPlayer : Behaviour
     private AutoplayOutcome Record(string result, string? reason)
     {
         int stars = (StaticVariables.star_1_Earned ? 1 : 0) + (StaticVariables.star_2_Earned ? 1 : 0) + (StaticVariables.star_3_Earned ? 1 : 0);
+        ReferenceManager? registry = ReferenceManager.Instance;
         // Where rams count as damage the hit count holds the damage left, and the bus counts no obstacle hits.
-        bool hunted = ReferenceManager.Instance?.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null;
+        bool hunted = registry?.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null;
         int hits = hunted ? 0 : StaticVariables.CurrentHits;
-        var outcome = new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits);
+        float limit = StaticVariables.initialTotalLevelTime;
+        float left = limit > 0f && registry?.Timer is { } timer ? MathF.Max(0f, timer.m_leftTime) : 0f;
+        var outcome = new AutoplayOutcome(result, reason, stars, Time.time - startedAt, PlayerPrefs.GetInt(StaticVariables.CashPrefs) - startCash, hits,
+            0, limit, left, hunted ? 0 : StaticVariables.TotalHitsAllowed, registry?.FuelController?.currentFuelValue ?? 0f);
         return StaticVariables.ModeID switch
         {
             2 => outcome with { Distance = distance, Refuels = Refuels, Bumps = bumps?.Bumps ?? 0 },
@@ -118,7 +138,8 @@ public sealed class AutoPlayer : Behaviour
 
     private int Refuels => PlayerPrefs.GetInt(StaticVariables.TotalFuelTanksFilled) - startRefuels;
 
-    // Metres driven, and in the open world the memory the run holds after each route, for long runs to watch.
+    // Metres driven, and in the open world the memory the run holds after each route, for long runs to watch: the
+    // heap that is live after a full collection (one per route costs a few milliseconds), and the process's working set.
     private void Odometer(ReferenceManager registry)
     {
         Vector3? here = registry.GameManager?.CurrentBus?.transform.position;
@@ -129,7 +150,7 @@ public sealed class AutoPlayer : Behaviour
         {
             routesLogged = served.Completed;
             Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Autopilot: {routesLogged} routes, {distance / 1000f:F1} km, GC heap {GC.GetTotalMemory(false) / 1048576f:F1} MB, working set {Environment.WorkingSet / 1048576f:F1} MB"));
+                $"Autopilot: {routesLogged} routes, {distance / 1000f:F1} km, live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576f:F1} MB, working set {Environment.WorkingSet / 1048576f:F1} MB"));
         }
     }
 
@@ -157,6 +178,8 @@ public sealed class AutoPlayer : Behaviour
             return;
         if (registry.GameManager?.CurrentLevel?.GetComponent<ParkingLevel>() is { Spot: { } spot })
         {
+            if (Share != DriveShare.All)
+                return;
             if (bus.GetComponent<ParkingDriver>() is not { } parker)
             {
                 parker = bus.AddComponent<ParkingDriver>();
@@ -175,6 +198,10 @@ public sealed class AutoPlayer : Behaviour
             if (Data is not null && registry.GameManager?.CurrentLevel?.GetComponent<IPursuitLevel>() is not null)
                 driver.CruiseSpeed = Data.ChaseCruiseSpeed;
             driver.Controls = Controls;
+            driver.Share = Share;
+            // Braking for the player, it slows for what is ahead, never to a cruising speed of its own.
+            if (Share == DriveShare.Braking && bus.GetComponent<VehicleController>() is { } vehicle)
+                driver.CruiseSpeed = MathF.Max(driver.CruiseSpeed, vehicle.tuning.topSpeed);
             if (registry.CityMap is { } map)
                 driver.Junctions = Junctions(map.Layout);
             routeKey = null;

@@ -5,9 +5,12 @@ namespace Busway.Game.Autopilot;
 /// <summary>
 /// How an autoplayed session ended: "complete", "fail" (with the fail panel's reason) or "timeout"; the stars earned,
 /// the game seconds it took, the cash it paid (rewards and coins, less fuel bought), the obstacle hits and the errors
-/// logged. Any error makes the reported result "error": a level that completes while the game logs failures is broken.
+/// logged; then, for weighing a level's limits, its time limit and the time left on its clock (0 and 0 where the
+/// level has no clock), the hits it allows and the fuel left (percent of a tank). Any error makes the reported
+/// result "error": a level that completes while the game logs failures is broken.
 /// </summary>
-public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits, int Errors = 0)
+public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, float Time, int Cash, int Hits, int Errors = 0,
+    float Limit = 0f, float Left = 0f, int Allowed = 0, float Fuel = 0f)
 {
     /// <summary>Open world: the routes completed.</summary>
     public int? Routes { get; init; }
@@ -49,6 +52,10 @@ public sealed record AutoplayOutcome(string Result, string? Reason, int Stars, f
             w.WriteNumber("time", MathF.Round(Time, 1));
             w.WriteNumber("cash", Cash);
             w.WriteNumber("hits", Hits);
+            w.WriteNumber("limit", MathF.Round(Limit, 1));
+            w.WriteNumber("left", MathF.Round(Left, 1));
+            w.WriteNumber("allowed", Allowed);
+            w.WriteNumber("fuel", MathF.Round(Fuel, 1));
             if (Routes is { } routes)
                 w.WriteNumber("routes", routes);
             if (Distance is { } metres)

@@ -47,6 +47,36 @@ public sealed class DriverHands(object owner)
         }
     }
 
+    /// <summary>As a steering assist: the wanted steering goes onto the wheel axis beside the player's, the pedals are left alone.</summary>
+    public void PushSteering(float steer)
+    {
+        VirtualAxes axes = VirtualAxes.Get(GameEngine.Current);
+        axes.SetSource(VirtualAxes.Steer, owner, steer);
+        axes.ReleaseSource(VirtualAxes.Drive, owner);
+        axes.ReleaseSource(VirtualAxes.Handbrake, owner);
+    }
+
+    /// <summary>
+    /// As a braking assist: a wish to slow down (a negative drive, or the handbrake at a crawl) is put on the pedals
+    /// over whatever throttle the player holds; any other wish leaves the pedals and the wheel to the player.
+    /// </summary>
+    public void PushBraking(float drive, float handbrake)
+    {
+        VirtualAxes axes = VirtualAxes.Get(GameEngine.Current);
+        axes.ReleaseSource(VirtualAxes.Steer, owner);
+        axes.ReleaseSource(VirtualAxes.Drive, owner);
+        float throttle = MathF.Max(0f, axes.Value(VirtualAxes.Drive));
+        if (handbrake > 0.5f)
+        {
+            axes.SetSource(VirtualAxes.Drive, owner, -throttle);
+            axes.SetSource(VirtualAxes.Handbrake, owner, 1f);
+            return;
+        }
+        axes.ReleaseSource(VirtualAxes.Handbrake, owner);
+        if (drive < 0f)
+            axes.SetSource(VirtualAxes.Drive, owner, drive - throttle);
+    }
+
     public void Release()
     {
         GameEngine engine = GameEngine.Current;

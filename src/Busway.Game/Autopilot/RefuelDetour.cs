@@ -1,19 +1,30 @@
+using Busway.Engine.Core;
+using Busway.Engine.Physics;
 using Busway.Game.Bus;
 using Busway.Game.Content;
 using Busway.Game.Content.City;
 using Busway.Game.Guidance;
+using PhysicsQuery = Busway.Engine.Physics.Physics;
 
 namespace Busway.Game.Autopilot;
 
 /// <summary>
 /// The drive to a petrol station when the tank runs low, as a careful driver makes it in the modes without a task:
-/// into the pump lane of the station that is the shortest drive away, and a wait there while the tank fills. The
-/// drive that follows starts by easing out of the pump lane (<see cref="Leg"/>).
+/// into the pump lane of the station that is the shortest drive away, and a wait there while the tank fills and
+/// then while a car comes up the street behind (the bus pulls out into that lane). The drive that follows starts by
+/// easing out of the pump lane (<see cref="Leg"/>).
 /// </summary>
 public sealed class RefuelDetour(CityMap map, float refuelBelow)
 {
     // Beyond this from the pumps the bus has left the station behind.
     private const float LeftDistance = 30f;
+
+    // How far back up the street a car keeps the filled bus waiting, and for how long at most (a car stuck there
+    // must not hold it for ever).
+    private const float BehindReach = 35f;
+    private const float MostWait = 12f;
+
+    private float filledAt = float.NaN;
 
     private PetrolStation? station;
     private PetrolStation? left;
@@ -30,7 +41,11 @@ public sealed class RefuelDetour(CityMap map, float refuelBelow)
             return fuel.currentFuelValue < refuelBelow ? route = Into(at, heading) : null;
         if (fuel.isFilling || fuel.currentFuelValue < refuelBelow)
             return route;
-        (left, station, route) = (station, null, null);
+        if (float.IsNaN(filledAt))
+            filledAt = Time.time;
+        if (Time.time - filledAt < MostWait && CarComing(station))
+            return route;
+        (left, station, route, filledAt) = (station, null, null, float.NaN);
         return null;
     }
 
@@ -58,6 +73,15 @@ public sealed class RefuelDetour(CityMap map, float refuelBelow)
                 (best, station) = (points, s);
         }
         return best is null ? null : new ShownRoute(station!, PumpLane.Into(best, station!, look.PumpLaneEase, look.PumpLaneRun));
+    }
+
+    private static bool CarComing(PetrolStation s)
+    {
+        Vector3 behind = s.approach.Position - s.approach.Forward * (BehindReach * 0.5f);
+        foreach (Collider c in PhysicsQuery.OverlapSphere(behind, BehindReach * 0.5f, PhysicsQuery.AllLayers, QueryTriggerInteraction.Ignore))
+            if (c.CompareTag(Tags.Vehicle))
+                return true;
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -80,6 +80,9 @@ public sealed class RouteDriver : Behaviour
     /// <summary>Set by whoever runs the session: keep still (a panel is open, the game has the wheel).</summary>
     public bool Hold;
 
+    /// <summary>Which controls it works; as an assist it leaves the rest to the player, and never backs off on its own.</summary>
+    public DriveShare Share;
+
     /// <summary>How the wanted steering and pedals reach the bus: the axes, held keys or a virtual gamepad.</summary>
     public DriveControls Controls
     {
@@ -164,6 +167,11 @@ public sealed class RouteDriver : Behaviour
     {
         if (vehicle is null)
             return;
+        if (Share != DriveShare.All && (path is null || plan is null || Hold))
+        {
+            hands.Release();
+            return;
+        }
         if (path is null || plan is null || Hold || Arrived)
         {
             stuckFor = 0f;
@@ -187,7 +195,7 @@ public sealed class RouteDriver : Behaviour
             Push(0f, 0f, 1f);
             return;
         }
-        if (!BackingOff(steer, v))
+        if (Share != DriveShare.All || !BackingOff(steer, v))
             Pedals(steer, v, TargetSpeed);
     }
 
@@ -317,7 +325,15 @@ public sealed class RouteDriver : Behaviour
             Push(steer, -brake, 0f);
     }
 
-    private void Push(float steer, float drive, float handbrake) => hands.Push(steer, drive, handbrake, input);
+    private void Push(float steer, float drive, float handbrake)
+    {
+        if (Share == DriveShare.Steering)
+            hands.PushSteering(steer);
+        else if (Share == DriveShare.Braking)
+            hands.PushBraking(drive, handbrake);
+        else
+            hands.Push(steer, drive, handbrake, input);
+    }
 
     private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
 

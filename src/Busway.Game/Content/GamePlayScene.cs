@@ -24,12 +24,14 @@ namespace Busway.Game.Content;
 /// <summary>
 /// Builds the "GamePlay" scene, one for all four modes: the registry first, the fade, the light and sky, the main
 /// camera with its rig, the environments, the effects and music, the HUD, the bus templates, the cut-scenes, the
-/// two level lists and the mode templates, and last the session controller that puts them to work.
+/// two level lists and the mode templates, and last the session controller that puts them to work. It is built in
+/// steps, so the loading screen's bar follows the build.
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build()
+    public static IEnumerable<SceneStep> Build()
     {
+        yield return new SceneStep("registry and sky", 0.04f);
         ContentCatalog content = ContentCatalog.Shipped;
         HudData hud = content.Hud;
         PlaceholderLevelsData levels = content.Slots;
@@ -46,25 +48,31 @@ public static class GamePlayScene
         fade.FadeTime = hud.FadeTime;
         Daylight.Apply(80f, 420f);
 
+        yield return new SceneStep("city", 0.45f);
         CityMap cityMap = EnvironmentBuilder.City(cityData, out GameObject city, out GameObject pumps);
+
+        yield return new SceneStep("parking lot and cameras", 0.03f);
         GameObject parking = EnvironmentBuilder.ParkingLot(cityData);
         registry.CityMap = cityMap;
         CameraData cameraData = content.Cameras;
         SightBlockers[] blockers = [.. city.GetComponentsInChildren<SightBlockers>(), .. parking.GetComponentsInChildren<SightBlockers>()];
         CameraController chase = BusCameraBuilder.Build(cameraData, blockers, out GameObject mainCamera);
 
+        yield return new SceneStep("audio and HUD", 0.03f);
         AudioController audio = SessionAudio.Effects();
         SessionAudio.MusicPlayer();
         UIController ui = HudBuilder.Build(hud, audio);
         CashController cash = ui.gameObject.AddComponent<CashController>();
         FuelController fuel = FuelHudBuilder.Build(ui, hud, fuelData, audio);
 
+        yield return new SceneStep("buses and cut-scenes", 0.15f);
         var buses = new GameObject("Buses");
         GameObject[] busTemplates = BusTemplates(buses.transform);
         GameObject[] fuelTriggers = FuelStations.Arm(cityMap.Stations, fuel, busTemplates.Length);
         AnimCamContoller failAnim = CutScenes.Fail(out GameObject failCam);
         AnimCamContoller compAnim = CutScenes.Complete(out GameObject compCam);
 
+        yield return new SceneStep("levels", 0.04f);
         var starts = new LevelStarts(cityMap, EnvironmentBuilder.LotCentre(cityData));
         LevelList career = LevelSlots.List("CareerLevels", content.CareerCount);
         LevelList parkingLevels = LevelSlots.List("ParkingLevels", content.ParkingCount);
@@ -73,6 +81,7 @@ public static class GamePlayScene
         // The open world's routes (a stop pair with its crowds per route) are built only for an open-world session.
         GameObject? openWorld = StaticVariables.ModeID == 3 ? OpenWorldBuilder.Build(career.transform, cityMap, content, RouteHudBuilder.Build(ui, content.OpenWorld.Hud)) : null;
 
+        yield return new SceneStep("instruments", 0.01f);
         // The instruments go in before the session controller: giving the chase camera its bus applies the follow
         // settings, which the engine starter hears to open the level with the camera farther back.
         VehicleCameraRig rig = mainCamera.GetComponent<VehicleCameraRig>()!;
@@ -80,6 +89,7 @@ public static class GamePlayScene
         EngineStarter starter = Instruments(ui, chase, driving, busTemplates);
         HornButton(ui, hud, starter);
 
+        yield return new SceneStep("session, stops and traffic", 0.25f);
         GameManager session = new GameObject("GameManager").AddComponent<GameManager>();
         session.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         session.CareerCity = city;
@@ -103,6 +113,7 @@ public static class GamePlayScene
         Career.Tow.TowedBusBuilder.AddFor(session, content);
 
         registry.GameManager = session;
+        new GameObject("DrivingAssist").AddComponent<Assists.AssistDriver>().TakeOverText = content.Settings.Text("AssistTakeOver");
         BusStopSceneBuilder.Build(session, registry, cityMap);
         registry.UIController = ui;
         registry.AudioController = audio;

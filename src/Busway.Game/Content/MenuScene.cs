@@ -14,12 +14,14 @@ namespace Busway.Game.Content;
 /// Builds the "Menu" scene: one canvas, back to front the title screen, the garage, the modes, the levels and the
 /// achievements pages, the cash over them, then the settings, the daily reward, the first play, the privacy
 /// policy and the exit dialog, the promotion panel and the loading screen on top; the menu's root controller, and
-/// the focus navigation with its click and hover sounds that works every screen by keys and gamepad.
+/// the focus navigation with its click and hover sounds that works every screen by keys and gamepad. It is built in
+/// steps, so the loading screen's bar follows the build.
 /// </summary>
 public static class MenuScene
 {
-    public static void Build()
+    public static IEnumerable<SceneStep> Build()
     {
+        yield return new SceneStep("title", 0.05f);
         ContentCatalog content = ContentCatalog.Shipped;
         MenuData data = content.Menu;
         OnlineData online = content.Online;
@@ -33,7 +35,11 @@ public static class MenuScene
         Loading loading = LoadingScreen.Build(c, content.Hud.Text("Loading"), content.Hud.LoadingSpeedFactor);
 
         TitleScreenBuilder.Build(c, menu, data, online);
+
+        yield return new SceneStep("garage and levels", 0.75f);
         BusSelectionController garage = MenuPagesBuilder.Build(c, menu, content, loading);
+
+        yield return new SceneStep("modes, achievements and settings", 0.2f);
         ModesPanelBuilder.Build(c, menu, data);
         AchievementController achievements = AchievementsPanelBuilder.Build(c, menu, data, content.Achievements.Achievements);
         (menu.CashPanel, menu.CashController) = TitleScreenBuilder.Cash(c, online);

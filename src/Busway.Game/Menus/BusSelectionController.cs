@@ -11,7 +11,7 @@ namespace Busway.Game.Menus;
 /// The garage: browse the buses one at a time in the showroom, read each one's price and ratings, buy it with
 /// cash and choose it to drive. The bus shown drives in to the display spot while the one before drives back to
 /// its parking spot, and the camera's aim follows. The chosen bus is stored as the last selected and shown first
-/// the next time the menu starts. Only an owned bus can be chosen: leaving with one that is not bought keeps the
+/// the next time the garage opens. Only an owned bus can be chosen, and only by SELECT: leaving keeps the
 /// last chosen bus.
 /// </summary>
 public sealed class BusSelectionController : Behaviour
@@ -224,9 +224,10 @@ public sealed class BusSelectionController : Behaviour
     private void Close()
     {
         SetAllInstPanels(false);
-        // Browsing past the buses not bought never leaves one of them to drive.
-        if (!Owned(StaticVariables.BusID))
-            StaticVariables.BusID = ValidBus(PlayerPrefs.GetInt(StaticVariables.LastSelectedBus));
+        // Only SELECT chooses: browsing, even onto a bus already bought, leaves the chosen one to drive, and the
+        // garage opens on it again.
+        StaticVariables.BusID = ValidBus(PlayerPrefs.GetInt(StaticVariables.LastSelectedBus));
+        currentBusId = StaticVariables.BusID;
         gameObject.SetActive(false);
         OnClose.Invoke();
     }

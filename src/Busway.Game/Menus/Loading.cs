@@ -10,7 +10,8 @@ namespace Busway.Game.Menus;
 /// <summary>
 /// The loading screen: activating it loads <see cref="SceneName"/> in the background while the bar eases towards
 /// the load's progress in two smoothing stages; the new scene is let in once the bar is nearly full, so even an
-/// instant load shows the bar filling up.
+/// instant load shows the bar filling up. A load that fails (the engine logs why) goes to the menu instead; when the
+/// menu itself fails, the screen closes on the scene that was there, which a failed load leaves as it was.
 /// </summary>
 public sealed class Loading : Behaviour
 {
@@ -18,10 +19,11 @@ public sealed class Loading : Behaviour
     public Image? filler;
     public Text? percetageTxt;
     public float speedFactor = 3f;
+    public string FallbackSceneName = "Menu";
 
     public bool AllowLerp;
     public float nLerp;
-    private AsyncOperation? asyncOperation;
+    public AsyncOperation? asyncOperation { get; private set; }
     private float fill;
 
     // Asking for the service starts the analytics on the first loading screen of a run.
@@ -30,6 +32,11 @@ public sealed class Loading : Behaviour
     protected override void OnEnable()
     {
         Time.timeScale = 1f;
+        Begin();
+    }
+
+    private void Begin()
+    {
         nLerp = 0f;
         Fill = 0f;
         StartCoroutine(Load());
@@ -54,6 +61,21 @@ public sealed class Loading : Behaviour
             }
             yield return null;
         }
+        if (asyncOperation.error is not null)
+            Recover();
+    }
+
+    private void Recover()
+    {
+        AllowLerp = false;
+        asyncOperation = null;
+        if (SceneName == FallbackSceneName)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        SceneName = FallbackSceneName;
+        Begin();
     }
 
     // The shown progress; the bar mirrors it.

@@ -95,6 +95,7 @@ public sealed class LevelCompleteController : ResultPanelController
         StaticVariables.star_1_Earned = true;
         if ((StaticVariables.ModeID == 1 && completeTime <= ParkingStar2Time) || (StaticVariables.ModeID == 0 && completeTime <= CareerStar2Time))
             StaticVariables.star_2_Earned = true;
+        Assists.DrivingAssist.CapStars();
     }
 
     /// <summary>Credits twice the rounded-up total; the panel itself counts up to the single total.</summary>

@@ -42,6 +42,9 @@ public static class StaticVariables
     public static int TotalCoins;
     public static float LevelCashReward;
     public static float initialTotalLevelTime;
+
+    /// <summary>The driving assist this level was played with (0 none; see <c>AssistMode</c>): it caps the stars.</summary>
+    public static int AssistUsed;
     public static int currentControlid;
     public static float currentMusicVol;
     public static float currentSoundVol;
@@ -53,6 +56,7 @@ public static class StaticVariables
     public static readonly string BusesPrefs = "BusesPrefs";
     public static readonly string LastSelectedBus = "LastSelectedBus";
     public static readonly string CashPrefs = "CashPrefs";
+    public static readonly string DrivingAssistPrefs = "DrivingAssistPrefs";
     public static readonly string ControlIdPrefs = "ControlIdPrefs";
     public static readonly string MusicVolPrefs = "MusicVolPrefs";
     public static readonly string SoundVolPrefs = "SoundVolPrefs";
@@ -93,6 +97,7 @@ public static class StaticVariables
         star_1_Earned = false;
         star_2_Earned = false;
         star_3_Earned = false;
+        AssistUsed = 0;
     }
 
     /// <summary>"07" for 7, "10" for 10: a leading zero up to 9.</summary>

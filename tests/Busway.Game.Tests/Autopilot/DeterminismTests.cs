@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Storage;
+using Busway.Game.Replays;
 using Busway.Game.State;
 
 namespace Busway.Game.Tests.Autopilot;
@@ -30,13 +31,13 @@ public sealed class DeterminismTests
     {
         using HeadlessHost host = CareerRun.Host(seed);
         string line = CareerRun.Play(host, level, bus).ToJson("career", level);
-        return (line, StateHash());
+        return (line, WorldHash());
     }
 
     // Every object's name, activity and pose, the frame count, the level's counters and the stored progress.
-    private static ulong StateHash()
+    private static ulong WorldHash()
     {
-        var hash = new Fnv();
+        var hash = new StateHash();
         hash.Add(Time.frameCount);
         hash.Add(StaticVariables.CurrentHits);
         hash.Add(StaticVariables.currentCheckPoints);
@@ -48,7 +49,7 @@ public sealed class DeterminismTests
         return hash.Value;
     }
 
-    private static void Add(Fnv hash, Transform t)
+    private static void Add(StateHash hash, Transform t)
     {
         hash.Add(t.gameObject.name);
         hash.Add(t.gameObject.activeSelf ? 1 : 0);
@@ -56,39 +57,5 @@ public sealed class DeterminismTests
         hash.Add(t.rotation);
         for (int i = 0; i < t.childCount; i++)
             Add(hash, t.GetChild(i));
-    }
-
-    private sealed class Fnv
-    {
-        public ulong Value { get; private set; } = 14695981039346656037UL;
-
-        public void Add(int x)
-        {
-            for (int i = 0; i < 4; i++)
-                Value = (Value ^ (byte)(x >> (8 * i))) * 1099511628211UL;
-        }
-
-        public void Add(float x) => Add(BitConverter.SingleToInt32Bits(x));
-
-        public void Add(string s)
-        {
-            foreach (char c in s)
-                Add(c);
-        }
-
-        public void Add(Vector3 v)
-        {
-            Add(v.X);
-            Add(v.Y);
-            Add(v.Z);
-        }
-
-        public void Add(Quaternion q)
-        {
-            Add(q.X);
-            Add(q.Y);
-            Add(q.Z);
-            Add(q.W);
-        }
     }
 }

@@ -36,7 +36,7 @@ public sealed class ContentCatalogTests
     [InlineData("props.json", "\"AlarmVolume\": 0.35", "\"AlarmVolume\": 1.5", "props.json: Emergency.AlarmVolume: must be from 0 to 1, not 1.5")]
     // Stand-ins are held to the same time limits as real levels.
     [InlineData("placeholder-levels.json", "[90, 100,", "[90, 8,", "placeholder-levels.json: Parking.TimeLimits[1]: a time limit must be from 30 seconds to an hour, not 8 seconds")]
-    [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 30", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
+    [InlineData("career/level01.json", "\"Minutes\": 3,\n  \"Seconds\": 5", "\"Minutes\": 0,\n  \"Seconds\": 20", "career/level01.json: Seconds: a time limit must be from 30 seconds to an hour, not 20 seconds")]
     [InlineData("startup.json", "\"TotalAchievements\": 10", "\"TotalAchievements\": 6", "achievements.json: Achievements: lists 10 achievements, but startup.json writes flags for 6")]
     [InlineData("startup.json", "\"TotalBuses\": 10", "\"TotalBuses\": 9", "startup.json: TotalBuses: says 9 buses, but buses.json has 10")]
     [InlineData("openworld.json", "\"PickUp\": \"Station Road\"", "\"PickUp\": \"Harbour Start\"", "openworld.json: Routes[0].PickUp: 'Harbour Start' is not a bus stop")]

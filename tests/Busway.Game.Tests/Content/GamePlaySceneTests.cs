@@ -1,6 +1,7 @@
 using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
+using Busway.Engine.UI;
 using Busway.Game.Bus;
 using Busway.Game.Content;
 using Busway.Game.Content.City;
@@ -37,6 +38,23 @@ public sealed class GamePlaySceneTests
         {
             Vector3 offset = markers.GetChild(i).position - map.Stations[i].trigger!.transform.position;
             Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.01f && offset.Y > 6f, $"marker {i} is off by {offset}");
+        }
+    }
+
+    // The in-play ad banner sits in the top row of the HUD; nothing there that the player reads may lie under it.
+    [Fact]
+    public void The_ad_banner_covers_none_of_the_timer_the_speedometer_or_the_speed_limit_sign()
+    {
+        using var host = new HeadlessHost();
+        ReferenceManager registry = GameSession.Start(host, 0, 3);
+        host.RunFrames(2);
+        Rect banner = Object.FindObjectOfType<Busway.Game.Services.BannerStrip>()!.Strip!.GetComponent<RectTransform>()!.ScreenRect;
+        UIController ui = registry.UIController!;
+        foreach (GameObject piece in new[] { ui.TimerPanel!, ui.SpeedMeterPanel!, ui.SpeedMeterLimitObj! })
+        {
+            Rect r = piece.GetComponent<RectTransform>()!.ScreenRect;
+            Rect both = banner.Intersect(r);
+            Assert.True(both.width <= 0f || both.height <= 0f, $"the banner {banner} covers {piece.name} at {r}");
         }
     }
 

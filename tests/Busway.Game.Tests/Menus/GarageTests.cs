@@ -75,6 +75,22 @@ public sealed class GarageTests
         Assert.False(Owns(3));
     }
 
+    [Theory]
+    [InlineData(1)] // bought but never chosen
+    [InlineData(3)] // not bought
+    public void Leaving_while_another_bus_is_shown_keeps_the_chosen_bus_and_the_garage_reopens_on_it(int shown)
+    {
+        using var host = new HeadlessHost();
+        BusSelectionController garage = Open(host, 0, () => PlayerPrefs.SetInt(StaticVariables.BusesPrefs + "1", 1));
+        ShowBus(garage, shown);
+        garage.BusSelectionBackPressed();
+        Assert.Equal(0, StaticVariables.BusID);
+        garage.gameObject.SetActive(true);
+        Assert.Equal((0, 0), (garage.currentBusId, StaticVariables.BusID));
+        Assert.Equal(ContentCatalog.Shipped.Buses.Buses[0].Name.ToUpperInvariant(), garage.BusNameTxt!.text);
+        Assert.True(garage.SelectBtn!.activeSelf);
+    }
+
     [Fact]
     public void The_last_chosen_bus_is_shown_first_on_display_then_buses_drive_out_and_in_as_the_player_browses()
     {

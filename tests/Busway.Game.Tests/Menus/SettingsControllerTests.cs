@@ -94,6 +94,20 @@ public sealed class SettingsControllerTests
         Assert.Equal(("ON", "OFF"), Captions());
     }
 
+    // The menu's card is built hidden and opened later; its buttons must still follow the sliders.
+    [Fact]
+    public void The_menu_settings_card_shows_off_for_a_volume_slid_to_nothing()
+    {
+        using var host = new HeadlessHost();
+        MainMenuController menu = MainMenuTests.OpenMenu(host, launch: false);
+        menu.OnSettingsPressed();
+        SettingsController s = menu.SettingsController!;
+        host.RunFrames(1);
+        s.MusicSlider!.value = 0f;
+        s.SoundSlider!.value = 0f;
+        Assert.Equal(("OFF", "OFF"), (Caption(s, "MusicToggle"), Caption(s, "SoundToggle")));
+    }
+
     private static string Caption(SettingsController s, string button) => s.transform.Find(button)!.GetComponentInChildren<Text>()!.text;
 
     // The panel's buttons, as built, reach their operations: each press leaves its mark in the store.

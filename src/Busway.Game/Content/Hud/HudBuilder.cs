@@ -93,7 +93,8 @@ public static class HudBuilder
         Label(speed.transform, "Unit", data.Text("SpeedUnit"), 34, new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(180f, 44f), TextAnchor.MiddleRight, Accent);
         // Shown once the engine start's camera pull-in ends.
         ui.SpeedMeterPanel = Inactive(speed);
-        Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 1f), new Vector2(-260f, -40f), new Vector2(110f, 110f), Stop);
+        // Under the speedometer it reads with the speed; left of the timer the in-play ad banner covered it.
+        Image limit = Picture(hud, "SpeedMeterLimitObj", Icons.Ring, new Vector2(0.5f, 1f), new Vector2(370f, -215f), new Vector2(110f, 110f), Stop);
         Label(limit.transform, "Limit", data.Notice("SpeedLimitSign"), 48, Centre, Vector2.Zero, new Vector2(100f, 100f), TextAnchor.MiddleCenter, Color.white);
         ui.SpeedMeterLimitObj = Inactive(limit);
     }

@@ -18,6 +18,7 @@ public static class LoadingScreen
         loading.filler = Bar(back.transform, "Bar", Centre, new Vector2(0f, -40f), new Vector2(1100f, 70f), Accent, 0f);
         loading.percetageTxt = Label(back.transform, "Percentage", "0 %", 56, Centre, new Vector2(0f, -140f), new Vector2(600f, 80f));
         loading.speedFactor = speedFactor;
+        loading.FallbackSceneName = ContentCatalog.Shipped.Hud.HomeScene;
         back.gameObject.SetActive(false);
         return loading;
     }

@@ -167,6 +167,7 @@ internal static class PanelsBuilder
         UiKit.Button(panel.transform, "RetryButton", data.Text("Retry"), Centre, new Vector2(-480f, -40f), new Vector2(420f, 110f), Calm, audio.PlayClickSound, ui.RestartScene);
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), Centre, new Vector2(-480f, -170f), new Vector2(420f, 110f), Ink, audio.PlayClickSound, ui.Home);
         SettingsPanelBuilder.Build(panel.transform, new Vector2(230f, -60f), ui.ControlType_Buttons, ui.ControlType_Wheel, audio);
+        AssistSettingBuilder.Build(panel.transform, new Vector2(-480f, -315f), audio.PlayClickSound);
         ui.PausePanel = Inactive(modal);
     }
 
@@ -192,6 +193,7 @@ internal static class PanelsBuilder
         UiKit.Button(panel.transform, "HomeButton", data.Text("Home"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), ButtonSize, Ink, audio.PlayClickSound, ui.Home);
         UiKit.Button(panel.transform, "SkipLevelButton", online.Text("SkipLevel"), new Vector2(0.5f, 0f), new Vector2(330f, 30f), ButtonSize, Accent, audio.PlayClickSound, () => RewardedAdsController.RequestReward(2))
             .GetComponentInChildren<Text>()!.color = Ink;
+        SaveReplayButtonBuilder.Build(panel.transform, data, audio, new Vector2(330f, 40f), new Vector2(300f, 70f), "RetryButton");
         NativeAdSlotBuilder.Build(modal, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1400f, 170f), online);
         modal.gameObject.AddComponent<Adscaller_Qorv>();
         Screen(modal, "FailPanel");

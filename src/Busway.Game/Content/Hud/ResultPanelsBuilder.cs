@@ -33,6 +33,10 @@ internal static class ResultPanelsBuilder
 
         const float left = -390f;
         (result.Star_1, result.Star_2, result.Star_3) = Stars(panel.transform, new Vector2(left, 200f));
+        AssistResultLabel assisted = modal.gameObject.AddComponent<AssistResultLabel>();
+        assisted.Label = Label(panel.transform, "AssistedText", "", 30, Centre, new Vector2(left, 108f), new Vector2(700f, 44f), TextAnchor.MiddleCenter, Raised);
+        assisted.Format = data.Text("Assisted");
+        assisted.Names = [.. Menus.SettingsData.AssistTextKeys.Select(ContentCatalog.Shipped.Settings.Text)];
         ui.LvlCompText = Shrinking(Label(panel.transform, "LvlCompText", hud.Text("CompleteMessage"), 48, Centre, new Vector2(left, 30f), new Vector2(700f, 110f), TextAnchor.MiddleCenter, Ink), 30);
         result.NewBestTimePanel = Badge(panel.transform, "NewBestTimePanel", data.Text("NewBest"), new Vector2(left, -80f), Calm, Color.white);
         result.RewardMutipliedPanel = Badge(panel.transform, "RewardMutipliedPanel", data.Text("RewardDoubled"), new Vector2(left, -180f), Accent, Ink);
@@ -51,6 +55,7 @@ internal static class ResultPanelsBuilder
             audio.PlayClickSound, () => Services.RewardedAdsController.RequestReward(1));
         result.DoubleRewardBtn.GetComponentInChildren<Text>()!.color = Ink;
         result.DoubleRewardBtn.gameObject.AddComponent<ShineEffect>();
+        SaveReplayButtonBuilder.Build(panel.transform, hud, audio, new Vector2(left, -262f), new Vector2(400f, 64f), "HomeButton");
         UiKit.Button(panel.transform, "NextButton", hud.Text("Next"), new Vector2(0.5f, 0f), new Vector2(590f, 34f), ButtonSize, Go, audio.PlayClickSound, ui.Next);
         modal.gameObject.AddComponent<Services.Adscaller_Qorv>();
         Screen(modal, "CompletePanel");

@@ -37,7 +37,8 @@ public sealed class ResultsData : IValidated
 
     public static readonly string[] TextKeys =
         ["Reward", "YourTime", "TimeLeft", "TimeBonus", "BestTime", "Total", "NewBest", "RewardDoubled", "DoubleReward",
-         "RoutesDone", "RouteReward", "HappyPassengers", "PassengerBonus"];
+         "RoutesDone", "RouteReward", "HappyPassengers", "PassengerBonus",
+         "Assisted"];
 
     public string Text(string key)
         => Texts.TryGetValue(key, out string? value) ? value : throw new DataError("results.json", $"{nameof(Texts)}.{key}", "is missing");

@@ -21,5 +21,10 @@ public sealed class SettingsData : IValidated
         check.Nested(nameof(Wheel), Wheel);
         foreach (string key in new[] { "Title", "Controls", "Buttons", "Wheel", "Music", "Sound", "Graphics", "On", "Off" })
             check.NotEmpty($"{nameof(Texts)}.{key}", Texts?.GetValueOrDefault(key));
+        foreach (string key in AssistTextKeys.Append("Assist").Append("AssistTakeOver"))
+            check.NotEmpty($"{nameof(Texts)}.{key}", Texts?.GetValueOrDefault(key));
     }
+
+    /// <summary>The names of the driving assists, in the order of <see cref="Assists.AssistMode"/>.</summary>
+    public static readonly string[] AssistTextKeys = ["AssistOff", "AssistSteering", "AssistBraking", "AssistFull"];
 }

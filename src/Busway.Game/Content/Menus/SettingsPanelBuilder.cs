@@ -78,9 +78,10 @@ public static class SettingsPanelBuilder
         return look.gameObject;
     }
 
-    // The caption is the controller's to write: it shows whether the volume beside it is on or off.
+    // The caption is the controller's to write: it shows whether the volume beside it is on or off. The menu
+    // builds its settings card hidden, so the caption is looked up among inactive children too.
     private static Text ToggleButton(Transform section, string name, float y, SettingsData data, params Action[] onClick)
-        => UiKit.Button(section, name, data.Text("On"), Centre, new Vector2(390f, y), new Vector2(190f, 80f), Raised, onClick).GetComponentInChildren<Text>()!;
+        => UiKit.Button(section, name, data.Text("On"), Centre, new Vector2(390f, y), new Vector2(190f, 80f), Raised, onClick).GetComponentInChildren<Text>(includeInactive: true)!;
 
     private static Slider VolumeSlider(Transform section, string name, float y, Action onChanged)
     {

@@ -116,7 +116,7 @@ public static class AdLayerBuilder
         card.Card = modal.gameObject;
         card.CloseAfter = data.InterstitialCloseAfter;
         (card.Image, card.Headline, card.Body) = Creative(panel.transform, Ink, Raised);
-        card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go, card.OnCallToAction).GetComponentInChildren<Text>();
+        card.CallToAction = UiKit.Button(panel.transform, "CallToAction", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f), Go, card.OnCallToAction).GetComponentInChildren<Text>(includeInactive: true);
         Image count = Panel(modal, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f), PanelDark);
         card.Countdown = count.gameObject;
         card.CountdownText = Fill(count.transform, "Text", "", 56, Accent);
@@ -144,7 +144,7 @@ public static class AdLayerBuilder
         card.CountdownText = Fill(count.transform, "Text", "", 64, Ink);
         Button close = UiKit.Button(modal, "CloseButton", data.Text("Skip"), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(260f, 100f), Raised, card.Close);
         FocusHints(close.gameObject);
-        card.CloseCaption = close.GetComponentInChildren<Text>();
+        card.CloseCaption = close.GetComponentInChildren<Text>(includeInactive: true);
         modal.gameObject.SetActive(false);
     }
 

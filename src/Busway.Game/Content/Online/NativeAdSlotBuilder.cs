@@ -24,7 +24,7 @@ public static class NativeAdSlotBuilder
         Fill(choice.transform, "Caption", data.Text("Ad"), 22, Ink);
         native.adChoice = choice;
         Button install = UiKit.Button(slot.transform, "InstallButton", "", new Vector2(1f, 0.5f), new Vector2(-20f, -10f), new Vector2(300f, Math.Min(100f, size.Y - 50f)), Go, native.OnCallToAction);
-        native.text_btn = install.GetComponentInChildren<Text>();
+        native.text_btn = install.GetComponentInChildren<Text>(includeInactive: true);
         native.nativePanel = slot.gameObject;
         slot.gameObject.SetActive(false);
         return native;
