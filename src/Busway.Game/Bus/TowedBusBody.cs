@@ -7,7 +7,8 @@ namespace Busway.Game.Bus;
 /// <summary>
 /// The body of a towed bus: it rolls free on its own wheels (the tow bar steers its front axle), hangs on the hitch
 /// joint of the bus ahead, and brakes as that bus brakes, as a towed bus's overrun brakes do, so it never shoves the
-/// tower into a jack-knife. <see cref="Fit"/> gives it the size, wheels and weight of the model it shows.
+/// tower into a jack-knife. <see cref="Fit"/> gives it the size, wheels and weight of the model it shows. What it
+/// knocks over counts as a hit of the bus towing it.
 /// </summary>
 public sealed class TowedBusBody : Behaviour
 {
@@ -57,4 +58,8 @@ public sealed class TowedBusBody : Behaviour
         if (Tower is not null && Vehicle is { } vehicle)
             vehicle.brakeInput = Tower.brake;
     }
+
+    // What the towed bus knocks over, the bus towing it has hit: it counts as the bus's own hit.
+    protected override void OnCollisionEnter(Collision collision)
+        => Tower?.GetComponent<BusTrigger>()?.HitObstacle(collision.collider.gameObject);
 }

@@ -5,6 +5,8 @@ using Busway.Engine.Vehicles;
 using Busway.Game.Autopilot;
 using Busway.Game.Bus;
 using Busway.Game.Content;
+using Busway.Game.Content.City;
+using Busway.Game.Content.Props;
 using Busway.Game.Levels;
 using Busway.Game.Session;
 using Busway.Game.State;
@@ -95,6 +97,26 @@ public sealed class TowLevelTests
             registry.GameManager!.StopBus();
             host.RunFrames(2);
             Assert.All(level.AllAITires, tyre => Assert.False(tyre.enabled));
+        }
+    }
+
+    [Fact]
+    public void What_the_towed_bus_knocks_over_is_the_bus_s_own_hit()
+    {
+        (HeadlessHost host, _, ReferenceManager registry, TowLevel level, _) = HookUp(bus: 0);
+        using (host)
+        {
+            Transform towed = level.TowedBus!.transform;
+            BoxCollider body = towed.GetComponent<BoxCollider>()!;
+            int before = StaticVariables.CurrentHits;
+            Vector3 roof = towed.TransformPoint(body.center + new Vector3(0f, body.size.Y * 0.5f - 0.1f, 0f));
+            var pose = new PoseData { Position = [roof.X, roof.Y, roof.Z], Yaw = 0f };
+            GameObject barrel = new PropFactory(ContentCatalog.Shipped.Props).Barrel(null, pose);
+
+            host.RunFor(1f);
+
+            Assert.Equal(before + 1, StaticVariables.CurrentHits);
+            Assert.False(barrel.CompareTag(Tags.Hurdle));
         }
     }
 
