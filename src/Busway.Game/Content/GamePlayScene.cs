@@ -203,6 +203,7 @@ public static class GamePlayScene
         HoldButton hold = face.gameObject.AddComponent<HoldButton>();
         hold.OnPressed.AddListener(starter.OnHornPressed_Down);
         hold.OnReleased.AddListener(starter.OnHornPressed_Up);
+        PadHints.On(face.transform, ControlActions.Horn);
     }
 
     /// <summary>The inactive bus templates, one per bus index.</summary>

@@ -4,6 +4,7 @@ using Busway.Engine.UI;
 using Busway.Game.Content.Menus;
 using Busway.Game.Menus;
 using Busway.Game.Session;
+using Busway.Game.State;
 using static Busway.Game.Content.Hud.UiKit;
 
 namespace Busway.Game.Content.Hud;
@@ -57,6 +58,7 @@ internal static class ControlsBuilder
         // Not a modal: the bus cannot move before its engine runs anyway.
         ConfirmMarker.Add(ui.EngineButton, start.onClick.Invoke, holdsBus: false);
         ui.EngineButton.GetComponentInChildren<Text>()!.color = Ink;
+        PadHints.On(start.transform, ControlActions.Engine);
     }
 
     private static void SteerButton(Transform parent, string name, string caption, Vector2 position, float value, float turn)
