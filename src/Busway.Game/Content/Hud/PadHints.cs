@@ -10,7 +10,7 @@ public static class PadHints
 {
     public static PadHint On(Transform button, string action)
     {
-        Image badge = Picture(button, "PadHint", Icons.Circle, new Vector2(1f, 1f), new Vector2(18f, 18f), new Vector2(56f, 56f), Accent);
+        Image badge = Picture(button, "PadHint", Icons.Circle, new Vector2(1f, 1f), new Vector2(18f, 18f), new Vector2(56f, 56f), Color.white);
         badge.raycastTarget = false;
         Text letter = Fill(badge.transform, "Letter", "", 32, Ink);
         letter.raycastTarget = false;
