@@ -53,10 +53,7 @@ public static class HudBuilder
         focus.Frame = FocusFrame(panels.transform);
         focus.Scopes = new[] { ui.FailPanel, ui.CompletePanel, ui.PausePanel, ui.ObjectivePanel, ui.RouteStartedPanel, ui.RouteCompletedPanel }
             .OfType<GameObject>().ToArray();
-        Image badge = Picture(panels.transform, "PadGlyph", Icons.Circle, new Vector2(0f, 1f), new Vector2(-26f, 26f), new Vector2(64f, 64f), Accent);
-        Fill(badge.transform, "Letter", "A", 40, Ink);
-        badge.gameObject.SetActive(false);
-        focus.Glyph = badge.rectTransform;
+        focus.Glyph = PadHints.Badge(panels.transform, "PadGlyph", new Vector2(0f, 1f), new Vector2(-26f, 26f), 64f, Accent, "A", 40).Badge.rectTransform;
     }
 
     private static Canvas NewCanvas(Transform parent, string name, int order)
