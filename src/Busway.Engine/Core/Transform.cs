@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose of this transform changes; lets systems notice moved colliders cheaply.</summary>
     internal uint ChangeStamp { get; private set; }
 
+    /// <summary>Told whenever <see cref="ChangeStamp"/> moves on.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform? parent
     {
         get => parentTransform;
@@ -172,10 +175,12 @@ public class Transform : Component
         if (dirty)
         {
             ChangeStamp = ++stampCounter;
+            Watcher?.PoseChanged();
             return;
         }
         dirty = true;
         ChangeStamp = ++stampCounter;
+        Watcher?.PoseChanged();
         foreach (Transform child in children)
             child.Invalidate();
     }

@@ -37,6 +37,12 @@ internal sealed class PhysicsBody
 
     public Vector3 ComOffset { get; private set; }
 
+    /// <summary>Place in the system's list of bodies: the order in which a step syncs them.</summary>
+    public int Order { get; set; }
+
+    /// <summary>A static body waiting in the queue of bodies the next step syncs.</summary>
+    public bool QueuedForSync { get; set; }
+
     /// <summary>The transform's change stamp when body and transform last agreed.</summary>
     public uint Stamp { get; set; }
 

@@ -15,6 +15,10 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> moving = new();
+    private readonly List<PhysicsBody> syncQueue = new();
+    private readonly List<PhysicsBody> syncing = new();
+    private static readonly Comparison<PhysicsBody> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
+    private int nextOrder;
     private readonly List<Collider> colliders = new();
     private readonly List<ConfigurableJoint> joints = new();
     private readonly TriggerTracker triggers = new();
@@ -91,12 +95,28 @@ public sealed class PhysicsSystem : EngineSystem
         contacts.Deliver(Engine.Log);
     }
 
+    // Every moving body, and the static ones whose transform moved since: the others have nothing to take in.
+    // They go in the order of the list of bodies, as Jitter's tree is updated in the order poses are pushed.
     private void SyncBodies(float dt)
     {
-        foreach (PhysicsBody b in bodies)
+        syncing.Clear();
+        syncing.AddRange(moving);
+        if (syncQueue.Count > 0)
+        {
+            foreach (PhysicsBody b in syncQueue)
+                b.QueuedForSync = false;
+            syncing.AddRange(syncQueue);
+            syncQueue.Clear();
+            syncing.Sort(ByOrder);
+        }
+        foreach (PhysicsBody b in syncing)
         {
             if (b.Handle is null)
+            {
+                if (!b.IsMoving)
+                    StaticBodyWatch.Enqueue(syncQueue, b);
                 continue;
+            }
             uint stamp = b.Source.ChangeStamp;
             if (b.Owner is { isKinematic: true } rb)
             {
@@ -128,6 +148,7 @@ public sealed class PhysicsSystem : EngineSystem
                 b.Teleported = true;
             }
         }
+        syncing.Clear();
         Replace();
     }
 
@@ -246,6 +267,9 @@ public sealed class PhysicsSystem : EngineSystem
         world = CreateWorld();
         foreach (PhysicsBody b in bodies)
             Create(b);
+        foreach (PhysicsBody b in bodies)
+            if (!b.IsMoving)
+                StaticBodyWatch.Enqueue(syncQueue, b);
         foreach (ConfigurableJoint j in joints)
             j.Release();
     }
@@ -379,10 +403,32 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void Add(PhysicsBody body)
     {
+        body.Order = nextOrder++;
         bodies.Add(body);
         if (body.IsMoving)
             moving.Add(body);
+        else
+            Watch(body);
         Create(body);
+    }
+
+    private void Watch(PhysicsBody body)
+    {
+        if (body.Source.Watcher is not StaticBodyWatch watch)
+            body.Source.Watcher = watch = new StaticBodyWatch(syncQueue);
+        watch.Bodies.Add(body);
+        StaticBodyWatch.Enqueue(syncQueue, body);
+    }
+
+    private void Unwatch(PhysicsBody body)
+    {
+        if (body.Source.Watcher is StaticBodyWatch watch && watch.Bodies.Remove(body) && watch.Bodies.Count == 0)
+            body.Source.Watcher = null;
+        if (body.QueuedForSync)
+        {
+            body.QueuedForSync = false;
+            syncQueue.Remove(body);
+        }
     }
 
     private void Create(PhysicsBody body)
@@ -396,6 +442,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         bodies.Remove(body);
         moving.Remove(body);
+        if (!body.IsMoving)
+            Unwatch(body);
         if (body.Handle is { } h)
             h.BeginCollide -= beginCollide;
         body.Destroy();
