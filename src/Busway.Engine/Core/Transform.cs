@@ -334,6 +334,8 @@ public class Transform : Component
         old?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        AddTaggedInBranch(old, -go.taggedInBranch);
+        AddTaggedInBranch(newParent, go.taggedInBranch);
         go.Engine.Scenes.OnParentChanged(go, old, newParent);
         if (worldPositionStays)
         {
@@ -349,6 +351,15 @@ public class Transform : Component
             go.Engine.Objects.SetHierarchyActive(go, nowActive);
     }
 
+    /// <summary>Counts <paramref name="delta"/> more tagged objects in the branches of <paramref name="from"/> and its ancestors.</summary>
+    internal static void AddTaggedInBranch(Transform? from, int delta)
+    {
+        if (delta == 0)
+            return;
+        for (Transform? t = from; t is not null; t = t.parentTransform)
+            t.gameObject.taggedInBranch += delta;
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     // Links a freshly built clone into its place without any of the re-parenting bookkeeping.
@@ -356,6 +367,7 @@ public class Transform : Component
     {
         child.parentTransform = this;
         children.Add(child);
+        AddTaggedInBranch(this, child.gameObject.taggedInBranch);
         child.dirty = false;
         child.Invalidate();
     }
@@ -390,6 +402,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        AddTaggedInBranch(parentTransform, -gameObject.taggedInBranch);
         parentTransform?.children.Remove(this);
         parentTransform = null;
     }
