@@ -113,8 +113,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             if (b.Handle is null)
             {
-                if (!b.IsMoving)
-                    StaticBodyWatch.Enqueue(syncQueue, b);
+                b.Enqueue();
                 continue;
             }
             uint stamp = b.Source.ChangeStamp;
@@ -268,8 +267,7 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (PhysicsBody b in bodies)
             Create(b);
         foreach (PhysicsBody b in bodies)
-            if (!b.IsMoving)
-                StaticBodyWatch.Enqueue(syncQueue, b);
+            b.Enqueue();
         foreach (ConfigurableJoint j in joints)
             j.Release();
     }
@@ -412,18 +410,29 @@ public sealed class PhysicsSystem : EngineSystem
         Create(body);
     }
 
+    // Static bodies are synced only once their transform moves; the first to follow a transform is its watcher.
     private void Watch(PhysicsBody body)
     {
-        if (body.Source.Watcher is not StaticBodyWatch watch)
-            body.Source.Watcher = watch = new StaticBodyWatch(syncQueue);
-        watch.Bodies.Add(body);
-        StaticBodyWatch.Enqueue(syncQueue, body);
+        body.SyncQueue = syncQueue;
+        body.NextOnSource = body.Source.Watcher as PhysicsBody;
+        body.Source.Watcher = body;
+        body.Enqueue();
     }
 
     private void Unwatch(PhysicsBody body)
     {
-        if (body.Source.Watcher is StaticBodyWatch watch && watch.Bodies.Remove(body) && watch.Bodies.Count == 0)
-            body.Source.Watcher = null;
+        Transform source = body.Source;
+        if (ReferenceEquals(source.Watcher, body))
+            source.Watcher = body.NextOnSource;
+        else
+            for (PhysicsBody? b = source.Watcher as PhysicsBody; b is not null; b = b.NextOnSource)
+                if (ReferenceEquals(b.NextOnSource, body))
+                {
+                    b.NextOnSource = body.NextOnSource;
+                    break;
+                }
+        body.NextOnSource = null;
+        body.SyncQueue = null;
         if (body.QueuedForSync)
         {
             body.QueuedForSync = false;
