@@ -266,6 +266,7 @@ public sealed class PhysicsSystem : EngineSystem
         world = CreateWorld();
         foreach (PhysicsBody b in bodies)
             Create(b);
+        // Every static body starts over in the new world, so the next step takes each one in once.
         foreach (PhysicsBody b in bodies)
             b.Enqueue();
         foreach (ConfigurableJoint j in joints)
