@@ -93,7 +93,9 @@ public static class Physics
         s.Filter.Set(layerMask, HitsTriggers(s, queryTriggerInteraction));
         JVector o = origin;
         JVector jd = dir;
-        if (!s.World.DynamicTree.SweepCastSphere(MathF.Max(radius, Collider.MinimumSize), o, jd, MathF.Min(maxDistance, FarAway), s.Filter.SweepPre, s.Filter.SweepPost,
+        float r = MathF.Max(radius, Collider.MinimumSize);
+        s.Filter.SetSweep(o, r, jd);
+        if (!s.World.DynamicTree.SweepCastSphere(r, o, jd, MathF.Min(maxDistance, FarAway), s.Filter.SpherePre, s.Filter.SweepPost,
                 out IDynamicTreeProxy? proxy, out _, out JVector pointB, out JVector normal, out float lambda))
             return false;
         Vector3 n = normal;
