@@ -153,7 +153,8 @@ public static class SpriteFactory
 
     private static Texture2D Solid(int w, int h, string name)
     {
-        var t = new Texture2D(w, h, name);
+        // One colour looks the same sampled blocky, and blocky sampling is cheaper on a software renderer.
+        var t = new Texture2D(w, h, name) { smooth = false };
         t.Fill(Color.white);
         t.Apply();
         return t;
