@@ -27,6 +27,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private readonly List<MeshRenderer> visible = new();
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int SubMesh)> transparent = new();
+    private readonly List<(int Queue, StaticBatch? Batch, MeshRenderer? Renderer, int SubMesh)> late = new();
     private readonly ParticlePass particles = new();
     // Lit per vertex, a program for plain colours and one for textured surfaces; lit per pixel, one for both.
     private SceneShader? vertexPlain;
@@ -260,10 +261,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
 
     // Merged scenery and moving renderers in one near-to-far order, so the bus in front of the camera is drawn
-    // before the street behind it and the depth test spares the street's hidden pixels.
+    // before the street behind it and the depth test spares the street's hidden pixels. Surfaces queued after the
+    // geometry (the ground under everything) follow, in their queue's order and near first within it.
     private void DrawOpaque(Shaders shader)
     {
         transparent.Clear();
+        late.Clear();
         int b = 0, r = 0;
         while (b < visibleBatches.Count || r < visible.Count)
         {
@@ -274,15 +277,39 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
                 StaticBatch batch = visibleBatches[b++];
                 if (batch.Material.mode == MaterialMode.Transparent)
                     continue;
-                int before = vertices;
-                DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
-                staticVertices += vertices - before;
+                if (batch.Material.renderQueue > Material.GeometryQueue)
+                    Later(batch.Material.renderQueue, batch, null, 0);
+                else
+                    DrawBatch(shader, batch);
             }
             else
             {
                 DrawRenderer(shader, visible[r++]);
             }
         }
+        foreach ((_, StaticBatch? batch, MeshRenderer? renderer, int subMesh) in late)
+        {
+            if (batch is not null)
+                DrawBatch(shader, batch);
+            else
+                DrawPart(shader, renderer!.Mesh!, subMesh, renderer.MaterialFor(subMesh)!, renderer.transform.localToWorldMatrix);
+        }
+    }
+
+    private void DrawBatch(Shaders shader, StaticBatch batch)
+    {
+        int before = vertices;
+        DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+        staticVertices += vertices - before;
+    }
+
+    // Kept in queue order, and in the near-first order they come in within a queue.
+    private void Later(int queue, StaticBatch? batch, MeshRenderer? renderer, int subMesh)
+    {
+        int at = late.Count;
+        while (at > 0 && late[at - 1].Queue > queue)
+            at--;
+        late.Insert(at, (queue, batch, renderer, subMesh));
     }
 
     private void DrawRenderer(Shaders shader, MeshRenderer r)
@@ -295,6 +322,8 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
                 continue;
             if (m.mode == MaterialMode.Transparent)
                 transparent.Add((0f, r, s));
+            else if (m.renderQueue > Material.GeometryQueue)
+                Later(m.renderQueue, null, r, s);
             else
                 DrawPart(shader, mesh, s, m, world);
         }

@@ -35,6 +35,8 @@ internal sealed class SceneryChunks
     private readonly Dictionary<(int X, int Z, bool Glow, int Tier, bool Facade, bool Ground), List<MeshBuilder>> cells = new();
     private readonly Material solid = Material.Lit(Color.white);
     private readonly Material glow = new(Material.Lit(Color.white)) { emissionColor = new Color(0.9f, 0.85f, 0.6f), name = "lamp glow" };
+    // Drawn after the rest of the city: roads, pavements and blocks cover most of it, so the depth test spares it there.
+    private readonly Material ground = new(Material.Lit(Color.white)) { renderQueue = Material.GeometryQueue + 100, name = "ground" };
     private readonly string? cacheKey;
     private readonly List<Chunk>? replay;
 
@@ -55,7 +57,7 @@ internal sealed class SceneryChunks
     /// <summary>Chunks for one part of what <paramref name="data"/> describes, reusing that part's meshes once made.</summary>
     public static SceneryChunks Cached(CityData data, string part) => new(part + "\n" + JsonSerializer.Serialize(data));
 
-    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier, bool Facade);
+    private readonly record struct Chunk(string Name, Mesh Mesh, bool Glow, int Tier, bool Facade, bool Ground);
 
     /// <summary>What is drawn until <see cref="EndDetail"/> is one street detail, in the next tier.</summary>
     public void BeginDetail() => detailTier = detailsDealt++ % DetailTiers;
@@ -178,7 +180,7 @@ internal sealed class SceneryChunks
         List<Chunk> chunks = replay ?? Build(name);
         foreach (Chunk chunk in chunks)
         {
-            GameObject go = Primitives.CreateObject(chunk.Name, chunk.Mesh, chunk.Glow ? glow : solid, parent);
+            GameObject go = Primitives.CreateObject(chunk.Name, chunk.Mesh, chunk.Glow ? glow : chunk.Ground ? ground : solid, parent);
             go.GetComponent<MeshRenderer>()!.isStatic = true;
             if (chunk.Tier >= 0)
                 go.AddComponent<StreetDetail>().Threshold = chunk.Tier / (float)DetailTiers;
@@ -204,7 +206,7 @@ internal sealed class SceneryChunks
             string chunk = ground ? $"{name} ground {x},{z}" : tier >= 0 ? $"{name} details {tier} {x},{z}" : facade ? $"{name} facades {x},{z}" : $"{name} {x},{z}";
             foreach (MeshBuilder b in list)
                 if (b.VertexCount > 0)
-                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier, facade));
+                    chunks.Add(new Chunk(chunk, b.Build(chunk), isGlow, tier, facade, ground));
         }
         cells.Clear();
         return chunks;
