@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.City;
@@ -21,7 +20,7 @@ internal static class MiniMapTexture
     {
         var min = new Vector2(-Margin, -Margin);
         var max = new Vector2(city.SizeX + Margin, city.SizeZ + Margin);
-        string key = JsonSerializer.Serialize(city.Data) + JsonSerializer.Serialize(look.Colours) + look.PixelsPerMetre;
+        string key = DataFiles.Fingerprint(city.Data) + DataFiles.Fingerprint(look.Colours) + look.PixelsPerMetre;
         return (Drawn.GetOrAdd(key, _ => Paint(city, look, min, max)), min, max);
     }
 
