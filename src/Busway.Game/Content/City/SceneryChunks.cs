@@ -221,11 +221,12 @@ internal sealed class SceneryChunks
     // One cell's shapes in the order they came, in as many meshes as the vertex limit needs.
     private static List<MeshBuilder> Shapes(List<Shape> shapes)
     {
-        var list = new List<MeshBuilder> { new() };
-        foreach (Shape shape in shapes)
+        var list = new List<MeshBuilder> { new(ExpectedVertices(shapes.Count)) };
+        for (int i = 0; i < shapes.Count; i++)
         {
+            Shape shape = shapes[i];
             if (list[^1].VertexCount > MeshMerger.MaxVerticesPerMesh - Headroom)
-                list.Add(new MeshBuilder());
+                list.Add(new MeshBuilder(ExpectedVertices(shapes.Count - i)));
             MeshBuilder b = list[^1];
             b.transform = shape.Transform;
             b.color = shape.Color;
@@ -250,4 +251,7 @@ internal sealed class SceneryChunks
         }
         return list;
     }
+
+    // Most shapes are boxes of up to six faces.
+    private static int ExpectedVertices(int shapes) => (int)Math.Min(MeshMerger.MaxVerticesPerMesh, shapes * 24L);
 }
