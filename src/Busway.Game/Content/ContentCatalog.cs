@@ -84,6 +84,21 @@ public sealed class ContentCatalog
         }
     }
 
+    /// <summary>
+    /// Starts reading the shipped data on a worker, so a start can do other things meanwhile; <see cref="Shipped"/>
+    /// waits for it. A broken file is left for <see cref="Shipped"/> to report where it is asked for.
+    /// </summary>
+    public static void LoadShippedAhead() => System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Shipped;
+        }
+        catch (DataError)
+        {
+        }
+    });
+
     /// <summary>Reads and checks the data files of <paramref name="folder"/>.</summary>
     public static ContentCatalog Load(string folder) => new(folder);
 
