@@ -118,14 +118,11 @@ public static class Program
         return 0;
     }
 
-    // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
-    // spare cores while the main thread builds the scene. Only the copy that saves progress writes the record.
+    // Only the copy that saves progress keeps the record of what a start compiles.
     private static void ProfileStartUp(GameEngine engine)
     {
-        if (engine.SharedFilesFolder is not { } folder)
-            return;
-        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        if (engine.SharedFilesFolder is { } folder)
+            StartUpProfile.Begin(folder);
     }
 
     private static void Start(GameEngine engine, AppOptions options)
