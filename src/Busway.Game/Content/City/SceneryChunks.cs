@@ -28,6 +28,8 @@ internal sealed class SceneryChunks
 
     private const float GroundTile = 320f;
 
+    private const int ParallelCells = 256;
+
     /// <summary>Street details are dealt into this many tiers; tier t is drawn while the detail share is above t / tiers.</summary>
     public const int DetailTiers = 2;
 
@@ -203,7 +205,12 @@ internal sealed class SceneryChunks
     {
         var ordered = cells.OrderBy(c => c.Key.Ground).ThenBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Glow).ThenBy(c => c.Key.Tier).ThenBy(c => c.Key.Facade).ToList();
         var shaped = new List<MeshBuilder>[ordered.Count];
-        Parallel.For(0, ordered.Count, i => shaped[i] = Shapes(ordered[i].Value));
+        // Handing a few cells out to other cores costs more than it saves (a petrol station, the parking lot).
+        if (ordered.Count >= ParallelCells)
+            Parallel.For(0, ordered.Count, i => shaped[i] = Shapes(ordered[i].Value));
+        else
+            for (int i = 0; i < ordered.Count; i++)
+                shaped[i] = Shapes(ordered[i].Value);
         // The meshes themselves are made in order, so they are numbered as they always were.
         var chunks = new List<Chunk>();
         for (int i = 0; i < ordered.Count; i++)
