@@ -86,7 +86,8 @@ public sealed class ContentCatalog
 
     /// <summary>
     /// Starts reading the shipped data on a worker, so a start can do other things meanwhile; <see cref="Shipped"/>
-    /// waits for it. A broken file is left for <see cref="Shipped"/> to report where it is asked for.
+    /// waits for it. Whatever goes wrong is left for <see cref="Shipped"/> to meet again and report where it is
+    /// asked for, on the game's own thread.
     /// </summary>
     public static void LoadShippedAhead() => System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
     {
@@ -94,7 +95,7 @@ public sealed class ContentCatalog
         {
             _ = Shipped;
         }
-        catch (DataError)
+        catch (Exception)
         {
         }
     });
