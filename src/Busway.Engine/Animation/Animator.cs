@@ -21,6 +21,9 @@ public sealed class Animator : Behaviour
 
     public bool keepAnimatorStateOnDisable;
 
+    /// <summary>Whether the pose is written when nothing is drawn; only for limbs that no game rule or collider reads.</summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
     private AnimatorController? boundController;
     private float[] values = [];
     private AnimatorState? current;
@@ -164,6 +167,8 @@ public sealed class Animator : Behaviour
         {
             TakeTransition();
         }
+        if (cullingMode == AnimatorCullingMode.CullUpdateTransforms && gameObject.Engine.Options.Headless)
+            return;
         ApplyPose(current, currentSeconds, 1f);
         if (next is not null)
             ApplyPose(next, nextSeconds, Mathf.Clamp01(fadeSeconds / fadeDuration));

@@ -20,6 +20,7 @@ internal sealed class BehaviourType
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         HasCollisionEnter = Overrides(type, "OnCollisionEnter");
         HasAnimatorIK = Overrides(type, "OnAnimatorIK");
+        PictureOnly = type.IsDefined(typeof(PictureOnlyAttribute), inherit: false);
     }
 
     public int Order { get; }
@@ -32,6 +33,9 @@ internal sealed class BehaviourType
     public bool HasTriggerExit { get; }
     public bool HasCollisionEnter { get; }
     public bool HasAnimatorIK { get; }
+
+    /// <summary>Its per-frame hooks only change the picture (<see cref="PictureOnlyAttribute"/>).</summary>
+    public bool PictureOnly { get; }
 
     public bool HasFrameHook(FrameHook hook) => hook switch
     {

@@ -43,7 +43,22 @@ public sealed class GameObject : Object
 
     public Transform transform { get; internal set; }
 
-    public string tag { get; set; } = Tags.Untagged;
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            bool was = tagValue != Tags.Untagged, now = value != Tags.Untagged;
+            tagValue = value;
+            if (was != now)
+                Transform.AddTaggedInBranch(transform, now ? 1 : -1);
+        }
+    }
+
+    private string tagValue = Tags.Untagged;
+
+    /// <summary>How many objects here and below carry a tag: the tag search passes over branches with none.</summary>
+    internal int taggedInBranch;
 
     /// <summary>Layer index 0–31.</summary>
     public int layer

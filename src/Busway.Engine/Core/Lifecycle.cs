@@ -192,6 +192,8 @@ internal sealed class Lifecycle
     private void JoinHooks(Behaviour b)
     {
         BehaviourType t = b.TypeInfo;
+        if (t.PictureOnly && engine.Options.Headless)
+            return;
         for (int h = 0; h < hooks.Length; h++)
             if (t.HasFrameHook((FrameHook)h))
                 hooks[h].Add(b);

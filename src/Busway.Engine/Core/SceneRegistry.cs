@@ -334,7 +334,7 @@ public sealed class SceneRegistry
 
     private static void CollectTagged(GameObject go, string tag, List<GameObject> into)
     {
-        if (!go.activeInHierarchy)
+        if (!go.activeInHierarchy || go.taggedInBranch == 0)
             return;
         if (go.tag == tag)
             into.Add(go);

@@ -20,6 +20,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose of this transform changes; lets systems notice moved colliders cheaply.</summary>
     internal uint ChangeStamp { get; private set; }
 
+    /// <summary>Told whenever <see cref="ChangeStamp"/> moves on.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform? parent
     {
         get => parentTransform;
@@ -172,10 +175,12 @@ public class Transform : Component
         if (dirty)
         {
             ChangeStamp = ++stampCounter;
+            Watcher?.PoseChanged();
             return;
         }
         dirty = true;
         ChangeStamp = ++stampCounter;
+        Watcher?.PoseChanged();
         foreach (Transform child in children)
             child.Invalidate();
     }
@@ -329,6 +334,8 @@ public class Transform : Component
         old?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        AddTaggedInBranch(old, -go.taggedInBranch);
+        AddTaggedInBranch(newParent, go.taggedInBranch);
         go.Engine.Scenes.OnParentChanged(go, old, newParent);
         if (worldPositionStays)
         {
@@ -344,6 +351,15 @@ public class Transform : Component
             go.Engine.Objects.SetHierarchyActive(go, nowActive);
     }
 
+    /// <summary>Counts <paramref name="delta"/> more tagged objects in the branches of <paramref name="from"/> and its ancestors.</summary>
+    internal static void AddTaggedInBranch(Transform? from, int delta)
+    {
+        if (delta == 0)
+            return;
+        for (Transform? t = from; t is not null; t = t.parentTransform)
+            t.gameObject.taggedInBranch += delta;
+    }
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     // Links a freshly built clone into its place without any of the re-parenting bookkeeping.
@@ -351,6 +367,7 @@ public class Transform : Component
     {
         child.parentTransform = this;
         children.Add(child);
+        AddTaggedInBranch(this, child.gameObject.taggedInBranch);
         child.dirty = false;
         child.Invalidate();
     }
@@ -385,6 +402,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        AddTaggedInBranch(parentTransform, -gameObject.taggedInBranch);
         parentTransform?.children.Remove(this);
         parentTransform = null;
     }

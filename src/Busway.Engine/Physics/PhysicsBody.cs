@@ -12,7 +12,7 @@ namespace Busway.Engine.Physics;
 /// it (a compound shape), a lone static collider, or a character controller's capsule. The Jitter body sits at the
 /// centre of mass; <see cref="ComOffset"/> is where that lies in the transform's rotated, unscaled frame.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformWatcher
 {
     private readonly List<RigidBodyShape> shapeBuffer = new(2);
     private (Vector3 Position, Quaternion Orientation) lastFinite = (Vector3.Zero, Quaternion.Identity);
@@ -36,6 +36,33 @@ internal sealed class PhysicsBody
     public JBody? Handle { get; private set; }
 
     public Vector3 ComOffset { get; private set; }
+
+    /// <summary>Place in the system's list of bodies: the order in which a step syncs them.</summary>
+    public int Order { get; set; }
+
+    /// <summary>A static body waiting in the queue of bodies the next step syncs.</summary>
+    public bool QueuedForSync { get; set; }
+
+    /// <summary>Where a static body goes when its transform moves: the queue of the next step's sync.</summary>
+    public List<PhysicsBody>? SyncQueue { get; set; }
+
+    /// <summary>The next static body that follows the same transform (its watcher is the first of them).</summary>
+    public PhysicsBody? NextOnSource { get; set; }
+
+    // A moved transform puts every static body that follows it in the sync queue, each once.
+    void ITransformWatcher.PoseChanged()
+    {
+        for (PhysicsBody? b = this; b is not null; b = b.NextOnSource)
+            b.Enqueue();
+    }
+
+    public void Enqueue()
+    {
+        if (QueuedForSync || SyncQueue is null)
+            return;
+        QueuedForSync = true;
+        SyncQueue.Add(this);
+    }
 
     /// <summary>The transform's change stamp when body and transform last agreed.</summary>
     public uint Stamp { get; set; }

@@ -15,6 +15,10 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> moving = new();
+    private readonly List<PhysicsBody> syncQueue = new();
+    private readonly List<PhysicsBody> syncing = new();
+    private static readonly Comparison<PhysicsBody> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
+    private int nextOrder;
     private readonly List<Collider> colliders = new();
     private readonly List<ConfigurableJoint> joints = new();
     private readonly TriggerTracker triggers = new();
@@ -91,12 +95,27 @@ public sealed class PhysicsSystem : EngineSystem
         contacts.Deliver(Engine.Log);
     }
 
+    // Every moving body, and the static ones whose transform moved since: the others have nothing to take in.
+    // They go in the order of the list of bodies, as Jitter's tree is updated in the order poses are pushed.
     private void SyncBodies(float dt)
     {
-        foreach (PhysicsBody b in bodies)
+        syncing.Clear();
+        syncing.AddRange(moving);
+        if (syncQueue.Count > 0)
+        {
+            foreach (PhysicsBody b in syncQueue)
+                b.QueuedForSync = false;
+            syncing.AddRange(syncQueue);
+            syncQueue.Clear();
+            syncing.Sort(ByOrder);
+        }
+        foreach (PhysicsBody b in syncing)
         {
             if (b.Handle is null)
+            {
+                b.Enqueue();
                 continue;
+            }
             uint stamp = b.Source.ChangeStamp;
             if (b.Owner is { isKinematic: true } rb)
             {
@@ -128,6 +147,7 @@ public sealed class PhysicsSystem : EngineSystem
                 b.Teleported = true;
             }
         }
+        syncing.Clear();
         Replace();
     }
 
@@ -246,6 +266,9 @@ public sealed class PhysicsSystem : EngineSystem
         world = CreateWorld();
         foreach (PhysicsBody b in bodies)
             Create(b);
+        // Every static body starts over in the new world, so the next step takes each one in once.
+        foreach (PhysicsBody b in bodies)
+            b.Enqueue();
         foreach (ConfigurableJoint j in joints)
             j.Release();
     }
@@ -379,10 +402,43 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void Add(PhysicsBody body)
     {
+        body.Order = nextOrder++;
         bodies.Add(body);
         if (body.IsMoving)
             moving.Add(body);
+        else
+            Watch(body);
         Create(body);
+    }
+
+    // Static bodies are synced only once their transform moves; the first to follow a transform is its watcher.
+    private void Watch(PhysicsBody body)
+    {
+        body.SyncQueue = syncQueue;
+        body.NextOnSource = body.Source.Watcher as PhysicsBody;
+        body.Source.Watcher = body;
+        body.Enqueue();
+    }
+
+    private void Unwatch(PhysicsBody body)
+    {
+        Transform source = body.Source;
+        if (ReferenceEquals(source.Watcher, body))
+            source.Watcher = body.NextOnSource;
+        else
+            for (PhysicsBody? b = source.Watcher as PhysicsBody; b is not null; b = b.NextOnSource)
+                if (ReferenceEquals(b.NextOnSource, body))
+                {
+                    b.NextOnSource = body.NextOnSource;
+                    break;
+                }
+        body.NextOnSource = null;
+        body.SyncQueue = null;
+        if (body.QueuedForSync)
+        {
+            body.QueuedForSync = false;
+            syncQueue.Remove(body);
+        }
     }
 
     private void Create(PhysicsBody body)
@@ -396,6 +452,8 @@ public sealed class PhysicsSystem : EngineSystem
     {
         bodies.Remove(body);
         moving.Remove(body);
+        if (!body.IsMoving)
+            Unwatch(body);
         if (body.Handle is { } h)
             h.BeginCollide -= beginCollide;
         body.Destroy();

@@ -151,28 +151,41 @@ public class RectTransform : Transform
         return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
-    internal Rect LocalRect(Rect parentRect)
+    internal Rect LocalRect(Rect parentRect) => LocalRect(parentRect, RootCanvas());
+
+    /// <summary>As <see cref="LocalRect(Rect)"/>, given what <see cref="RootCanvas()"/> says.</summary>
+    internal Rect LocalRect(Rect parentRect, Canvas? root)
     {
-        Vector2 size = RootCanvas() is { } c ? c.size : parentRect.size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+        Vector2 size = root is not null ? root.size : parentRect.size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         return new Rect(-size.X * pivotValue.X, -size.Y * pivotValue.Y, size.X, size.Y);
     }
 
     /// <summary>Local space to the parent's local space, given the parent's rectangle.</summary>
-    internal Matrix3x2 LocalMatrix(Rect parentRect)
+    internal Matrix3x2 LocalMatrix(Rect parentRect) => LocalMatrix(parentRect, RootCanvas());
+
+    /// <summary>As <see cref="LocalMatrix(Rect)"/>, given what <see cref="RootCanvas()"/> says.</summary>
+    internal Matrix3x2 LocalMatrix(Rect parentRect, Canvas? root)
     {
-        if (RootCanvas() is { } c)
-            return Matrix3x2.CreateTranslation(c.size * pivotValue);
+        if (root is not null)
+            return Matrix3x2.CreateTranslation(root.size * pivotValue);
         Vector2 anchorRef = parentRect.Lerp(Vector2.Lerp(anchorMinValue, anchorMaxValue, pivotValue));
-        Vector3 x = Vector3.Transform(Vector3.UnitX, localRotation);
-        float angle = MathF.Atan2(x.Y, x.X);
         Vector3 s = localScale;
-        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(anchorRef + anchoredPositionValue);
+        Matrix3x2 m = Matrix3x2.CreateScale(s.X, s.Y);
+        // Most elements are not turned: their rotation matrix is the identity, which leaves the product as it is.
+        if (localRotation != Quaternion.Identity)
+        {
+            Vector3 x = Vector3.Transform(Vector3.UnitX, localRotation);
+            m *= Matrix3x2.CreateRotation(MathF.Atan2(x.Y, x.X));
+        }
+        return m * Matrix3x2.CreateTranslation(anchorRef + anchoredPositionValue);
     }
 
     // The canvas whose size this element takes: only a top-level canvas sizes itself from the screen.
-    internal Canvas? RootCanvas()
+    internal Canvas? RootCanvas() => RootCanvas(gameObject.GetComponent<Canvas>());
+
+    /// <summary>As <see cref="RootCanvas()"/>, given this element's own canvas component.</summary>
+    internal Canvas? RootCanvas(Canvas? own)
     {
-        Canvas? own = gameObject.GetComponent<Canvas>();
         if (own is null)
             return null;
         for (Transform? t = parent; t is not null; t = t.parent)

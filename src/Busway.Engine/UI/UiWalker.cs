@@ -15,23 +15,25 @@ internal static class UiWalker
     {
         Graphic? best = null;
         var clip = new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
-        Hit(canvas.rectTransform, canvas.CanvasToScreen, default, screen, clip, ref best);
+        Hit(canvas.rectTransform, canvas.CanvasToScreen, default, screen, clip, ref best, top: true);
         return best;
     }
 
     private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, UiSystem ui)
     {
         GameObject go = rt.gameObject;
-        if (go.GetComponent<CanvasGroup>() is { enabled: true } group)
+        var parts = new NodeParts(go);
+        if (parts.Group is { enabled: true } group)
             alpha *= group.alpha;
         if (alpha <= 0f)
             return;
-        Rect local = rt.LocalRect(parentRect);
-        Matrix3x2 m = rt.LocalMatrix(parentRect) * parentToScreen;
+        Canvas? root = rt.RootCanvas(parts.Canvas);
+        Rect local = rt.LocalRect(parentRect, root);
+        Matrix3x2 m = rt.LocalMatrix(parentRect, root) * parentToScreen;
         foreach (Component c in go.components)
             if (c is Graphic { isActiveAndEnabled: true } g)
                 g.Emit(list, m, local, alpha, ui);
-        bool masked = go.GetComponent<RectMask>() is { enabled: true };
+        bool masked = parts.Mask is { enabled: true };
         if (masked)
             list.PushClip(ScreenBounds(local, m));
         foreach (Transform child in rt.children)
@@ -41,24 +43,31 @@ internal static class UiWalker
             list.PopClip();
     }
 
-    private static void Hit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, Vector2 screen, Rect clip, ref Graphic? best)
+    // The hidden-branch test of the children is made here, from the same look at the components.
+    private static void Hit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, Vector2 screen, Rect clip, ref Graphic? best, bool top)
     {
         GameObject go = rt.gameObject;
-        if (go.GetComponent<CanvasGroup>() is { enabled: true, blocksRaycasts: false })
+        if (!top && !go.activeSelf)
             return;
-        Rect local = rt.LocalRect(parentRect);
-        Matrix3x2 m = rt.LocalMatrix(parentRect) * parentToScreen;
+        var parts = new NodeParts(go);
+        if (!top && parts.Canvas is { enabled: false })
+            return;
+        if (parts.Group is { enabled: true, blocksRaycasts: false })
+            return;
+        Canvas? root = rt.RootCanvas(parts.Canvas);
+        Rect local = rt.LocalRect(parentRect, root);
+        Matrix3x2 m = rt.LocalMatrix(parentRect, root) * parentToScreen;
         if (clip.Contains(screen) && Matrix3x2.Invert(m, out Matrix3x2 inv) && local.Contains(Vector2.Transform(screen, inv)))
         {
             foreach (Component c in go.components)
                 if (c is Graphic { isActiveAndEnabled: true, raycastTarget: true } g)
                     best = g;
         }
-        if (go.GetComponent<RectMask>() is { enabled: true })
+        if (parts.Mask is { enabled: true })
             clip = clip.Intersect(ScreenBounds(local, m));
         foreach (Transform child in rt.children)
-            if (child is RectTransform crt && Visible(crt))
-                Hit(crt, m, local, screen, clip, ref best);
+            if (child is RectTransform crt)
+                Hit(crt, m, local, screen, clip, ref best, top: false);
     }
 
     // A nested canvas that is switched off hides its branch, as the top-level one does.
@@ -73,5 +82,30 @@ internal static class UiWalker
             Vector2.Transform(local.max, m), Vector2.Transform(new Vector2(local.xMin, local.yMax), m),
         ];
         return RectTransform.BoundsOf(corners);
+    }
+
+    // The first canvas, group and mask of an element, as GetComponent finds them, from one pass over its components.
+    private readonly struct NodeParts
+    {
+        public readonly Canvas? Canvas;
+        public readonly CanvasGroup? Group;
+        public readonly RectMask? Mask;
+
+        public NodeParts(GameObject go)
+        {
+            List<Component> components = go.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if (c.destroyed)
+                    continue;
+                if (Canvas is null && c is Canvas canvas)
+                    Canvas = canvas;
+                if (Group is null && c is CanvasGroup group)
+                    Group = group;
+                if (Mask is null && c is RectMask mask)
+                    Mask = mask;
+            }
+        }
     }
 }

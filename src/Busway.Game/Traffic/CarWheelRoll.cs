@@ -4,6 +4,7 @@ using Busway.Engine.Navigation;
 namespace Busway.Game.Traffic;
 
 /// <summary>Rolls a traffic car's wheels as fast as its driver drives, so a waiting car's wheels stand still.</summary>
+[PictureOnly]
 public sealed class CarWheelRoll : Behaviour
 {
     public Transform[] wheels = [];

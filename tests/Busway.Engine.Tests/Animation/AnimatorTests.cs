@@ -29,6 +29,13 @@ public sealed class AnimatorTests
         return c;
     }
 
+    private sealed class IKCounter : Behaviour
+    {
+        public int Calls;
+
+        protected override void OnAnimatorIK(int layerIndex) => Calls++;
+    }
+
     // A barrier gate wired like the game's: bools "Open" and "Close" pull it into the matching state from anywhere.
     private static AnimatorController GateController(float fade)
     {
@@ -229,5 +236,31 @@ public sealed class AnimatorTests
             Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("DoorOpen"));
             Assert.True(clone.GetCurrentAnimatorStateInfo(0).IsName("DoorClose"));
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_culled_animator_runs_its_states_but_poses_only_where_something_is_drawn(bool headless)
+    {
+        AnimatorController c = DoorController().AddParameter("Open", AnimatorParameterType.Trigger);
+        c.FindState("DoorClose")!.AddTransition(c.FindState("DoorOpen")!, duration: 0f).When("Open");
+        using var host = new HeadlessHost(new EngineOptions { Headless = headless, EchoLogToConsole = false }, Frame);
+        var bus = new GameObject("bus");
+        var door = new GameObject("Door");
+        door.transform.SetParent(bus.transform, false);
+        IKCounter ik = bus.AddComponent<IKCounter>();
+        Animator animator = bus.AddComponent<Animator>();
+        animator.runtimeAnimatorController = c;
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+
+        animator.SetTrigger("Open");
+        host.RunFrames(5);
+
+        AnimatorStateInfo info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(info.IsName("DoorOpen"));
+        Assert.Equal(0.4f, info.normalizedTime, 3);
+        Assert.Equal(headless ? 0f : 0.4f, door.transform.localPosition.X, 3);
+        Assert.Equal(headless ? 0 : 5, ik.Calls);
     }
 }

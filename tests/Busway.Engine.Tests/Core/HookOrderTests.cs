@@ -194,4 +194,27 @@ public sealed class HookOrderTests
             lines);
         Assert.Equal("B", SceneManager.GetActiveScene().name);
     }
+
+    [PictureOnly]
+    private sealed class WheelLook : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void Start() => Calls.Add("Start");
+        protected override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected override void Update() => Calls.Add("Update");
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_only_behaviour_gets_no_frame_hooks_where_nothing_is_drawn(bool headless)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = headless, EchoLogToConsole = false }, frameStep: 0.02f);
+        WheelLook look = new GameObject("car").AddComponent<WheelLook>();
+        host.RunFrames(2);
+
+        Assert.Equal(headless ? ["Start"] : ["Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate"], look.Calls);
+    }
 }

@@ -66,4 +66,47 @@ public sealed class SceneTests
         Assert.Contains("First, Second", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.LoadScene(2));
     }
+
+    [Fact]
+    public void The_tag_search_finds_objects_in_hierarchy_order_as_they_are_retagged_moved_cloned_and_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var street = new GameObject("street");
+        var block = new GameObject("block");
+        block.transform.SetParent(street.transform);
+        var cone = new GameObject("cone") { tag = "Hurdle" };
+        cone.transform.SetParent(block.transform);
+        var barrel = new GameObject("barrel");
+        barrel.transform.SetParent(block.transform);
+        var lot = new GameObject("lot");
+        var found = new List<GameObject>();
+
+        string[] Hurdles()
+        {
+            GameObject.FindGameObjectsWithTag("Hurdle", found);
+            return [.. found.Select(g => g.name)];
+        }
+
+        Assert.Equal(["cone"], Hurdles());
+        barrel.tag = "Hurdle";
+        Assert.Equal(["cone", "barrel"], Hurdles());
+
+        block.transform.SetParent(lot.transform);
+        cone.tag = "Untagged";
+        Assert.Equal(["barrel"], Hurdles());
+
+        GameObject copy = Object.Instantiate(block, street.transform);
+        copy.name = "copy";
+        Assert.Equal(["barrel", "barrel"], Hurdles());
+        Assert.Same(copy.transform, found[0].transform.parent);
+
+        Object.Destroy(copy);
+        host.RunFrames(1);
+        cone.tag = "Hurdle";
+        barrel.transform.SetParent(street.transform);
+        Assert.Equal(["barrel", "cone"], Hurdles());
+
+        street.SetActive(false);
+        Assert.Equal(["cone"], Hurdles());
+    }
 }

@@ -219,6 +219,37 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void Static_colliders_follow_a_moved_parent_and_one_left_on_its_object_still_follows_after_the_other_goes()
+    {
+        using var host = new HeadlessHost();
+        var stand = new GameObject("stand");
+        var sign = new GameObject("sign");
+        sign.transform.SetParent(stand.transform, false);
+        sign.transform.localPosition = new Vector3(0f, 1f, 0f);
+        BoxCollider board = sign.AddComponent<BoxCollider>();
+        board.size = new Vector3(2f, 1f, 2f);
+        SphereCollider knob = sign.AddComponent<SphereCollider>();
+        knob.center = new Vector3(0f, 0f, 5f);
+        host.RunFrames(1);
+
+        bool HitsAt(float x, float z) => Busway.Engine.Physics.Physics.Raycast(new Vector3(x, 10f, z), Vector3.down, out _, 20f);
+
+        stand.transform.position = new Vector3(30f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.True(HitsAt(30f, 0f));
+        Assert.True(HitsAt(30f, 5f));
+        Assert.False(HitsAt(0f, 0f));
+
+        Object.Destroy(board);
+        host.RunFrames(1);
+        stand.transform.position = new Vector3(-30f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.True(HitsAt(-30f, 5f));
+        Assert.False(HitsAt(-30f, 0f));
+        Assert.False(HitsAt(30f, 5f));
+    }
+
+    [Fact]
     public void Colliders_moved_within_put_under_or_taken_from_a_body_follow_the_hierarchy()
     {
         using var host = new HeadlessHost();

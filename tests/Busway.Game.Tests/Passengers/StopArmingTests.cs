@@ -27,7 +27,8 @@ public sealed class StopArmingTests
     [Fact]
     public void The_driver_holds_the_wheel_with_both_hands()
     {
-        using var host = new HeadlessHost(frameStep: 0.05f);
+        // The hands are put on the wheel for the picture, so this looks as a window does.
+        using var host = new HeadlessHost(new EngineOptions { Headless = false, EchoLogToConsole = false }, frameStep: 0.05f);
         ReferenceManager registry = GameSession.Start(host, 2, 0);
         host.RunFrames(3);
         Transform bus = registry.GameManager!.CurrentBus!.transform;

@@ -37,9 +37,10 @@ public sealed class ReplayTests
     // With the throttle rebound to Q (and W left unbound), the replay has to drive with the player's bindings.
     // With the Full assist on and no hands, the assist's autopilot drives: it is part of the session, not of its input.
     // Built in the background (as the loading screen does) the menu runs on, drawing random numbers, between the steps.
-    private static (Replay Replay, float Moved) Record(bool fromMenu = false, bool rebound = false, bool assisted = false, bool background = false)
+    // Recorded where it is drawn, it must verify headless, which leaves out what only shows in the picture.
+    private static (Replay Replay, float Moved) Record(bool fromMenu = false, bool rebound = false, bool assisted = false, bool background = false, bool drawn = false)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false }, FrameStep);
+        using var host = new HeadlessHost(new EngineOptions { Seed = 1, EchoLogToConsole = false, Headless = !drawn }, FrameStep);
         BuswayGame.Register(host.Engine);
         if (assisted)
             DrivingAssist.Stored = AssistMode.Full;
@@ -78,14 +79,15 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData(false, false, false, false)]
-    [InlineData(true, false, false, false)]
-    [InlineData(true, false, false, true)]
-    [InlineData(false, true, false, false)]
-    [InlineData(false, false, true, false)]
-    public void A_recorded_level_replays_to_the_bit(bool fromMenu, bool rebound, bool assisted, bool background)
+    [InlineData(false, false, false, false, false)]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(true, false, false, true, false)]
+    [InlineData(false, true, false, false, false)]
+    [InlineData(false, false, true, false, false)]
+    [InlineData(false, false, false, false, true)]
+    public void A_recorded_level_replays_to_the_bit(bool fromMenu, bool rebound, bool assisted, bool background, bool drawn)
     {
-        (Replay replay, float moved) = Record(fromMenu, rebound, assisted, background);
+        (Replay replay, float moved) = Record(fromMenu, rebound, assisted, background, drawn);
         Assert.True(moved > 20f, $"the bus should have driven off, it moved {moved:0.0} m");
         Assert.True(replay.Probes.Count >= (int)Seconds - 2);
 

@@ -69,7 +69,11 @@ public sealed class PersonBuilder
         float shoulder = body.Torso - body.ArmThickness * 0.6f;
         Joint(torso, "ArmL", new Vector3(-body.Shoulder, shoulder, 0f), m[4]);
         Joint(torso, "ArmR", new Vector3(body.Shoulder, shoulder, 0f), m[4]);
-        root.AddComponent<Animator>().runtimeAnimatorController = Motions.StartingIn(state);
+        // Limbs only carry meshes (the collider, where there is one, sits on the root), so nothing but the
+        // picture reads their pose.
+        Animator animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Motions.StartingIn(state);
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         return root;
     }
 

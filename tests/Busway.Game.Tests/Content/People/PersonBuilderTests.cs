@@ -42,7 +42,8 @@ public sealed class PersonBuilderTests
     [InlineData("Sit")]
     public void The_motions_move_the_limbs_as_their_names_say(string state)
     {
-        using var host = new HeadlessHost(frameStep: 0.02f);
+        // As a window draws them: where nothing is drawn the limbs are left unposed.
+        using var host = new HeadlessHost(new EngineOptions { Headless = false, EchoLogToConsole = false }, frameStep: 0.02f);
         var people = new PersonBuilder();
         GameObject person = people.Build("P", people.Look(3), state: state);
         Transform legL = person.transform.Find("Hips/LegL")!, legR = person.transform.Find("Hips/LegR")!;
