@@ -53,6 +53,7 @@ public static class Program
 
     private static int Play(AppOptions options)
     {
+        ContentCatalog.LoadShippedAhead();
         (string? folder, string? folderProblem) = DataFolder.Prepare(options.DataDir ?? DataFolder.Default());
         var engineOptions = new EngineOptions
         {
@@ -64,7 +65,7 @@ public static class Program
         GameEngine.ResetStatics();
         if (options.Headless)
         {
-            using var host = new HeadlessHost(engineOptions) { AllowErrors = true };
+            using var host = new HeadlessHost(engineOptions) { AllowErrors = true, LogStartUp = true };
             ProfileStartUp(host.Engine);
             Start(host.Engine, options);
             if (options.Autoplay)
@@ -78,16 +79,26 @@ public static class Program
         }
         using var engine = new GameEngine(engineOptions);
         ProfileStartUp(engine);
-        Start(engine, options);
-        AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
-        var window = new RaylibHost(engine, new WindowOptions
+        var windowOptions = new WindowOptions
         {
             Width = options.Width,
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             ScreenshotPath = options.Screenshot,
             ScreenshotAt = options.ScreenshotAt,
-        });
+        };
+        try
+        {
+            // The window comes up while the data files are still being read.
+            RaylibHost.Open(windowOptions);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new UsageException(e.Message);
+        }
+        Start(engine, options);
+        AutoplayRun? autoplay = options.Autoplay ? AutoplayReport.Attach(engine, options) : null;
+        var window = new RaylibHost(engine, windowOptions);
         try
         {
             // With a screenshot asked for, the window stays open past the result until the shot is taken, so
@@ -107,14 +118,11 @@ public static class Program
         return 0;
     }
 
-    // The methods a start compiles are recorded in the data folder, and the next start compiles them ahead on
-    // spare cores while the main thread builds the scene. Only the copy that saves progress writes the record.
+    // Only the copy that saves progress keeps the record of what a start compiles.
     private static void ProfileStartUp(GameEngine engine)
     {
-        if (engine.SharedFilesFolder is not { } folder)
-            return;
-        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        if (engine.SharedFilesFolder is { } folder)
+            StartUpProfile.Begin(folder);
     }
 
     private static void Start(GameEngine engine, AppOptions options)

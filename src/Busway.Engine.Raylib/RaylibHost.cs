@@ -40,11 +40,12 @@ public sealed class RaylibHost
     public void Run(Func<bool>? stop = null, IFrameFeed? feed = null)
     {
         this.feed = feed;
-        OpenWindow();
+        if (!RL.IsWindowReady())
+            Open(options);
         AudioSystem.Get(engine).SetBackend(new RaylibAudio(engine.Log));
         try
         {
-            bool shotRequested = false;
+            bool shotRequested = false, drawn = false;
             while (!RL.WindowShouldClose() && !engine.QuitRequested && stop?.Invoke() != true)
             {
                 SyncScreen();
@@ -61,6 +62,11 @@ public sealed class RaylibHost
                     RunFed(feed);
                 else
                     engine.Tick(options.FrameStep ?? RL.GetFrameTime());
+                if (!drawn)
+                {
+                    drawn = true;
+                    engine.Log.Write(LogLevel.Info, Hosting.ProcessAge.FirstFrameLine("was drawn"));
+                }
                 if (shotRequested && Renderer.LastScreenshot is not null)
                     break;
             }
@@ -89,8 +95,13 @@ public sealed class RaylibHost
             source.DrawHeld();
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// Opens the window before there is a host to run it, so a start can bring it up while the game still loads;
+    /// <see cref="Run"/> then takes it over. Throws if no window can be opened.
+    /// </summary>
+    public static void Open(WindowOptions options)
     {
+        FontAtlas.LookAhead();
         using DisplayProbe display = DisplayProbe.Open();
         if (display.Problem is { } problem)
             throw new InvalidOperationException(NoWindow(problem));

@@ -13,7 +13,6 @@ namespace Busway.Engine.Raylib;
 /// </summary>
 public sealed class RaylibUiSystem : EngineSystem
 {
-    private const int BaseFontSize = 64;
     private const int VerticesPerBatch = 3 * 1024;
 
     private readonly UiDrawList canvasList = new();
@@ -32,8 +31,8 @@ public sealed class RaylibUiSystem : EngineSystem
         if (regular is not null || !RL.IsWindowReady())
             return;
         UiSystem ui = UiSystem.Get(Engine);
-        (regular, FontPath) = LoadFont(FontLocator.Find());
-        (bold, BoldFontPath) = LoadFont(FontLocator.Find(bold: true));
+        (regular, FontPath) = LoadFont(FontAtlas.Take(bold: false));
+        (bold, BoldFontPath) = LoadFont(FontAtlas.Take(bold: true));
         ui.Measurer = regular;
         ui.BoldMeasurer = bold;
     }
@@ -74,20 +73,16 @@ public sealed class RaylibUiSystem : EngineSystem
         regular = bold = null;
     }
 
-    private (RaylibTextMeasurer, string?) LoadFont(string? path)
+    private (RaylibTextMeasurer, string?) LoadFont(FontAtlas? atlas)
     {
-        if (path is not null)
+        if (atlas is not null)
         {
-            int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605]).ToArray();
-            Font font = RL.LoadFontEx(path, BaseFontSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                RL.GenTextureMipmaps(ref font.Texture);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (new RaylibTextMeasurer(font, isDefaultFont: false), path);
-            }
+            Font font = atlas.Upload();
+            if (RL.IsFontValid(font))
+                return (new RaylibTextMeasurer(font, isDefaultFont: false), atlas.Path);
+            RL.UnloadFont(font);
         }
-        Engine.Log.Write(LogLevel.Warning, path is null ? "No TrueType font found; using raylib's own font." : $"Could not load the font '{path}'; using raylib's own font.");
+        Engine.Log.Write(LogLevel.Warning, "No TrueType font could be loaded; using raylib's own font.");
         return (new RaylibTextMeasurer(RL.GetFontDefault(), isDefaultFont: true), null);
     }
 

@@ -27,8 +27,11 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private readonly List<MeshRenderer> visible = new();
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer, int SubMesh)> transparent = new();
+    private readonly List<(int Queue, StaticBatch? Batch, MeshRenderer? Renderer, int SubMesh)> late = new();
     private readonly ParticlePass particles = new();
-    private SceneShader? vertexLit;
+    // Lit per vertex, a program for plain colours and one for textured surfaces; lit per pixel, one for both.
+    private SceneShader? vertexPlain;
+    private SceneShader? vertexTextured;
     private SceneShader? pixelLit;
     private SkyDome? sky;
     private SceneTarget? target;
@@ -115,16 +118,19 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         Material? skybox = camera.clearFlags == CameraClearFlags.Skybox ? world.Skybox : null;
         float far = world.DrawDistance(camera);
         Begin3D(camera, far);
-        SceneShader shader = world.Quality.PerPixelLighting ? pixelLit! : vertexLit!;
-        SetFrameUniforms(shader, world, camera);
+        (SceneShader plain, SceneShader textured) = world.Quality.PerPixelLighting ? (pixelLit!, pixelLit!) : (vertexPlain!, vertexTextured!);
+        SetFrameUniforms(plain, world, camera);
+        if (textured != plain)
+            SetFrameUniforms(textured, world, camera);
+        var shaders = new Shaders(plain, textured);
         UploadStaticBatches(world.StaticBatches);
         world.CollectVisible(camera, visible, visibleBatches);
         Vector3 eye = camera.transform.position;
         SortNearFirst(eye);
-        DrawOpaque(shader);
+        DrawOpaque(shaders);
         if (skybox is not null)
             sky!.Draw(skybox, eye, meshes, ref drawCalls);
-        DrawTransparent(shader, eye);
+        DrawTransparent(shaders, eye);
         if (withParticles)
         {
             Stats.ParticleDrawCalls = particles.Draw(Engine.GetSystem<ParticleSimulation>(), camera, textures);
@@ -166,23 +172,25 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
-        vertexLit?.Dispose();
+        vertexPlain?.Dispose();
+        vertexTextured?.Dispose();
         pixelLit?.Dispose();
         sky?.Dispose();
         target?.Dispose();
         mirrors?.Dispose();
         mirrors = null;
-        vertexLit = pixelLit = null;
+        vertexPlain = vertexTextured = pixelLit = null;
         sky = null;
         target = null;
     }
 
     private void EnsureGpu()
     {
-        if (vertexLit is not null)
+        if (vertexPlain is not null)
             return;
-        vertexLit = new SceneShader(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "per-vertex lit");
-        pixelLit = new SceneShader(ShaderSources.WithPerPixelLighting(ShaderSources.SceneVertex), ShaderSources.WithPerPixelLighting(ShaderSources.SceneFragment), "per-pixel lit");
+        vertexPlain = new SceneShader(ShaderSources.SceneVertex, ShaderSources.SceneFragment, "per-vertex lit");
+        vertexTextured = new SceneShader(ShaderSources.With("TEXTURED", ShaderSources.SceneVertex), ShaderSources.With("TEXTURED", ShaderSources.SceneFragment), "per-vertex lit, textured");
+        pixelLit = new SceneShader(ShaderSources.With("PER_PIXEL", ShaderSources.SceneVertex), ShaderSources.With("PER_PIXEL", ShaderSources.SceneFragment), "per-pixel lit");
         sky = new SkyDome();
     }
 
@@ -253,10 +261,12 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
     private float DistanceTo(Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(sortEye, b.min, b.max), sortEye);
 
     // Merged scenery and moving renderers in one near-to-far order, so the bus in front of the camera is drawn
-    // before the street behind it and the depth test spares the street's hidden pixels.
-    private void DrawOpaque(SceneShader shader)
+    // before the street behind it and the depth test spares the street's hidden pixels. Surfaces queued after the
+    // geometry (the ground under everything) follow, in their queue's order and near first within it.
+    private void DrawOpaque(Shaders shader)
     {
         transparent.Clear();
+        late.Clear();
         int b = 0, r = 0;
         while (b < visibleBatches.Count || r < visible.Count)
         {
@@ -267,18 +277,42 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
                 StaticBatch batch = visibleBatches[b++];
                 if (batch.Material.mode == MaterialMode.Transparent)
                     continue;
-                int before = vertices;
-                DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
-                staticVertices += vertices - before;
+                if (batch.Material.renderQueue > Material.GeometryQueue)
+                    Later(batch.Material.renderQueue, batch, null, 0);
+                else
+                    DrawBatch(shader, batch);
             }
             else
             {
                 DrawRenderer(shader, visible[r++]);
             }
         }
+        foreach ((_, StaticBatch? batch, MeshRenderer? renderer, int subMesh) in late)
+        {
+            if (batch is not null)
+                DrawBatch(shader, batch);
+            else
+                DrawPart(shader, renderer!.Mesh!, subMesh, renderer.MaterialFor(subMesh)!, renderer.transform.localToWorldMatrix);
+        }
     }
 
-    private void DrawRenderer(SceneShader shader, MeshRenderer r)
+    private void DrawBatch(Shaders shader, StaticBatch batch)
+    {
+        int before = vertices;
+        DrawPart(shader, batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+        staticVertices += vertices - before;
+    }
+
+    // Kept in queue order, and in the near-first order they come in within a queue.
+    private void Later(int queue, StaticBatch? batch, MeshRenderer? renderer, int subMesh)
+    {
+        int at = late.Count;
+        while (at > 0 && late[at - 1].Queue > queue)
+            at--;
+        late.Insert(at, (queue, batch, renderer, subMesh));
+    }
+
+    private void DrawRenderer(Shaders shader, MeshRenderer r)
     {
         Mesh mesh = r.Mesh!;
         Matrix4x4 world = r.transform.localToWorldMatrix;
@@ -288,12 +322,14 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
                 continue;
             if (m.mode == MaterialMode.Transparent)
                 transparent.Add((0f, r, s));
+            else if (m.renderQueue > Material.GeometryQueue)
+                Later(m.renderQueue, null, r, s);
             else
                 DrawPart(shader, mesh, s, m, world);
         }
     }
 
-    private void DrawTransparent(SceneShader shader, Vector3 eye)
+    private void DrawTransparent(Shaders shader, Vector3 eye)
     {
         if (transparent.Count == 0 && !visibleBatches.Exists(b => b.Material.mode == MaterialMode.Transparent))
             return;
@@ -311,12 +347,13 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         RL.EndBlendMode();
     }
 
-    private void DrawPart(SceneShader shader, Mesh mesh, int subMesh, Material m, Matrix4x4 world)
+    private void DrawPart(Shaders shaders, Mesh mesh, int subMesh, Material m, Matrix4x4 world)
     {
         if (subMesh >= mesh.subMeshCount || mesh.GetTriangles(subMesh).Length == 0)
             return;
         GpuMesh gpu = meshes.Get(mesh, mesh.Id, mesh.Version);
         RlTexture? texture = m.mainTexture is { } t ? textures.Get(t, t.Id, t.Version) : null;
+        SceneShader shader = texture is null ? shaders.Plain : shaders.Textured;
         shader.SetDraw(m.color, texture, m.mainTextureOffset, m.mainTextureScale, m.emissionColor, m.mode == MaterialMode.Unlit);
         Matrix4x4 transform = Matrix4x4.Transpose(world);
         foreach (Raylib_cs.Mesh part in gpu.SubMeshes[subMesh])
@@ -352,4 +389,7 @@ public sealed class SceneRenderer : EngineSystem, IDisposable
         (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255),
         (byte)255);
+
+    /// <summary>The programs a pass draws with: one for plain colours, one for textured surfaces (the same one when lit per pixel).</summary>
+    private readonly record struct Shaders(SceneShader Plain, SceneShader Textured);
 }

@@ -1,11 +1,12 @@
 namespace Busway.Engine.Raylib;
 
 /// <summary>
-/// GLSL 330 for the scene. One source serves both lighting paths: per vertex (the default: software renderers pay
-/// per pixel), light and fog worked out at the corners and blended across each triangle, and, with PER_PIXEL
-/// defined, both per pixel. Lighting and fog work in world space; only the view matrix knows that the world is
-/// left-handed. Per-vertex fog needs no triangle to be much longer than the fog's depth (the city's ground is cut
-/// into tiles).
+/// GLSL 330 for the scene. One source serves three programs. By default light and fog are worked out at the
+/// corners (software renderers pay per pixel, and per varying at every corner): untextured surfaces, most of the
+/// city, hand the finished colour to the pixels as their only varying; with TEXTURED defined the lit colour and the
+/// fog's share go down and the pixel multiplies in its texel. With PER_PIXEL defined both are per pixel. Lighting
+/// and fog work in world space; only the view matrix knows that the world is left-handed. Per-vertex fog needs no
+/// triangle to be much longer than the fog's depth (the city's ground is cut into tiles).
 /// </summary>
 internal static class ShaderSources
 {
@@ -24,16 +25,24 @@ internal static class ShaderSources
         uniform float unlit;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
+        #ifdef PER_PIXEL
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        #ifdef PER_PIXEL
         out vec3 fragWorld;
         out vec3 fragNormal;
         #else
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
-        out vec3 fragLight;
+        uniform vec3 fogColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec4 fragShade;
         out float fragSeen;
+        #else
+        out vec4 fragFinal;
+        #endif
         #endif
         void main()
         {
@@ -42,21 +51,30 @@ internal static class ShaderSources
         #ifdef PER_PIXEL
             fragWorld = world;
             fragNormal = n;
-        #else
-            fragLight = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
-            fragSeen = clamp((fogRange.y - length(world - cameraPos)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #endif
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
+        #else
+            vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
+            float seen = clamp((fogRange.y - length(world - cameraPos)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragShade = vec4(base.rgb * light, base.a);
+            fragSeen = seen;
+        #else
+            fragFinal = vec4(mix(fogColor, base.rgb * light + emission, seen), base.a);
+        #endif
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SceneFragment = """
         #version 330
+        out vec4 finalColor;
+        #ifdef PER_PIXEL
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        #ifdef PER_PIXEL
         in vec3 fragWorld;
         in vec3 fragNormal;
         uniform vec3 lightDir;
@@ -65,32 +83,40 @@ internal static class ShaderSources
         uniform float unlit;
         uniform vec3 cameraPos;
         uniform vec2 fogRange;
-        #else
-        in vec3 fragLight;
-        in float fragSeen;
-        #endif
         uniform sampler2D texture0;
         uniform float textured;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 fogColor;
-        out vec4 finalColor;
         void main()
         {
             // Most surfaces are plain colours: a texture fetch per pixel is worth skipping on a software renderer.
             vec4 base = colDiffuse * fragColor;
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
-        #ifdef PER_PIXEL
             vec3 n = normalize(fragNormal);
             vec3 light = mix(ambient + lightColor * max(dot(n, -lightDir), 0.0), vec3(1.0), unlit);
             float seen = clamp((fogRange.y - length(fragWorld - cameraPos)) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #else
-            vec3 light = fragLight;
-            float seen = fragSeen;
-        #endif
-            vec3 lit = base.rgb * light + emission;
-            finalColor = vec4(mix(fogColor, lit, seen), base.a);
+            finalColor = vec4(mix(fogColor, base.rgb * light + emission, seen), base.a);
         }
+        #elif defined(TEXTURED)
+        in vec2 fragTexCoord;
+        in vec4 fragShade;
+        in float fragSeen;
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        void main()
+        {
+            vec4 base = fragShade * texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fogColor, base.rgb + emission, fragSeen), base.a);
+        }
+        #else
+        in vec4 fragFinal;
+        void main()
+        {
+            finalColor = fragFinal;
+        }
+        #endif
         """;
 
     public const string SkyVertex = """
@@ -117,5 +143,6 @@ internal static class ShaderSources
         }
         """;
 
-    public static string WithPerPixelLighting(string source) => source.Replace("#version 330\n", "#version 330\n#define PER_PIXEL\n", StringComparison.Ordinal);
+    /// <summary>The scene source with a variant's switch (PER_PIXEL or TEXTURED) defined.</summary>
+    public static string With(string define, string source) => source.Replace("#version 330\n", $"#version 330\n#define {define}\n", StringComparison.Ordinal);
 }

@@ -8,7 +8,8 @@ namespace Busway.App.Benchmarks;
 
 /// <summary>
 /// Building the gameplay scene headless, as the tests and a level start do: the first build in a fresh process
-/// (with the code's first run) and the later ones, each in a new engine, and the first frame after it.
+/// (with the code's first run, helped by the shipped record of what a start compiles, as a first start after an
+/// install is) and the later ones, each in a new engine, and the first frame after it.
 /// </summary>
 public static class SceneBench
 {
@@ -17,6 +18,8 @@ public static class SceneBench
     public static void Run(TextWriter output)
     {
         output.WriteLine("bench scene");
+        DirectoryInfo profile = Directory.CreateTempSubdirectory("busway-bench-");
+        StartUpProfile.Begin(profile.FullName);
         var builds = new List<double>();
         var frames = new List<double>();
         var menus = new List<double>();
@@ -41,5 +44,7 @@ public static class SceneBench
         output.WriteLine($"  later builds (mean of {Builds - 1})        {builds.Skip(1).Average():F0} ms, first frame {frames.Skip(1).Average():F0} ms");
         output.WriteLine($"  later builds (min, max)           {builds.Skip(1).Min():F0} ms, {builds.Skip(1).Max():F0} ms");
         output.WriteLine($"  menu build                        {menus.Skip(1).Average():F1} ms (mean of {Builds - 1}), first {menus[0]:F0} ms");
+        // The record this run would leave at exit has nowhere to go: a bench's start is not the game's.
+        profile.Delete(recursive: true);
     }
 }

@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly string? tempFolder;
     private readonly List<LogEntry> unreported = [];
+    private bool startUpLogged;
 
     public HeadlessHost(EngineOptions? options = null, float frameStep = 1f / 60f, bool persistent = false)
     {
@@ -43,6 +44,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Set by a test that provokes errors on purpose (and reads them from the log), and by the game's own
     /// headless runs, which report errors instead of stopping.</summary>
     public bool AllowErrors { get; set; }
+
+    /// <summary>Logs how long after the process's start the first frame ran (the game's own runs set it).</summary>
+    public bool LogStartUp { get; init; }
 
     public GameEngine Engine { get; }
 
@@ -90,6 +94,11 @@ public sealed class HeadlessHost : IDisposable
     private void Tick()
     {
         Engine.Tick(FrameStep);
+        if (LogStartUp && !startUpLogged)
+        {
+            startUpLogged = true;
+            Engine.Log.Write(LogLevel.Info, ProcessAge.FirstFrameLine("ran"));
+        }
         ThrowIfErrors();
     }
 

@@ -41,6 +41,7 @@ public sealed class Material
         shaderValue = source.shaderValue;
         mode = source.mode;
         name = source.name;
+        renderQueue = source.renderQueue;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
@@ -72,6 +73,15 @@ public sealed class Material
     }
 
     public MaterialMode mode { get; set; }
+
+    /// <summary>The opaque scene's usual place in the drawing order.</summary>
+    public const int GeometryQueue = 2000;
+
+    /// <summary>
+    /// When an opaque surface is drawn: above <see cref="GeometryQueue"/> it waits until the rest of the opaque
+    /// scene is drawn (a ground that everything else stands on, so the depth test spares shading it where it is covered).
+    /// </summary>
+    public int renderQueue { get; set; } = GeometryQueue;
 
     public Color color { get; set; } = Color.white;
 

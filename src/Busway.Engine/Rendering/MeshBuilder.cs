@@ -9,14 +9,25 @@ namespace Busway.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
-    private readonly List<List<int>> subMeshes = [new()];
+    private readonly List<Vector3> positions;
+    private readonly List<Vector3> normals;
+    private readonly List<Vector2> uvs;
+    private readonly List<Color> colors;
+    private readonly List<List<int>> subMeshes;
     private Matrix4x4 transformValue = Matrix4x4.Identity;
     private PartTransform place = new(Matrix4x4.Identity);
     private int subMesh;
+
+    /// <summary>A builder with room for about <paramref name="expectedVertices"/> vertices, so a big mesh is not copied as it grows.</summary>
+    public MeshBuilder(int expectedVertices = 0)
+    {
+        positions = new(expectedVertices);
+        normals = new(expectedVertices);
+        uvs = new(expectedVertices);
+        colors = new(expectedVertices);
+        // Boxes, the commonest shape, have six corners of triangles for every four vertices.
+        subMeshes = [new(expectedVertices * 3 / 2)];
+    }
 
     public int VertexCount => positions.Count;
 

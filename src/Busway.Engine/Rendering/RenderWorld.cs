@@ -134,17 +134,18 @@ public sealed class RenderWorld : EngineSystem
         staticBatches.Clear();
         var frustum = new Frustum(camera.ViewProjection(SeenDistance(camera)));
         Vector3 eye = camera.transform.position;
-        Collect(frustum, eye, dynamicRenderers, renderers);
-        if (!staticBatching)
-            Collect(frustum, eye, staticRenderers, renderers);
         bool occlude = DrawOccluders(frustum, camera, eye);
+        OcclusionBuffer? hider = occlude ? occlusion : null;
+        Collect(frustum, eye, hider, dynamicRenderers, renderers);
+        if (!staticBatching)
+            Collect(frustum, eye, hider, staticRenderers, renderers);
         foreach (StaticBatch b in StaticBatches)
             if (WithinReach(eye, b.Bounds, b.CullDistance) && frustum.Intersects(b.Bounds) && !(occlude && occlusion.Hides(b.Bounds)))
                 staticBatches.Add(b);
     }
 
-    // Streets are canyons: most of the city behind the first row of buildings cannot be seen, so merged scenery
-    // wholly behind the occluders in view is left out. Moving renderers are always drawn.
+    // Streets are canyons: most of the city behind the first row of buildings cannot be seen, so whatever lies
+    // wholly behind the occluders in view (merged scenery, the cars and walkers in the next street) is left out.
     private bool DrawOccluders(Frustum frustum, Camera camera, Vector3 eye)
     {
         if (occluders.Count == 0)
@@ -156,7 +157,7 @@ public sealed class RenderWorld : EngineSystem
         return true;
     }
 
-    private static void Collect(Frustum frustum, Vector3 eye, List<MeshRenderer> from, List<MeshRenderer> into)
+    private static void Collect(Frustum frustum, Vector3 eye, OcclusionBuffer? hider, List<MeshRenderer> from, List<MeshRenderer> into)
     {
         foreach (MeshRenderer r in from)
         {
@@ -166,7 +167,7 @@ public sealed class RenderWorld : EngineSystem
                 continue;
             }
             Bounds b = r.bounds;
-            r.isVisible = WithinReach(eye, b, r.cullDistance) && frustum.Intersects(b);
+            r.isVisible = WithinReach(eye, b, r.cullDistance) && frustum.Intersects(b) && !(hider is not null && hider.Hides(b));
             if (r.isVisible)
                 into.Add(r);
         }

@@ -5,7 +5,8 @@ namespace Busway.Engine.Rendering;
 /// <summary>
 /// Merges static renderers into world-space meshes. Parts are grouped by what their materials draw alike and by
 /// a square cell of the ground, so each merged mesh covers one neighbourhood and culling still works. Plain
-/// coloured materials differ only in colour: their colour is baked into the vertices and they share one batch.
+/// coloured materials differ only in colour (not in when they are drawn): their colour is baked into the vertices
+/// and they share one batch.
 /// Textured and transparent materials keep their own batches, so changing their texture offset still shows. Parts
 /// with different cull distances stay apart, so each batch can be dropped with distance as its parts would be. A
 /// part already merged in world space and untinted (the city's chunks are made so) is drawn as it is, without a
@@ -14,13 +15,13 @@ namespace Busway.Engine.Rendering;
 /// </summary>
 public static class StaticBatcher
 {
-    private readonly record struct Key(MaterialMode Mode, Color Emission, Material? Own, int CellX, int CellZ, float CullDistance, int Alone);
+    private readonly record struct Key(MaterialMode Mode, Color Emission, int Queue, Material? Own, int CellX, int CellZ, float CullDistance, int Alone);
 
     public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers, float cellSize = 80f, int vertexLimit = MeshMerger.MaxVerticesPerMesh)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(cellSize, 0f);
         var groups = new Dictionary<Key, Group>();
-        var plain = new Dictionary<(MaterialMode, Color), Material>();
+        var plain = new Dictionary<(MaterialMode, Color, int), Material>();
         var batches = new List<StaticBatch>();
         int count = 0;
         foreach (MeshRenderer r in renderers)
@@ -42,7 +43,7 @@ public static class StaticBatcher
                     batches.Add(new StaticBatch(mesh, keepOwn ? m : Plain(plain, m), 1, r.cullDistance));
                     continue;
                 }
-                var key = new Key(m.mode, m.emissionColor, keepOwn ? m : null, cx, cz, r.cullDistance, alone);
+                var key = new Key(m.mode, m.emissionColor, m.renderQueue, keepOwn ? m : null, cx, cz, r.cullDistance, alone);
                 if (!groups.TryGetValue(key, out Group? group))
                 {
                     Material drawn = keepOwn ? m : Plain(plain, m);
@@ -68,10 +69,10 @@ public static class StaticBatcher
         => world.IsIdentity && tint == Color.white && mesh.subMeshCount == 1 && mesh.vertexCount <= vertexLimit;
 
     // Plain coloured materials that differ only in colour draw alike once their colour is in the vertices.
-    private static Material Plain(Dictionary<(MaterialMode, Color), Material> plain, Material m)
+    private static Material Plain(Dictionary<(MaterialMode, Color, int), Material> plain, Material m)
     {
-        if (!plain.TryGetValue((m.mode, m.emissionColor), out Material? drawn))
-            plain[(m.mode, m.emissionColor)] = drawn = new Material(m) { color = Color.white, name = $"static {m.mode}" };
+        if (!plain.TryGetValue((m.mode, m.emissionColor, m.renderQueue), out Material? drawn))
+            plain[(m.mode, m.emissionColor, m.renderQueue)] = drawn = new Material(m) { color = Color.white, name = $"static {m.mode}" };
         return drawn;
     }
 

@@ -29,8 +29,16 @@ public class Image : Graphic
         if (c.a <= 0f)
             return;
         int first = list.Vertices.Count;
-        ImageMesh.Build(this, local, c, list.Vertices);
+        bool plainCentre = type == ImageType.Sliced && fillCenter && sprite is { PlainCentre: true };
+        ImageMesh.Build(this, local, c, list.Vertices, withCentre: !plainCentre);
         list.Transform(first, toScreen);
         list.CommitTriangles(sprite?.texture, first);
+        if (plainCentre)
+        {
+            first = list.Vertices.Count;
+            ImageMesh.SlicedCentre(this, sprite!, local, c, list.Vertices);
+            list.Transform(first, toScreen);
+            list.CommitTriangles(null, first);
+        }
     }
 }

@@ -7,7 +7,8 @@ internal static class ImageMesh
 {
     private static readonly Rect WholeTexture = new(0f, 1f, 1f, -1f);
 
-    public static void Build(Image image, Rect local, Color color, List<UiVertex> into)
+    /// <summary>The image's triangles; a sliced image leaves out its middle when <paramref name="withCentre"/> is false.</summary>
+    public static void Build(Image image, Rect local, Color color, List<UiVertex> into, bool withCentre = true)
     {
         Sprite? sprite = image.sprite;
         // Local y runs up and texture v down, so the sprite's bottom edge pairs with the rectangle's min corner.
@@ -17,7 +18,9 @@ internal static class ImageMesh
         switch (image.type)
         {
             case ImageType.Sliced when sprite is not null && sprite.border != Vector4.Zero:
-                Sliced(image, sprite, local, uv, color, into);
+                Sliced(image, sprite, local, uv, color, into, centre: false, rim: true);
+                if (withCentre)
+                    Sliced(image, sprite, local, uv, color, into, centre: true, rim: false);
                 break;
             case ImageType.Filled when image.fillMethod == FillMethod.Radial360:
                 Radial(image, local, uv, color, into);
@@ -113,7 +116,12 @@ internal static class ImageMesh
         return new UiVertex(p, new Vector2(uv.x + uv.width * t.X, uv.y + uv.height * t.Y), color);
     }
 
-    private static void Sliced(Image image, Sprite sprite, Rect r, Rect uv, Color color, List<UiVertex> into)
+    /// <summary>Only the middle of a sliced image, with its texture coordinates (for drawing it untextured).</summary>
+    public static void SlicedCentre(Image image, Sprite sprite, Rect local, Color color, List<UiVertex> into)
+        => Sliced(image, sprite, local, FlipV(sprite.UvRect), color, into, centre: true, rim: false);
+
+    // The nine pieces: the middle when centre is set, the border round it when rim is set.
+    private static void Sliced(Image image, Sprite sprite, Rect r, Rect uv, Color color, List<UiVertex> into, bool centre, bool rim)
     {
         Vector4 px = sprite.border;
         float k = 1f / Math.Max(1e-4f, image.pixelsPerUnitMultiplier);
@@ -135,7 +143,8 @@ internal static class ImageMesh
         {
             for (int i = 0; i < 3; i++)
             {
-                if (i == 1 && j == 1 && !image.fillCenter)
+                bool middle = i == 1 && j == 1;
+                if (middle ? !centre || !image.fillCenter : !rim)
                     continue;
                 if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f)
                     continue;

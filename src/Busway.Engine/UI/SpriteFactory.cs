@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 
@@ -153,7 +154,8 @@ public static class SpriteFactory
 
     private static Texture2D Solid(int w, int h, string name)
     {
-        var t = new Texture2D(w, h, name);
+        // One colour looks the same sampled blocky, and blocky sampling is cheaper on a software renderer.
+        var t = new Texture2D(w, h, name) { smooth = false };
         t.Fill(Color.white);
         t.Apply();
         return t;
@@ -162,13 +164,16 @@ public static class SpriteFactory
     private static Texture2D PaintAlpha(int w, int h, string name, Func<Vector2, float> distance)
         => Paint(w, h, name, q => new Color(1f, 1f, 1f, Coverage(distance(q))));
 
-    // Pixel centres in a y-up frame centred on the texture, in pixels.
+    // Pixel centres in a y-up frame centred on the texture, in pixels. The shapes are pure functions of the pixel,
+    // so the rows are shaded side by side.
     private static Texture2D Paint(int w, int h, string name, Func<Vector2, Color> shade)
     {
         var t = new Texture2D(w, h, name);
-        for (int y = 0; y < h; y++)
+        Parallel.For(0, h, y =>
+        {
             for (int x = 0; x < w; x++)
                 t.SetPixel(x, y, shade(new Vector2(x + 0.5f - w / 2f, h / 2f - (y + 0.5f))));
+        });
         t.Apply();
         return t;
     }

@@ -84,6 +84,22 @@ public sealed class ContentCatalog
         }
     }
 
+    /// <summary>
+    /// Starts reading the shipped data on a worker, so a start can do other things meanwhile; <see cref="Shipped"/>
+    /// waits for it. Whatever goes wrong is left for <see cref="Shipped"/> to meet again and report where it is
+    /// asked for, on the game's own thread.
+    /// </summary>
+    public static void LoadShippedAhead() => System.Threading.ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            _ = Shipped;
+        }
+        catch (Exception)
+        {
+        }
+    });
+
     /// <summary>Reads and checks the data files of <paramref name="folder"/>.</summary>
     public static ContentCatalog Load(string folder) => new(folder);
 

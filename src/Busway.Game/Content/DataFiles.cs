@@ -21,7 +21,8 @@ public static class DataFiles
         NumberHandling = JsonNumberHandling.Strict,
         IncludeFields = true,
         AllowOutOfOrderMetadataProperties = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DataKinds.Describe } },
+        // The game's records are read by the compiled readers; reflection is left for records of other assemblies (tests).
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(DataFileContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(DataKinds.Describe),
     };
 
     /// <summary>The folder the data files are read from (beside the game's assembly).</summary>
@@ -77,6 +78,12 @@ public static class DataFiles
         }
         return value;
     }
+
+    /// <summary>
+    /// The values of a record as one text: two records give the same text exactly when they hold the same values,
+    /// which is what the caches of things built from data key on.
+    /// </summary>
+    public static string Fingerprint<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     // The serializer speaks of .NET types and adds its own position; say it in the data's terms instead.
     private static string Simplify<T>(string message)

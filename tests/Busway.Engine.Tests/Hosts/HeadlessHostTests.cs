@@ -46,4 +46,22 @@ public sealed class HeadlessHostTests
 
         Assert.Contains("saved nothing", e.Message);
     }
+
+    [Fact]
+    public void The_game_s_own_runs_log_the_start_up_time_once_after_the_first_frame()
+    {
+        static int StartUpLines(HeadlessHost h) => h.Engine.Log.History.Count(l => l.Message.StartsWith("Start-up: the first frame ran ", StringComparison.Ordinal));
+        using (var host = new HeadlessHost { LogStartUp = true })
+        {
+            Assert.Equal(0, StartUpLines(host));
+            host.RunFrames(3);
+            Assert.Equal(1, StartUpLines(host));
+            Assert.Matches(@"ran \d+ ms after the process started$", host.Engine.Log.History.Last(l => l.Message.StartsWith("Start-up", StringComparison.Ordinal)).Message);
+        }
+        using (var quiet = new HeadlessHost())
+        {
+            quiet.RunFrames(3);
+            Assert.Equal(0, StartUpLines(quiet));
+        }
+    }
 }

@@ -96,13 +96,15 @@ public sealed class CullingTests
     }
 
     [Fact]
-    public void Static_scenery_is_merged_by_neighbourhood_and_textured_materials_stay_apart()
+    public void Static_scenery_is_merged_by_neighbourhood_and_textured_or_later_drawn_materials_stay_apart()
     {
         using var host = new HeadlessHost();
         Mesh box = Primitives.Box(Vector3.One);
         var texture = new Texture2D(2, 2);
         Material textured = Material.Lit(Color.white);
         textured.mainTexture = texture;
+        Material ground = Material.Lit(Color.green);
+        ground.renderQueue = Material.GeometryQueue + 100;
         var renderers = new List<MeshRenderer>();
         foreach ((Vector3 at, Material m) in new[]
         {
@@ -110,6 +112,7 @@ public sealed class CullingTests
             (new Vector3(2f, 0f, 1f), Material.Lit(Color.blue)),
             (new Vector3(3f, 0f, 1f), textured),
             (new Vector3(500f, 0f, 1f), Material.Lit(Color.red)),
+            (new Vector3(4f, 0f, 1f), ground),
         })
         {
             GameObject go = Primitives.CreateObject("part", box, m);
@@ -119,9 +122,10 @@ public sealed class CullingTests
 
         List<StaticBatch> batches = StaticBatcher.Build(renderers, cellSize: 80f);
 
-        Assert.Equal(3, batches.Count);
+        Assert.Equal(4, batches.Count);
         Assert.Contains(batches, b => b.Material == textured && b.Mesh.vertexCount == 24);
-        Assert.Contains(batches, b => b.Mesh.vertexCount == 48 && b.Material.color == Color.white);
+        Assert.Contains(batches, b => b.Mesh.vertexCount == 48 && b.Material.color == Color.white && b.Material.renderQueue == Material.GeometryQueue);
+        Assert.Contains(batches, b => b.Mesh.vertexCount == 24 && b.Material.renderQueue == ground.renderQueue);
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class OcclusionTests
     }
 
     [Fact]
-    public void Merged_scenery_behind_an_occluder_is_left_out_and_moving_renderers_are_kept()
+    public void Merged_scenery_and_moving_renderers_behind_an_occluder_are_left_out()
     {
         using var host = new HeadlessHost();
         Camera camera = new GameObject("cam").AddComponent<Camera>();
@@ -61,17 +61,21 @@ public sealed class OcclusionTests
         GameObject seenScenery = Primitives.CreateObject("beside", box, Material.Lit(Color.white));
         seenScenery.transform.position = new Vector3(60f, 2f, 100f);
         seenScenery.GetComponent<MeshRenderer>()!.isStatic = true;
-        Primitives.CreateObject("car", box, Material.Lit(Color.white)).transform.position = new Vector3(0f, 2f, 40f);
+        Primitives.CreateObject("car", box, Material.Lit(Color.white)).transform.position = new Vector3(0f, 2f, 10f);
+        GameObject carBehind = Primitives.CreateObject("car behind", box, Material.Lit(Color.white));
+        carBehind.transform.position = new Vector3(0f, 2f, 40f);
         var renderers = new List<MeshRenderer>();
         var batches = new List<StaticBatch>();
 
         RenderWorld.Current.CollectVisible(camera, renderers, batches);
         Assert.Equal("car", string.Join(",", renderers.Select(r => r.name)));
+        Assert.False(carBehind.GetComponent<MeshRenderer>()!.isVisible);
         Assert.Equal(60f, Assert.Single(batches).Bounds.center.X, 1f);
 
         wall.SetActive(false);
         RenderWorld.Current.CollectVisible(camera, renderers, batches);
         Assert.Equal(2, batches.Count);
+        Assert.Equal("car,car behind", string.Join(",", renderers.Select(r => r.name).Order()));
     }
 
     private static OcclusionBuffer View(params Bounds[] walls)

@@ -1,3 +1,4 @@
+using Busway.Engine.Core;
 using Busway.Engine.Hosting;
 using Busway.Engine.Rendering;
 using Busway.Engine.UI;
@@ -116,5 +117,34 @@ public sealed class ImageFillTests
         UiVertex topLeft = v.Single(p => p.position == new Vector2(760f, 440f));
         Assert.Equal(Vector2.Zero, topLeft.uv);
         Assert.Contains(v, p => p.position == new Vector2(776f, 456f) && p.uv == new Vector2(0.25f, 0.25f));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_sliced_image_with_a_plain_white_middle_draws_it_untextured(bool plainMiddle, int commands)
+    {
+        using var host = new HeadlessHost();
+        Image image = Gauge(host, FillMethod.Horizontal, 0, 1f);
+        image.type = ImageType.Sliced;
+        var texture = new Texture2D(64, 64);
+        texture.Fill(Color.white);
+        if (!plainMiddle)
+            texture.SetPixel(32, 32, new Color(0.8f, 0.8f, 0.8f));
+        image.sprite = Sprite.Create(texture, new Vector4(16f));
+        UiDrawList list = UiFixture.Draw(host);
+        List<UiDrawCommand> triangles = list.Commands.Where(c => c.Kind == UiDrawKind.Triangles).ToList();
+
+        Assert.Equal(commands, triangles.Count);
+        Assert.Equal(9 * 6, triangles.Sum(c => c.Count));
+        Assert.Equal(400f * 200f, Area(Triangles(host)), 1);
+        Assert.Same(texture, triangles[0].Texture);
+        if (plainMiddle)
+        {
+            UiDrawCommand middle = triangles[1];
+            Assert.Null(middle.Texture);
+            List<UiVertex> v = list.Vertices.Skip(middle.First).Take(middle.Count).ToList();
+            Assert.Equal((776f, 1144f, 456f, 624f), (v.Min(p => p.position.X), v.Max(p => p.position.X), v.Min(p => p.position.Y), v.Max(p => p.position.Y)));
+        }
     }
 }

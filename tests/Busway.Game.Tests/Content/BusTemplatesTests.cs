@@ -207,4 +207,19 @@ public sealed class BusTemplatesTests(ITestOutputHelper output)
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(BusLayout.CloseState));
         Assert.True(Quaternion.Angle(shut, leaf.localRotation) < 1f);
     }
+
+    [Fact]
+    public void Each_design_s_body_is_made_once_and_a_changed_design_gets_its_own()
+    {
+        using HeadlessHost host = Host();
+        BusFleet fleet = Busway.Game.Content.ContentCatalog.Shipped.Buses;
+        BusDesign design = fleet.Buses[3];
+        Engine.Rendering.Mesh first = BusBodyMesh.Build(new BusGeometry(design), fleet.Seating);
+        List<GameObject> templates = BusFactory.BuildTemplates(new GameObject("templates").transform);
+
+        Assert.Same(first, templates[3].transform.Find("Body")!.GetComponent<Engine.Rendering.MeshFilter>()!.sharedMesh);
+        Engine.Rendering.Mesh longer = BusBodyMesh.Build(new BusGeometry(design with { Length = design.Length + 1f }), fleet.Seating);
+        Assert.NotSame(first, longer);
+        Assert.True(longer.bounds.size.Z > first.bounds.size.Z + 0.9f);
+    }
 }

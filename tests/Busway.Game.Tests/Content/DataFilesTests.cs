@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Serialization;
 using Busway.Game.Content;
 
 namespace Busway.Game.Tests.Content;
@@ -42,5 +45,43 @@ public sealed class DataFilesTests
         }
         var e = Assert.Throws<DataError>(() => DataFiles.Parse<Fleet>("buses.json", json));
         Assert.True(e.Message.StartsWith(error, StringComparison.Ordinal), e.Message);
+    }
+
+    // The compiled readers hand an init-only field that a file leaves out the type's zero, not the default the
+    // record gives it: such a field must have a setter, or a level silently loses, say, its countdown.
+    [Fact]
+    public void No_optional_field_of_a_data_record_loses_its_default_when_a_file_leaves_it_out()
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Queue<Type>(typeof(DataFileContext).GetCustomAttributesData()
+            .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))
+            .Select(a => (Type)a.ConstructorArguments[0].Value!));
+        var lost = new List<string>();
+        while (pending.TryDequeue(out Type? type))
+        {
+            if (!seen.Add(type))
+                continue;
+            foreach (Type inner in type.IsGenericType ? type.GetGenericArguments() : type.IsArray ? [type.GetElementType()!] : [])
+                pending.Enqueue(inner);
+            if (type.Assembly != typeof(DataFiles).Assembly)
+                continue;
+            PropertyInfo[] properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance);
+            foreach (PropertyInfo p in properties)
+                pending.Enqueue(p.PropertyType);
+            foreach (FieldInfo f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+                pending.Enqueue(f.FieldType);
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+                continue;
+            object fresh = Activator.CreateInstance(type)!;
+            foreach (PropertyInfo p in properties)
+            {
+                bool initOnly = p.SetMethod?.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)) == true;
+                object? zero = p.PropertyType.IsValueType ? Activator.CreateInstance(p.PropertyType) : null;
+                if (initOnly && !p.IsDefined(typeof(RequiredMemberAttribute)) && !Equals(p.GetValue(fresh), zero))
+                    lost.Add($"{type.Name}.{p.Name}");
+            }
+        }
+        Assert.Contains(typeof(Busway.Game.Content.Career.Race.RaceLevelData), seen);
+        Assert.Empty(lost);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Threading.Tasks;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 
@@ -13,7 +15,21 @@ public static class BusBodyMesh
 
     public static readonly Color Trim = Color.FromHex("#23262B");
 
-    public static Mesh Build(BusGeometry g, BusSeating seating)
+    private static readonly ConcurrentDictionary<string, Mesh> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The body of a bus of this design. The same design always gives the same body, so each is made once a
+    /// process and shared by every scene's templates, the garage's and the menu's models.
+    /// </summary>
+    public static Mesh Build(BusGeometry g, BusSeating seating) => Made.GetOrAdd(Key(g.Design, seating), _ => Make(g, seating));
+
+    /// <summary>Makes the bodies not made yet of <paramref name="designs"/> side by side, ahead of the builders that take them.</summary>
+    public static void Prepare(IReadOnlyList<BusDesign> designs, BusSeating seating)
+        => Parallel.ForEach(designs.Where(d => !Made.ContainsKey(Key(d, seating))), d => Build(new BusGeometry(d), seating));
+
+    private static string Key(BusDesign design, BusSeating seating) => DataFiles.Fingerprint(design) + DataFiles.Fingerprint(seating);
+
+    private static Mesh Make(BusGeometry g, BusSeating seating)
     {
         var b = new MeshBuilder();
         Shell(b, g);

@@ -25,6 +25,7 @@ public static class BusFactory
         AudioClip hum = ClipSynth.EngineHum();
         HitsData hits = ContentCatalog.Shipped.Hits;
         DrivingData driving = ContentCatalog.Shipped.Driving;
+        BusBodyMesh.Prepare(fleet.Buses, fleet.Seating);
         var templates = new List<GameObject>(fleet.Buses.Count);
         for (int i = 0; i < fleet.Buses.Count; i++)
             templates.Add(Build(fleet.Buses[i], fleet.Seating, i, parent, materials, hum, hits, driving));

@@ -18,7 +18,7 @@ public abstract record CareerLevelData : IValidated
     public required int CashReward { get; init; }
     public required string Start { get; init; }
     public required LevelTexts Texts { get; init; }
-    public StartFlightData Flight { get; init; } = new();
+    public StartFlightData Flight { get; set; } = new();
 
     /// <summary>The kind of script this kind's builder fills in; the level's <see cref="Script"/> must be one.</summary>
     public virtual Type ScriptBase => typeof(CommonShapeLevel);

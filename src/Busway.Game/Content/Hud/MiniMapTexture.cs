@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
+using System.Runtime.InteropServices;
 using Busway.Engine.Core;
 using Busway.Engine.Rendering;
 using Busway.Game.Content.City;
@@ -21,7 +21,7 @@ internal static class MiniMapTexture
     {
         var min = new Vector2(-Margin, -Margin);
         var max = new Vector2(city.SizeX + Margin, city.SizeZ + Margin);
-        string key = JsonSerializer.Serialize(city.Data) + JsonSerializer.Serialize(look.Colours) + look.PixelsPerMetre;
+        string key = DataFiles.Fingerprint(city.Data) + DataFiles.Fingerprint(look.Colours) + look.PixelsPerMetre;
         return (Drawn.GetOrAdd(key, _ => Paint(city, look, min, max)), min, max);
     }
 
@@ -34,18 +34,13 @@ internal static class MiniMapTexture
             // Rows run from the top, which is the north (largest z).
             int x0 = Math.Max(0, (int)((from.X - min.X) * ppm)), x1 = Math.Min(texture.width, (int)MathF.Ceiling((to.X - min.X) * ppm));
             int y0 = Math.Max(0, (int)((max.Y - to.Y) * ppm)), y1 = Math.Min(texture.height, (int)MathF.Ceiling((max.Y - from.Y) * ppm));
-            byte r = ToByte(colour.r), g = ToByte(colour.g), b = ToByte(colour.b), a = ToByte(colour.a);
+            if (x1 <= x0)
+                return;
+            // A pixel's four bytes as one word, so each row of the rectangle is filled in one go.
+            uint pixel = MemoryMarshal.Read<uint>([ToByte(colour.r), ToByte(colour.g), ToByte(colour.b), ToByte(colour.a)]);
+            Span<uint> pixels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
             for (int y = y0; y < y1; y++)
-            {
-                for (int x = x0; x < x1; x++)
-                {
-                    int i = (y * texture.width + x) * 4;
-                    texture.Pixels[i] = r;
-                    texture.Pixels[i + 1] = g;
-                    texture.Pixels[i + 2] = b;
-                    texture.Pixels[i + 3] = a;
-                }
-            }
+                pixels.Slice(y * texture.width + x0, x1 - x0).Fill(pixel);
         }
 
         Fill(min, max, look.Colour("Ground"));

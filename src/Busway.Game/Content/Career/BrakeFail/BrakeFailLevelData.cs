@@ -20,7 +20,7 @@ public sealed record BrakeFailLevelData : CareerLevelData
     public required float FinalForce { get; init; }
     public required float ThrottleWait { get; init; }
     public required float ThrottleRamp { get; init; }
-    public float ThrottleFrom { get; init; } = 1f;
+    public float ThrottleFrom { get; set; } = 1f;
     public required float ThrottleTo { get; init; }
 
     /// <summary>Seconds the start camera rides with the runaway bus before the objective.</summary>

@@ -12,8 +12,8 @@ public sealed record CoinHuntData : CareerLevelData
 {
     public required IReadOnlyList<string> Route { get; init; }
     public required IReadOnlyList<CoinData> Coins { get; init; }
-    public float CoinHeight { get; init; } = 1.4f;
-    public float FinaleSeconds { get; init; } = 5f;
+    public float CoinHeight { get; set; } = 1.4f;
+    public float FinaleSeconds { get; set; } = 5f;
 
     public override Type ScriptBase => typeof(Level20);
 

@@ -15,16 +15,16 @@ public sealed record CommonLevelData : CareerLevelData
 {
     public required string PickUp { get; init; }
     public required string Drop { get; init; }
-    public IReadOnlyList<string> ExtraPickUps { get; init; } = [];
-    public IReadOnlyList<string> Via { get; init; } = [];
+    public IReadOnlyList<string> ExtraPickUps { get; set; } = [];
+    public IReadOnlyList<string> Via { get; set; } = [];
     public int HitsAllowed { get; init; }
     public HurdleSet? HurdlesA { get; init; }
     public HurdleSet? HurdlesB { get; init; }
     public SpeedLimitData? SpeedLimit { get; init; }
-    public IReadOnlyList<SpeedCameraData> SpeedCameras { get; init; } = [];
-    public IReadOnlyList<CameraPostData> CameraPosts { get; init; } = [];
+    public IReadOnlyList<SpeedCameraData> SpeedCameras { get; set; } = [];
+    public IReadOnlyList<CameraPostData> CameraPosts { get; set; } = [];
     public CheckPostSetup? CheckPost { get; init; }
-    public IReadOnlyList<CheckPointData> CheckPoints { get; init; } = [];
+    public IReadOnlyList<CheckPointData> CheckPoints { get; set; } = [];
 
     /// <summary>The first leg of the drive to the drop, after the last boarding.</summary>
     public int FirstDropLeg => 1 + ExtraPickUps.Count;

@@ -17,13 +17,13 @@ public sealed record ConvoyLevelData : CareerLevelData
     public required string Drop { get; init; }
     public required IReadOnlyList<TrafficCarData> Ahead { get; init; }
     public required TrafficCarData Behind { get; init; }
-    public float Speed { get; init; } = 8f;
-    public float Acceleration { get; init; } = 1.2f;
-    public float BumperGap { get; init; } = 5f;
-    public float PlaceAhead { get; init; } = 36f;
-    public IReadOnlyList<float> CheckPoints { get; init; } = [0.35f, 0.7f];
-    public float DropAhead { get; init; } = 40f;
-    public int HitsAllowed { get; init; } = 3;
+    public float Speed { get; set; } = 8f;
+    public float Acceleration { get; set; } = 1.2f;
+    public float BumperGap { get; set; } = 5f;
+    public float PlaceAhead { get; set; } = 36f;
+    public IReadOnlyList<float> CheckPoints { get; set; } = [0.35f, 0.7f];
+    public float DropAhead { get; set; } = 40f;
+    public int HitsAllowed { get; set; } = 3;
 
     public override Type ScriptBase => typeof(Level17);
 

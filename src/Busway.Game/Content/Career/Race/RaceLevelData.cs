@@ -13,16 +13,16 @@ public sealed record RaceLevelData : CareerLevelData
 {
     public required IReadOnlyList<string> CheckPoints { get; init; }
     public required string Finish { get; init; }
-    public float CountDown { get; init; } = 3f;
+    public float CountDown { get; set; } = 3f;
     public required float LapTimeMin { get; init; }
     public required float LapTimeMax { get; init; }
-    public float CompleteAnimTime { get; init; } = 5f;
+    public float CompleteAnimTime { get; set; } = 5f;
 
     /// <summary>How far behind the first opponent the second starts, and the room it keeps to it, metres.</summary>
-    public float OpponentGap { get; init; } = 16f;
+    public float OpponentGap { get; set; } = 16f;
 
     /// <summary>People cheering at the finish (and, in a race with two opponents, at the start).</summary>
-    public int Crowd { get; init; } = 8;
+    public int Crowd { get; set; } = 8;
 
     public override Type ScriptBase => typeof(CheckPointRace);
 

@@ -16,7 +16,7 @@ public sealed record TowLevelData : CareerLevelData
     public required string Finish { get; init; }
     public required SpeedLimitData TowSpeedLimit { get; init; }
     public required string JackKnifeFail { get; init; }
-    public IReadOnlyList<float> CheckPointsAlong { get; init; } = [];
+    public IReadOnlyList<float> CheckPointsAlong { get; set; } = [];
 
     public override Type ScriptBase => typeof(TowLevel);
 
