@@ -8,7 +8,7 @@ namespace Busway.Engine.UI;
 /// </summary>
 internal static class UiWalker
 {
-    public static void Draw(Canvas canvas, UiDrawList list, UiSystem ui) => Visit(canvas.rectTransform, canvas.CanvasToScreen, default, 1f, list, ui);
+    public static void Draw(Canvas canvas, UiDrawList list, UiSystem ui) => Visit(canvas.rectTransform, canvas.CanvasToScreen, default, 1f, list, ui, top: true);
 
     /// <summary>The topmost raycast target under <paramref name="screen"/> on this canvas.</summary>
     public static Graphic? Raycast(Canvas canvas, Vector2 screen)
@@ -19,10 +19,11 @@ internal static class UiWalker
         return best;
     }
 
-    private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, UiSystem ui)
+    private static void Visit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, float alpha, UiDrawList list, UiSystem ui, bool top)
     {
         GameObject go = rt.gameObject;
-        var parts = new NodeParts(go);
+        if (!Shown(go, top, out NodeParts parts))
+            return;
         if (parts.Group is { enabled: true } group)
             alpha *= group.alpha;
         if (alpha <= 0f)
@@ -37,20 +38,16 @@ internal static class UiWalker
         if (masked)
             list.PushClip(ScreenBounds(local, m));
         foreach (Transform child in rt.children)
-            if (child is RectTransform crt && Visible(crt))
-                Visit(crt, m, local, alpha, list, ui);
+            if (child is RectTransform crt)
+                Visit(crt, m, local, alpha, list, ui, top: false);
         if (masked)
             list.PopClip();
     }
 
-    // The hidden-branch test of the children is made here, from the same look at the components.
     private static void Hit(RectTransform rt, Matrix3x2 parentToScreen, Rect parentRect, Vector2 screen, Rect clip, ref Graphic? best, bool top)
     {
         GameObject go = rt.gameObject;
-        if (!top && !go.activeSelf)
-            return;
-        var parts = new NodeParts(go);
-        if (!top && parts.Canvas is { enabled: false })
+        if (!Shown(go, top, out NodeParts parts))
             return;
         if (parts.Group is { enabled: true, blocksRaycasts: false })
             return;
@@ -70,9 +67,16 @@ internal static class UiWalker
                 Hit(crt, m, local, screen, clip, ref best, top: false);
     }
 
-    // A nested canvas that is switched off hides its branch, as the top-level one does.
-    private static bool Visible(RectTransform rt)
-        => rt.gameObject.activeSelf && rt.gameObject.GetComponent<Canvas>() is not { enabled: false };
+    // An inactive element, or a nested canvas that is switched off, hides its branch, as the top-level canvas does
+    // (whose own state its caller has looked at). The element's canvas, group and mask come from the same look.
+    private static bool Shown(GameObject go, bool top, out NodeParts parts)
+    {
+        parts = default;
+        if (!top && !go.activeSelf)
+            return false;
+        parts = new NodeParts(go);
+        return top || parts.Canvas is not { enabled: false };
+    }
 
     private static Rect ScreenBounds(Rect local, Matrix3x2 m)
     {
